@@ -1,0 +1,224 @@
+using System.Globalization;
+
+namespace Holdout.Desktop.CommandLine;
+
+/// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>. It only parses; it opens no files.</summary>
+public static class LaunchOptionsParser
+{
+    public const string HelpText = """
+        Usage: dotnet run --project src/Desktop -- [options]
+          -h, --help               show this help and exit
+          --scene NAME             start in scene NAME instead of the first scene
+          --seed N                 seed the random source with the integer N
+          --touch                  use the touch controls
+          --windowed               run in a window
+          --fullscreen             run full screen
+          --prefs PATH             read and write preferences at PATH
+          --headless               run without a window or rendering
+          --frame-time SECONDS     fixed time step, above 0 and at most 1 (default 1/60)
+          --frames N               stop after N frames (default: run until quit)
+          --input FILE             play scripted input from FILE
+          --screenshot PATH        save a screenshot to PATH (needs a window)
+          --report PATH            write a run report to PATH
+          --size WIDTHxHEIGHT      window size in pixels, each 1..16384, e.g. 1280x720
+        Options that take a value accept "--option value" or "--option=value".
+        """;
+
+    private const int MaxSide = 16384;
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
+    {
+        "--touch", "--windowed", "--fullscreen", "--headless",
+    };
+
+    private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
+    {
+        "--scene", "--seed", "--prefs", "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size",
+    };
+
+    public static ParseResult Parse(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+
+        // Help wins over everything else on the line, so a user who is stuck always gets it.
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            return ParseResult.Help(HelpText);
+        }
+
+        var flags = new HashSet<string>(StringComparer.Ordinal);
+        var values = new List<(string Name, string Value)>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith('-') || arg is "-" or "--")
+            {
+                return ParseResult.Failure($"unexpected argument '{arg}' (see --help)");
+            }
+
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            if (Flags.Contains(name))
+            {
+                if (inlineValue is not null)
+                {
+                    return ParseResult.Failure($"{name} takes no value, got '{inlineValue}'");
+                }
+
+                flags.Add(name);
+                continue;
+            }
+
+            if (!ValueOptions.Contains(name))
+            {
+                return ParseResult.Failure($"unknown option '{name}' (see --help)");
+            }
+
+            string? value = inlineValue;
+            if (value is null && i + 1 < args.Length && !IsMissing(args[i + 1]))
+            {
+                value = args[++i];
+            }
+
+            if (value is null || IsMissing(value))
+            {
+                return ParseResult.Failure($"{name} needs a value");
+            }
+
+            foreach ((string seenName, string seenValue) in values)
+            {
+                if (seenName == name)
+                {
+                    return ParseResult.Failure($"{name} given more than once ('{seenValue}', then '{value}')");
+                }
+            }
+
+            values.Add((name, value));
+        }
+
+        return Build(flags, values);
+    }
+
+    private static bool IsMissing(string value) => value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal);
+
+    private static ParseResult Build(HashSet<string> flags, List<(string Name, string Value)> values)
+    {
+        if (flags.Contains("--windowed") && flags.Contains("--fullscreen"))
+        {
+            return ParseResult.Failure("--windowed and --fullscreen cannot be used together; pick one");
+        }
+
+        var options = new LaunchOptions
+        {
+            Touch = flags.Contains("--touch"),
+            Headless = flags.Contains("--headless"),
+            Fullscreen = flags.Contains("--fullscreen") ? true : flags.Contains("--windowed") ? false : null,
+        };
+
+        // Converted in the order given, so the first bad value is the one reported.
+        foreach ((string name, string value) in values)
+        {
+            string? error = null;
+            switch (name)
+            {
+                case "--scene": options = options with { Scene = value }; break;
+                case "--prefs": options = options with { PrefsPath = value }; break;
+                case "--input": options = options with { InputPath = value }; break;
+                case "--screenshot": options = options with { ScreenshotPath = value }; break;
+                case "--report": options = options with { ReportPath = value }; break;
+                case "--seed":
+                    if (TryParseInt(value, out int seed))
+                    {
+                        options = options with { Seed = seed };
+                    }
+                    else
+                    {
+                        error = $"--seed needs a whole number, got '{value}'";
+                    }
+
+                    break;
+                case "--frames":
+                    if (!TryParseInt(value, out int frames))
+                    {
+                        error = $"--frames needs a whole number, got '{value}'";
+                    }
+                    else if (frames <= 0)
+                    {
+                        error = $"--frames must be at least 1, got '{value}'";
+                    }
+                    else
+                    {
+                        options = options with { Frames = frames };
+                    }
+
+                    break;
+                case "--frame-time":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step))
+                    {
+                        error = $"--frame-time needs a number of seconds, got '{value}'";
+                    }
+                    else if (!(step > 0f && step <= 1f))
+                    {
+                        error = $"--frame-time must be above 0 and at most 1 second, got '{value}'";
+                    }
+                    else
+                    {
+                        options = options with { FrameTime = step };
+                    }
+
+                    break;
+                case "--size":
+                    if (TryParseSize(value, out (int Width, int Height) size))
+                    {
+                        options = options with { Size = size };
+                    }
+                    else
+                    {
+                        error = $"--size needs WIDTHxHEIGHT with each side 1..{MaxSide}, e.g. 1280x720, got '{value}'";
+                    }
+
+                    break;
+                default:
+                    throw new InvalidOperationException($"option {name} is listed but not handled");
+            }
+
+            if (error is not null)
+            {
+                return ParseResult.Failure(error);
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return ParseResult.Failure("--screenshot needs a window; drop --headless");
+        }
+
+        return ParseResult.Success(options);
+    }
+
+    private static bool TryParseInt(string value, out int result) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+
+    private static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width < 1 || width > MaxSide || height < 1 || height > MaxSide)
+        {
+            return false;
+        }
+
+        size = (width, height);
+        return true;
+    }
+}

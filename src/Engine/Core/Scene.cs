@@ -1,0 +1,315 @@
+using System.Numerics;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Routines;
+
+namespace Holdout.Engine.Core;
+
+/// <summary>
+/// One loaded scene: its objects, physics world and routines. Built in code by its builder; replaced as a whole when
+/// another scene loads. Lookups by name or type see only active objects unless they say otherwise.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _frameComponents = new();
+    private readonly List<Component> _physicsComponents = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<SceneObject> _removals = new();
+    private int _buildDepth;
+
+    internal Scene(GameHost host, string name)
+    {
+        Host = host;
+        Name = name;
+        Physics = new PhysicsWorld(host.Layers);
+        Scheduler = new RoutineScheduler(host.Time);
+    }
+
+    public string Name { get; }
+
+    public GameHost Host { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Scheduler { get; }
+
+    /// <summary>Every object of the scene, children included, in the order they were made.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public bool IsUnloaded { get; private set; }
+
+    // ---------------------------------------------------------------- making objects
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        _objects.Add(o);
+        if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+        return o;
+    }
+
+    public SceneObject CreateObject(string name, Vector2 localPosition, SceneObject? parent = null)
+    {
+        var o = CreateObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    /// <summary>
+    /// Copies a template into the scene at a world position and orientation. The copy's creation calls have all run
+    /// when this returns; its first frame comes later.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector2 position, Orientation orientation = default, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name + "(Clone)", parent);
+            template.BuildOnto(root);
+            root.Transform.Position = position;
+            root.Transform.Orientation = orientation;
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return root;
+    }
+
+    // ---------------------------------------------------------------- finding
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && !o.IsRemoved && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>The first component of the type on an active object, or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.GetComponent<T>() is { } c) return c;
+        return null;
+    }
+
+    /// <summary>Every component of the type on active objects.</summary>
+    public List<T> FindComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy) o.GetComponents(results);
+        return results;
+    }
+
+    // ---------------------------------------------------------------- removing
+
+    /// <summary>Removes the object and its children at the end of this frame; their routines end with them.</summary>
+    public void Remove(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (sceneObject.Scene != this || sceneObject.IsRemovalPending || sceneObject.IsRemoved) return;
+        sceneObject.IsRemovalPending = true;
+        _removals.Add(sceneObject);
+    }
+
+    /// <summary>Removes the object after <paramref name="seconds"/> of scaled time (then at the end of that frame).</summary>
+    public void Remove(SceneObject sceneObject, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        Scheduler.Delay(null, () => Remove(sceneObject), seconds);
+    }
+
+    // ---------------------------------------------------------------- the frame, called by the host
+
+    internal void BeginBuild() => _buildDepth++;
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // Creation calls in the order components were added; a call may add more, which run in this same pass.
+        for (int i = 0; i < _pendingCreate.Count; i++) TryCreate(_pendingCreate[i]);
+        _pendingCreate.RemoveAll(c => c.Created || c.Removed);
+    }
+
+    internal void RunStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.Removed || c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            if ((c.Hooks & ComponentHooks.Start) != 0) c.OnStart();
+        }
+        _pendingStart.RemoveAll(c => c.Started || c.Removed);
+    }
+
+    internal void RunPhysicsStep()
+    {
+        RunStarts();
+        int count = _physicsComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _physicsComponents[i];
+            if (c.Started && !c.Removed && c.IsActiveAndEnabled) c.OnPhysicsStep();
+        }
+        Physics.Step();
+        DeliverContacts();
+    }
+
+    internal void RunFrame()
+    {
+        RunStarts();
+        int count = _frameComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _frameComponents[i];
+            if (c.Started && !c.Removed && c.IsActiveAndEnabled) c.OnFrame();
+        }
+    }
+
+    internal void RunRoutines() => Scheduler.ResumeDue();
+
+    internal void ApplyRemovals()
+    {
+        if (_removals.Count == 0) return;
+        for (int i = 0; i < _removals.Count; i++) RemoveNow(_removals[i]);
+        _removals.Clear();
+        _objects.RemoveAll(o => o.IsRemoved);
+        _frameComponents.RemoveAll(c => c.Removed);
+        _physicsComponents.RemoveAll(c => c.Removed);
+        _pendingStart.RemoveAll(c => c.Removed);
+    }
+
+    internal void Unload()
+    {
+        IsUnloaded = true;
+        Scheduler.StopEverything();
+        Physics.Clear();
+        foreach (var o in _objects)
+        {
+            foreach (var c in o.Components) c.Removed = true;
+            o.IsRemoved = true;
+        }
+        _objects.Clear();
+        _frameComponents.Clear();
+        _physicsComponents.Clear();
+        _pendingStart.Clear();
+        _pendingCreate.Clear();
+        _removals.Clear();
+    }
+
+    // ---------------------------------------------------------------- notifications from objects
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (_buildDepth > 0) _pendingCreate.Add(component);
+        else if (!TryCreate(component)) _pendingCreate.Add(component);
+    }
+
+    internal void OnActivationChanged(SceneObject sceneObject)
+    {
+        if (sceneObject.IsRemoved) return;
+        if (_buildDepth == 0 && sceneObject.ActiveInHierarchy) CreateWaiting();
+        NotifyActivation(sceneObject);
+    }
+
+    private void NotifyActivation(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c.Created && !c.Removed) c.OnActivationChanged();
+        foreach (var child in o.Transform.Children) NotifyActivation(child.SceneObject);
+    }
+
+    private void CreateWaiting()
+    {
+        for (int i = 0; i < _pendingCreate.Count; i++) TryCreate(_pendingCreate[i]);
+        _pendingCreate.RemoveAll(c => c.Created || c.Removed);
+    }
+
+    private bool TryCreate(Component c)
+    {
+        if (c.Created || c.Removed) return true;
+        if (!c.SceneObject.ActiveInHierarchy) return false;
+        c.Created = true;
+        if ((c.Hooks & ComponentHooks.Frame) != 0) _frameComponents.Add(c);
+        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) _physicsComponents.Add(c);
+        _pendingStart.Add(c);
+        c.OnCreate();
+        return true;
+    }
+
+    private void RemoveNow(SceneObject o)
+    {
+        if (o.IsRemoved) return;
+        // Children first, so colliders leave before the body they hang on.
+        while (o.Transform.Children.Count > 0)
+        {
+            var child = o.Transform.Children[^1].SceneObject;
+            RemoveNow(child);
+        }
+        Scheduler.StopAllOf(o);
+        foreach (var c in o.Components)
+        {
+            if (c.Removed) continue;
+            c.Removed = true;
+            if (c.Created) c.OnRemovedFromScene();
+        }
+        o.IsRemovalPending = true;
+        o.IsRemoved = true;
+        o.Transform.DetachFromParent();
+    }
+
+    private void DeliverContacts()
+    {
+        var pending = Physics.Contacts.Pending;
+        // Index loop: a call may hide a collider, which ends its contacts and adds to this same list.
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.A.IsTrigger || p.B.IsTrigger)
+            {
+                if (p.Kind != ContactTracker.Kind.Begin) continue;
+                Deliver(ComponentHooks.TriggerEnter, new Collision(p.A, p.B, p.Normal, p.Point));
+                Deliver(ComponentHooks.TriggerEnter, new Collision(p.B, p.A, -p.Normal, p.Point));
+                continue;
+            }
+            var hook = p.Kind == ContactTracker.Kind.Begin ? ComponentHooks.CollisionBegin : ComponentHooks.CollisionEnd;
+            Deliver(hook, new Collision(p.A, p.B, p.Normal, p.Point));
+            Deliver(hook, new Collision(p.B, p.A, -p.Normal, p.Point));
+        }
+        pending.Clear();
+    }
+
+    /// <summary>A contact goes to the collider's object and, if different, to the object of its rigid body.</summary>
+    private static void Deliver(ComponentHooks hook, in Collision collision)
+    {
+        var first = collision.Self.SceneObject;
+        Send(first, hook, collision);
+        var bodyObject = collision.Self.AttachedRigidbody?.SceneObject;
+        if (bodyObject is not null && bodyObject != first) Send(bodyObject, hook, collision);
+    }
+
+    private static void Send(SceneObject o, ComponentHooks hook, in Collision collision)
+    {
+        if (o.IsRemoved) return;
+        var components = o.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if ((c.Hooks & hook) == 0 || !c.Created || c.Removed || !c.IsActiveAndEnabled) continue;
+            switch (hook)
+            {
+                case ComponentHooks.TriggerEnter: c.OnTriggerEnter(collision.Collider); break;
+                case ComponentHooks.CollisionBegin: c.OnCollisionBegin(collision); break;
+                default: c.OnCollisionEnd(collision); break;
+            }
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Holdout.Engine.Maths;
+
+namespace Holdout.Engine.Core;
+
+/// <summary>
+/// Where a scene object is: a local position, orientation and scale relative to its parent.
+/// World values are worked out from the whole chain of parents on each read, so they are always current.
+/// The world directions <see cref="Up"/> and <see cref="Right"/> include mirroring by a negative scale or a
+/// half turn about the vertical axis: a character mirrored to face left fires to the left.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector2 _localPosition;
+    private Orientation _localOrientation;
+    private Vector2 _localScale = Vector2.One;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+    }
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Orientation LocalOrientation
+    {
+        get => _localOrientation;
+        set => _localOrientation = value;
+    }
+
+    /// <summary>The local turn in the plane, degrees counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => _localOrientation.Degrees;
+        set => _localOrientation = _localOrientation with { Degrees = value };
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local to world, as a row-vector matrix (point × matrix).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var local = LocalMatrix();
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Vector2 Position
+    {
+        get => Parent is null ? _localPosition : Vector2.Transform(_localPosition, Parent.LocalToWorld);
+        set
+        {
+            if (Parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(Parent.LocalToWorld, out var toParent);
+            _localPosition = Vector2.Transform(value, toParent);
+        }
+    }
+
+    /// <summary>
+    /// The world orientation, mirroring included (a negative scale anywhere up the chain counts as a mirror).
+    /// Setting it keeps any mirror that comes from scale and turns the object so its world up matches.
+    /// </summary>
+    public Orientation Orientation
+    {
+        get
+        {
+            var m = LocalToWorld;
+            var up = Vector2.TransformNormal(Vector2.UnitY, m);
+            float degrees = MathF.Atan2(-up.X, up.Y) * (180f / MathF.PI);
+            bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
+            return new Orientation(degrees, mirrored);
+        }
+        set
+        {
+            // The world mirror is what the whole chain gives; an explicit request for a different mirror flips our own.
+            var current = Orientation;
+            bool flip = current.Mirrored != value.Mirrored;
+            var local = _localOrientation with { Mirrored = _localOrientation.Mirrored ^ flip };
+            _localOrientation = local;
+            Rotation = value.Degrees;
+        }
+    }
+
+    /// <summary>The world turn in the plane in degrees (the angle of the world up direction).</summary>
+    public float Rotation
+    {
+        get => Orientation.Degrees;
+        set
+        {
+            if (Parent is null)
+            {
+                _localOrientation = _localOrientation with { Degrees = value };
+                return;
+            }
+            var parent = Parent.Orientation;
+            float local = parent.Mirrored ? parent.Degrees - value : value - parent.Degrees;
+            _localOrientation = _localOrientation with { Degrees = local };
+        }
+    }
+
+    /// <summary>The world up direction, unit length.</summary>
+    public Vector2 Up => Direction(Vector2.UnitY);
+
+    /// <summary>The world right direction, unit length; points left when the object is mirrored.</summary>
+    public Vector2 Right => Direction(Vector2.UnitX);
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    /// <summary>A direct child with the given name, shown or hidden; null when there is none.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+            if (child.SceneObject.Name == name)
+                return child;
+        return null;
+    }
+
+    /// <summary>Attaches to a new parent. With <paramref name="keepWorld"/> the object stays where it is in the world.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own ancestor.");
+        if (parent is not null && parent.SceneObject.Scene != SceneObject.Scene)
+            throw new InvalidOperationException("Parent and child must belong to the same scene.");
+
+        var worldPosition = Position;
+        var worldOrientation = Orientation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorld)
+        {
+            Position = worldPosition;
+            Orientation = worldOrientation;
+        }
+        SceneObject.OnHierarchyChanged();
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private Matrix3x2 LocalMatrix()
+    {
+        var m = Matrix3x2.CreateScale(_localScale);
+        if (_localOrientation.Mirrored) m *= Matrix3x2.CreateScale(-1f, 1f);
+        if (_localOrientation.Degrees != 0f) m *= Matrix3x2.CreateRotation(_localOrientation.Degrees * (MathF.PI / 180f));
+        m.M31 = _localPosition.X;
+        m.M32 = _localPosition.Y;
+        return m;
+    }
+
+    private Vector2 Direction(Vector2 localAxis)
+    {
+        var d = Vector2.TransformNormal(localAxis, LocalToWorld);
+        float length = d.Length();
+        return length > 0f ? d / length : Vector2.Zero;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections.ObjectModel;
+using System.Globalization;
+using System.Numerics;
+
+namespace Holdout.Engine.Input;
+
+/// <summary>
+/// Scripted input for unattended runs: one event per line, <c>FRAME down KEY</c>, <c>FRAME up KEY</c> or
+/// <c>FRAME move X Y</c>. Blank lines and lines starting with <c>#</c> are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    private const string MouseLeftName = "MouseLeft";
+
+    // Built by name rather than with Enum.TryParse, which would also take "5" as the fifth member and "A,B" as a combination.
+    private static readonly Dictionary<string, Key> KeysByName = BuildKeyNames();
+
+    private InputScript(string sourceName, ReadOnlyCollection<InputEvent> events)
+    {
+        SourceName = sourceName;
+        Events = events;
+    }
+
+    public string SourceName { get; }
+
+    /// <summary>All events, ordered by frame; events on the same frame keep their order in the script.</summary>
+    public IReadOnlyList<InputEvent> Events { get; }
+
+    public static InputScript Parse(string text, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(sourceName);
+
+        var events = new List<InputEvent>();
+        using var reader = new StringReader(text.TrimStart('\uFEFF'));
+        int lineNumber = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            lineNumber++;
+            string trimmed = line.TrimStart();
+            if (trimmed.Length == 0 || trimmed[0] == '#')
+            {
+                continue;
+            }
+
+            events.Add(ParseLine(trimmed, sourceName, lineNumber));
+        }
+
+        // OrderBy is stable, so same-frame events keep their written order.
+        InputEvent[] sorted = events.OrderBy(e => e.Frame).ToArray();
+        return new InputScript(sourceName, Array.AsReadOnly(sorted));
+    }
+
+    public static InputScript Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputScriptException($"input script '{path}' could not be read: {ex.Message}", 0, ex);
+        }
+
+        return Parse(text, path);
+    }
+
+    private static InputEvent ParseLine(string line, string sourceName, int lineNumber)
+    {
+        string[] tokens = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        InputScriptException Fail(string what) => new($"{sourceName} line {lineNumber}: {what}", lineNumber);
+
+        if (tokens.Length < 2)
+        {
+            throw Fail($"expected 'FRAME down KEY', 'FRAME up KEY' or 'FRAME move X Y', got '{line.Trim()}'");
+        }
+
+        int frame = ParseFrame(tokens[0], Fail);
+        string verb = tokens[1];
+        if (verb.Equals("move", StringComparison.OrdinalIgnoreCase))
+        {
+            if (tokens.Length != 4)
+            {
+                throw Fail($"'move' takes X and Y (FRAME move X Y), got {tokens.Length} tokens");
+            }
+
+            var pointer = new Vector2(ParseCoordinate(tokens[2], "X", Fail), ParseCoordinate(tokens[3], "Y", Fail));
+            return new InputEvent(frame, InputEventKind.Move, Key.None, false, pointer);
+        }
+
+        InputEventKind kind;
+        if (verb.Equals("down", StringComparison.OrdinalIgnoreCase))
+        {
+            kind = InputEventKind.Down;
+        }
+        else if (verb.Equals("up", StringComparison.OrdinalIgnoreCase))
+        {
+            kind = InputEventKind.Up;
+        }
+        else
+        {
+            throw Fail($"unknown verb '{verb}' (expected down, up or move)");
+        }
+
+        if (tokens.Length != 3)
+        {
+            throw Fail($"'{verb}' takes one key (FRAME {verb} KEY), got {tokens.Length} tokens");
+        }
+
+        string keyName = tokens[2];
+        if (keyName.Equals(MouseLeftName, StringComparison.OrdinalIgnoreCase))
+        {
+            return new InputEvent(frame, kind, Key.None, true, Vector2.Zero);
+        }
+
+        if (keyName.Equals(nameof(Key.None), StringComparison.OrdinalIgnoreCase))
+        {
+            throw Fail($"'{keyName}' is not a key that can be pressed");
+        }
+
+        if (!KeysByName.TryGetValue(keyName, out Key key))
+        {
+            throw Fail($"unknown key '{keyName}'");
+        }
+
+        return new InputEvent(frame, kind, key, false, Vector2.Zero);
+    }
+
+    private static int ParseFrame(string token, Func<string, InputScriptException> fail)
+    {
+        // NumberStyles.None: digits only, so no sign, spaces, separators or decimals sneak through.
+        if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+        {
+            return frame;
+        }
+
+        if (token.StartsWith('-') && double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        {
+            throw fail($"frame '{token}' is negative; frames count from 0");
+        }
+
+        if (token.All(char.IsAsciiDigit))
+        {
+            throw fail($"frame '{token}' is too large");
+        }
+
+        throw fail($"frame '{token}' is not a whole number");
+    }
+
+    private static float ParseCoordinate(string token, string axis, Func<string, InputScriptException> fail)
+    {
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+        {
+            throw fail($"{axis} '{token}' is not a number");
+        }
+
+        if (!float.IsFinite(value))
+        {
+            throw fail($"{axis} '{token}' is not a finite number");
+        }
+
+        return value;
+    }
+
+    private static Dictionary<string, Key> BuildKeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (Key key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None)
+            {
+                names[key.ToString()] = key;
+            }
+        }
+
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            names[digit.ToString(CultureInfo.InvariantCulture)] = Key.D0 + digit;
+        }
+
+        (string Alias, Key Key)[] aliases =
+        [
+            ("Esc", Key.Escape), ("Return", Key.Enter), ("Del", Key.Delete), ("Ins", Key.Insert),
+            ("PgUp", Key.PageUp), ("PgDn", Key.PageDown), ("LeftCtrl", Key.LeftControl), ("RightCtrl", Key.RightControl),
+            ("-", Key.Minus), ("=", Key.Equal), (",", Key.Comma), (".", Key.Period), ("/", Key.Slash),
+            (";", Key.Semicolon), ("'", Key.Apostrophe), ("[", Key.LeftBracket), ("]", Key.RightBracket),
+            ("\\", Key.Backslash), ("`", Key.Grave),
+        ];
+        foreach ((string alias, Key key) in aliases)
+        {
+            names[alias] = key;
+        }
+
+        return names;
+    }
+}

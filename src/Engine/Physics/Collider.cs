@@ -1,0 +1,209 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Holdout.Engine.Physics;
+
+/// <summary>
+/// A shape that collides, or, as a trigger, only reports what enters it. It belongs to the nearest rigid body on its
+/// object or above it; without one it is a static collider of its own. It follows its object's transform, scale and
+/// mirroring included, and leaves the world while its object is hidden or it is disabled.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private float _friction = 0.4f;
+    private float _restitution;
+
+    /// <summary>Solid (false) or a trigger area (true).</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; Rebuild(); } }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { if (_offset != value) { _offset = value; Rebuild(); } }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = value; if (Fixture is not null) Fixture.Friction = value; }
+    }
+
+    public float Restitution
+    {
+        get => _restitution;
+        set { _restitution = value; if (Fixture is not null) Fixture.Restitution = value; }
+    }
+
+    /// <summary>The rigid body this collider moves with; null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody { get; private set; }
+
+    /// <summary>The collider is in the physics world (created, shown and enabled).</summary>
+    public bool IsInWorld => Fixture is not null;
+
+    internal Fixture? Fixture { get; private set; }
+    internal int Id { get; private set; }
+    internal float Area { get; private set; }
+
+    /// <summary>The body-frame corners the fixture was last built from.</summary>
+    private Vector2[] _builtCorners = Array.Empty<Vector2>();
+    private Body? _ownBody;
+
+    /// <summary>The shape's outline in its object's local space, counter-clockwise.</summary>
+    internal abstract void LocalOutline(Span<Vector2> corners);
+
+    internal abstract int CornerCount { get; }
+
+    protected internal override void OnCreate()
+    {
+        Id = Physics.NextColliderId();
+        Physics.Register(this);
+        Rebuild();
+    }
+
+    internal override void OnActivationChanged() => Rebuild();
+
+    internal override void OnHierarchyChanged() => Rebuild();
+
+    internal override void OnLayerChanged()
+    {
+        if (Fixture is null) return;
+        Fixture.CollisionCategories = (Category)(1 << SceneObject.Layer);
+        Fixture.CollidesWith = (Category)Physics.Layers.CollisionBits(SceneObject.Layer);
+    }
+
+    internal override void OnRemovedFromScene()
+    {
+        DestroyFixture(rebuilding: false);
+        Physics.Unregister(this);
+    }
+
+    /// <summary>Rebuilds the fixture when the shape has moved relative to its body (a flip, a new scale or offset).</summary>
+    internal void RefreshShape()
+    {
+        if (Fixture is null) return;
+        Span<Vector2> corners = stackalloc Vector2[CornerCount];
+        BodyFrameCorners(corners);
+        if (!SameCorners(corners)) Rebuild();
+        else if (_ownBody is not null) SyncOwnBody();
+    }
+
+    /// <summary>Puts the collider in the world, or takes it out, to match its current state.</summary>
+    internal void Rebuild()
+    {
+        if (!Created || Removed) return;
+        bool wanted = IsActiveAndEnabled;
+        var rigidbody = FindRigidbody();
+        DestroyFixture(rebuilding: wanted && Fixture is not null);
+        if (!wanted) return;
+
+        AttachedRigidbody = rigidbody;
+        Body body;
+        if (rigidbody is not null)
+        {
+            body = rigidbody.EnsureBody();
+        }
+        else
+        {
+            _ownBody ??= Physics.CreateStaticBody(Transform.Position, Transform.Rotation);
+            _ownBody.Enabled = true;
+            SyncOwnBody();
+            body = _ownBody;
+        }
+
+        Span<Vector2> corners = stackalloc Vector2[CornerCount];
+        BodyFrameCorners(corners);
+        _builtCorners = corners.ToArray();
+        var vertices = new nkast.Aether.Physics2D.Common.Vertices(CornerCount);
+        float area = 0f;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            vertices.Add(corners[i].ToAether());
+            var next = corners[(i + 1) % corners.Length];
+            area += corners[i].X * next.Y - next.X * corners[i].Y;
+        }
+        Area = MathF.Abs(area) * 0.5f;
+        if (area < 0f) vertices.Reverse();
+        if (Area < 1e-8f) return; // a shape of no size cannot collide
+
+        var fixture = body.CreateFixture(new PolygonShape(vertices, 1f));
+        fixture.Tag = this;
+        fixture.IsSensor = _isTrigger;
+        fixture.Friction = _friction;
+        fixture.Restitution = _restitution;
+        Fixture = fixture;
+        OnLayerChanged();
+        rigidbody?.UpdateMass();
+    }
+
+    private Rigidbody? FindRigidbody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() is { Removed: false } rb)
+                return rb;
+        return null;
+    }
+
+    private void DestroyFixture(bool rebuilding)
+    {
+        if (Fixture is not null)
+        {
+            Physics.BeginFixtureRemoval(this, rebuilding);
+            Fixture.Body.Remove(Fixture);
+            Physics.EndFixtureRemoval();
+            Fixture = null;
+            AttachedRigidbody?.UpdateMass();
+        }
+        if (!rebuilding && _ownBody is not null)
+        {
+            _ownBody.Enabled = false;
+        }
+        if (Removed && _ownBody is not null)
+        {
+            Physics.RemoveBody(_ownBody);
+            _ownBody = null;
+        }
+    }
+
+    private void SyncOwnBody()
+    {
+        if (_ownBody is null) return;
+        var position = Transform.Position;
+        float angle = Transform.Rotation * AetherConvert.DegToRad;
+        if (_ownBody.Position.ToNumerics() != position || _ownBody.Rotation != angle)
+            _ownBody.SetTransform(position.ToAether(), angle);
+    }
+
+    private void BodyFrameCorners(Span<Vector2> corners)
+    {
+        // The body follows its owner's transform before every step, so the owner's transform is the body frame.
+        var owner = AttachedRigidbody?.Transform ?? Transform;
+        var bodyFrame = Matrix3x2.CreateRotation(owner.Rotation * AetherConvert.DegToRad) * Matrix3x2.CreateTranslation(owner.Position);
+        Matrix3x2.Invert(bodyFrame, out var toBody);
+        var m = Transform.LocalToWorld * toBody;
+        LocalOutline(corners);
+        for (int i = 0; i < corners.Length; i++) corners[i] = Vector2.Transform(corners[i], m);
+    }
+
+    private bool SameCorners(ReadOnlySpan<Vector2> corners)
+    {
+        if (corners.Length != _builtCorners.Length) return false;
+        // A mirrored box has the same corners in another order: that is no change.
+        foreach (var c in corners)
+        {
+            bool found = false;
+            foreach (var b in _builtCorners)
+                if (Vector2.DistanceSquared(c, b) < 1e-10f) { found = true; break; }
+            if (!found) return false;
+        }
+        return true;
+    }
+}

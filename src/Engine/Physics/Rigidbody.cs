@@ -1,0 +1,179 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Timing;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Holdout.Engine.Physics;
+
+/// <summary>
+/// Makes its object move under physics. Velocities are in world units (metres) per second. The body follows the
+/// object's transform when code moves it, and writes its motion back to the transform after every physics step.
+/// Gravity is the world's gravity × <see cref="GravityScale"/>.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private Body? _body;
+    private RigidbodyType _type = RigidbodyType.Dynamic;
+    private Vector2 _velocity;
+    private float _angularVelocity;
+    private bool _freezeRotation;
+    private float _mass = 1f;
+    private float _linearDrag;
+    private float _angularDrag = 0.05f;
+    private bool _continuous;
+    private Vector2 _syncedPosition;
+    private float _syncedRotation;
+
+    public RigidbodyType BodyType
+    {
+        get => _type;
+        set { _type = value; if (_body is not null) _body.BodyType = ToAether(value); UpdateMass(); }
+    }
+
+    public float GravityScale { get; set; } = 1f;
+
+    public Vector2 Velocity
+    {
+        get => _body is null ? _velocity : _body.LinearVelocity.ToNumerics();
+        set { _velocity = value; if (_body is not null) _body.LinearVelocity = value.ToAether(); }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => _body is null ? _angularVelocity : _body.AngularVelocity * AetherConvert.RadToDeg;
+        set { _angularVelocity = value; if (_body is not null) _body.AngularVelocity = value * AetherConvert.DegToRad; }
+    }
+
+    /// <summary>Locks rotation: contacts cannot turn the body.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set { _freezeRotation = value; if (_body is not null) _body.FixedRotation = value; }
+    }
+
+    /// <summary>Mass in kilograms, spread evenly over the body's colliders.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set { _mass = value > 0f && float.IsFinite(value) ? value : 1f; UpdateMass(); }
+    }
+
+    public float LinearDrag
+    {
+        get => _linearDrag;
+        set { _linearDrag = value; if (_body is not null) _body.LinearDamping = value; }
+    }
+
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = value; if (_body is not null) _body.AngularDamping = value; }
+    }
+
+    /// <summary>Swept against solid colliders so a fast body cannot tunnel through thin ones.</summary>
+    public bool Continuous
+    {
+        get => _continuous;
+        set { _continuous = value; if (_body is not null) _body.IsBullet = value; }
+    }
+
+    /// <summary>The body's world position (the object's position).</summary>
+    public Vector2 Position => Transform.Position;
+
+    /// <summary>Adds an instant change of momentum (kg·m/s) at the centre of mass.</summary>
+    public void AddImpulse(Vector2 impulse) => EnsureBody().ApplyLinearImpulse(impulse.ToAether());
+
+    /// <summary>Adds a force (newtons) for the next physics step.</summary>
+    public void AddForce(Vector2 force) => EnsureBody().ApplyForce(force.ToAether());
+
+    internal Body EnsureBody()
+    {
+        if (_body is not null) return _body;
+        var position = Transform.Position;
+        float rotation = Transform.Rotation * AetherConvert.DegToRad;
+        _body = Physics.CreateBody(this, position, rotation, ToAether(_type));
+        _body.LinearVelocity = _velocity.ToAether();
+        _body.AngularVelocity = _angularVelocity * AetherConvert.DegToRad;
+        _body.FixedRotation = _freezeRotation;
+        _body.LinearDamping = _linearDrag;
+        _body.AngularDamping = _angularDrag;
+        _body.IsBullet = _continuous;
+        _body.Enabled = IsActiveAndEnabled;
+        _syncedPosition = position;
+        _syncedRotation = Transform.Rotation;
+        return _body;
+    }
+
+    protected internal override void OnCreate()
+    {
+        EnsureBody();
+        // Colliders created before this body existed are static ones of their own; bring them over.
+        RebuildColliders(SceneObject);
+    }
+
+    internal override void OnActivationChanged()
+    {
+        if (_body is not null) _body.Enabled = IsActiveAndEnabled;
+    }
+
+    internal override void OnRemovedFromScene()
+    {
+        if (_body is null) return;
+        Physics.RemoveBody(_body);
+        _body = null;
+    }
+
+    /// <summary>Before a step: follow the transform if code moved it, and apply this body's share of gravity.</summary>
+    internal void BeforeStep(Vector2 gravity)
+    {
+        if (_body is null || !_body.Enabled) return;
+        var position = Transform.Position;
+        float rotation = Transform.Rotation;
+        if (position != _syncedPosition || rotation != _syncedRotation)
+        {
+            _body.SetTransform(position.ToAether(), rotation * AetherConvert.DegToRad);
+            _syncedPosition = position;
+            _syncedRotation = rotation;
+        }
+        if (_type == RigidbodyType.Dynamic && _body.Awake && GravityScale != 0f)
+            _body.LinearVelocity += (gravity * (GravityScale * GameTime.FixedStep)).ToAether();
+    }
+
+    /// <summary>After a step: write the body's motion back to the transform.</summary>
+    internal void AfterStep()
+    {
+        if (_body is null || !_body.Enabled || _type == RigidbodyType.Static) return;
+        Transform.Position = _body.Position.ToNumerics();
+        if (!_freezeRotation) Transform.Rotation = _body.Rotation * AetherConvert.RadToDeg;
+        _syncedPosition = Transform.Position;
+        _syncedRotation = Transform.Rotation;
+    }
+
+    internal void UpdateMass()
+    {
+        if (_body is null || _type != RigidbodyType.Dynamic) return;
+        float area = 0f;
+        foreach (var f in _body.FixtureList)
+            if (f.Tag is Collider c && !c.IsTrigger) area += c.Area;
+        if (area <= 0f) return;
+        foreach (var f in _body.FixtureList)
+            f.Shape.Density = f.Tag is Collider { IsTrigger: false } ? _mass / area : 0f;
+        _body.ResetMassData();
+    }
+
+    private static void RebuildColliders(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Collider { Created: true } collider) collider.Rebuild();
+        foreach (var child in o.Transform.Children)
+            if (child.SceneObject.GetComponent<Rigidbody>() is null) RebuildColliders(child.SceneObject);
+    }
+
+    private static BodyType ToAether(RigidbodyType t) => t switch
+    {
+        RigidbodyType.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+}
