@@ -19,8 +19,9 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>Fixed simulation step in seconds, in (0, 1].</summary>
-    public float FrameTime { get; init; } = DefaultFrameTime;
+    /// <summary>Fixed frame time in seconds, in (0, 1]; null when not given (headless then uses
+    /// <see cref="DefaultFrameTime"/>, a window the real time between frames).</summary>
+    public float? FrameTime { get; init; }
 
     /// <summary>Frames to run before stopping; null runs until the player quits.</summary>
     public int? Frames { get; init; }

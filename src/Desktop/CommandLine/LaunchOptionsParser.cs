@@ -14,13 +14,14 @@ public static class LaunchOptionsParser
           --windowed               run in a window
           --fullscreen             run full screen
           --prefs PATH             read and write preferences at PATH
-          --headless               run without a window or rendering
-          --frame-time SECONDS     fixed time step, above 0 and at most 1 (default 1/60)
+          --headless               no window and no sound; frames run back to back
+          --frame-time SECONDS     every frame lasts SECONDS of game time, above 0 and at most 1
+                           (headless default 1/60; a window uses real time unless given)
           --frames N               stop after N frames (default: run until quit)
           --input FILE             play scripted input from FILE
-          --screenshot PATH        save a screenshot to PATH (needs a window)
-          --report PATH            write a run report to PATH
-          --size WIDTHxHEIGHT      window size in pixels, each 1..16384, e.g. 1280x720
+          --screenshot PATH        save the last frame as a PNG at PATH (needs a window)
+          --report PATH            at exit, write a JSON summary of the run to PATH
+          --size WIDTHxHEIGHT      starting window size in pixels, e.g. 1280x720
         Options that take a value accept "--option value" or "--option=value".
         """;
 

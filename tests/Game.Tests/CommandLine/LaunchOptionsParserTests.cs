@@ -24,7 +24,7 @@ public sealed class LaunchOptionsParserTests
         Assert.False(defaults.Touch);
         Assert.Null(defaults.Fullscreen);
         Assert.False(defaults.Headless);
-        Assert.Equal(1f / 60f, defaults.FrameTime);
+        Assert.Null(defaults.FrameTime);
         Assert.Null(defaults.Frames);
         Assert.Null(defaults.Size);
         Assert.Null(defaults.PrefsPath);

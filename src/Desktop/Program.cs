@@ -1,0 +1,3 @@
+using Holdout.Desktop;
+
+return GameLauncher.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,40 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Holdout.Engine.Core;
+
+namespace Holdout.Desktop;
+
+/// <summary>The JSON summary of a run that --report writes at exit, for scripts and tests to read.</summary>
+public static class RunReport
+{
+    public static JsonObject Build(GameHost host)
+    {
+        var time = host.Time;
+        return new JsonObject
+        {
+            ["scene"] = host.Scene?.Name,
+            ["frames"] = host.FramesRun,
+            ["gameClock"] = time.GameClock,
+            ["levelClock"] = time.LevelClock,
+            ["timeScale"] = time.TimeScale,
+        };
+    }
+
+    public static bool TryWrite(GameHost host, string path, out string? error)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var text = Build(host).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            File.WriteAllText(path, text + Environment.NewLine);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+}

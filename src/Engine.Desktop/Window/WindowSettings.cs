@@ -1,0 +1,16 @@
+namespace Holdout.Engine.Desktop.Window;
+
+/// <summary>How the desktop window opens and runs.</summary>
+public sealed record WindowSettings
+{
+    public string Title { get; init; } = "Holdout";
+    public bool Fullscreen { get; init; }
+    /// <summary>Starting size in pixels; null picks a size that suits the screen.</summary>
+    public (int Width, int Height)? Size { get; init; }
+    /// <summary>Simulate every frame as this many seconds instead of the real frame time.</summary>
+    public float? FixedFrameTime { get; init; }
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Write the last frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,89 @@
+using System.Runtime.CompilerServices;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Physics;
+
+namespace Holdout.Engine.Tests;
+
+/// <summary>
+/// Builds a host around one scene made by a lambda, and a probe component that writes every call it gets into a log
+/// kept per host (so tests running side by side never share one).
+/// </summary>
+public static class TestScene
+{
+    public const float Frame = 1f / 60f;
+
+    private static readonly ConditionalWeakTable<GameHost, List<string>> Logs = new();
+
+    /// <summary>A host whose scene "Test" is already loaded: its creation calls have run, no frame has.</summary>
+    public static GameHost Host(Action<Scene> build, ScriptedInput? input = null, PhysicsLayers? layers = null)
+    {
+        var catalog = new SceneCatalog().Add("Test", build);
+        var host = new GameHost(catalog, new GameHostOptions { Seed = 1, Input = input, Layers = layers });
+        host.LoadScene("Test");
+        return host;
+    }
+
+    /// <summary>Every call the probes of this host received, as "Object.Call", oldest first.</summary>
+    public static List<string> Log(this GameHost host) => Logs.GetValue(host, _ => new List<string>());
+
+    /// <summary>The log without the calls that come every frame or step, for checking one-off order.</summary>
+    public static List<string> Events(this GameHost host) =>
+        host.Log().Where(e => !e.EndsWith(".Frame", StringComparison.Ordinal) && !e.EndsWith(".Step", StringComparison.Ordinal)).ToList();
+
+    public static int CountOf(this GameHost host, string entry) => host.Log().Count(e => e == entry);
+
+    public static SceneObject Object(this GameHost host, string name) =>
+        host.Scene!.Objects.First(o => o.Name == name);
+
+    /// <summary>Logs each call as "ObjectName.Call"; contact calls add ":OtherName". Optional actions run after logging.</summary>
+    public sealed class Probe : Component
+    {
+        public Action<Probe>? OnFrameDo { get; set; }
+        public Action<Probe>? OnStepDo { get; set; }
+        public Action<Probe, Collision>? OnBeginDo { get; set; }
+        public Action<Probe, Collider>? OnTriggerDo { get; set; }
+
+        public List<Collision> Begins { get; } = new();
+        public List<Collision> Ends { get; } = new();
+        public List<Collider> Triggers { get; } = new();
+
+        protected override void OnCreate() => Record("Create");
+
+        protected override void OnStart() => Record("Start");
+
+        protected override void OnPhysicsStep()
+        {
+            Record("Step");
+            OnStepDo?.Invoke(this);
+        }
+
+        protected override void OnFrame()
+        {
+            Record("Frame");
+            OnFrameDo?.Invoke(this);
+        }
+
+        protected override void OnCollisionBegin(Collision collision)
+        {
+            Record("Begin:" + collision.Other.Name);
+            Begins.Add(collision);
+            OnBeginDo?.Invoke(this, collision);
+        }
+
+        protected override void OnCollisionEnd(Collision collision)
+        {
+            Record("End:" + collision.Other.Name);
+            Ends.Add(collision);
+        }
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Record("Trigger:" + other.SceneObject.Name);
+            Triggers.Add(other);
+            OnTriggerDo?.Invoke(this, other);
+        }
+
+        private void Record(string call) => Host.Log().Add(SceneObject.Name + "." + call);
+    }
+}

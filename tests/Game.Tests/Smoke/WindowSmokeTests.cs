@@ -1,0 +1,38 @@
+namespace Holdout.Game.Tests.Smoke;
+
+/// <summary>Starts the real program in a window on a virtual display and looks at what it drew.</summary>
+public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-smoke-").FullName;
+
+    public WindowSmokeTests(VirtualDisplay display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Sandbox_runs_in_a_window_and_its_screenshot_shows_the_scene()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var shot = Path.Combine(_folder, "sandbox.png");
+
+        var result = GameProcess.Run(
+            ["--scene", "Sandbox", "--frames", "300", "--frame-time", "0.0166667", "--size", "1280x720",
+             "--screenshot", shot, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "7"],
+            _display.Display);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 8, "the screenshot looks blank");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_suggests_headless()
+    {
+        var result = GameProcess.Run(["--frames", "1", "--prefs", Path.Combine(_folder, "prefs.json")], display: null);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("--headless", result.Errors);
+    }
+}
