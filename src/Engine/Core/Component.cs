@@ -20,6 +20,8 @@ namespace Holdout.Engine.Core;
 /// and <see cref="OnTriggerEnter"/> for what that step changed, to both objects.</item>
 /// <item><see cref="OnFrame"/>: once per frame, after the physics steps.</item>
 /// <item>Timed routines and delayed calls resume after every component's frame call.</item>
+/// <item><see cref="OnLateFrame"/>: once per frame after the routines, for what follows the frame's outcome
+/// (cameras, animation).</item>
 /// <item>Removals and a scene change take effect at the end of the frame.</item>
 /// </list>
 /// Hidden objects and disabled components get none of these calls, and their routines wait until they are shown again.
@@ -84,6 +86,7 @@ public abstract class Component
     protected internal virtual void OnStart() { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnLateFrame() { }
     protected internal virtual void OnCollisionBegin(Collision collision) { }
     protected internal virtual void OnCollisionEnd(Collision collision) { }
     protected internal virtual void OnTriggerEnter(Collider other) { }

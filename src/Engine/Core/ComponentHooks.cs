@@ -14,6 +14,7 @@ internal enum ComponentHooks
     CollisionBegin = 8,
     CollisionEnd = 16,
     TriggerEnter = 32,
+    LateFrame = 64,
 }
 
 internal static class ComponentHookTable
@@ -31,6 +32,7 @@ internal static class ComponentHookTable
         if (Overrides(type, nameof(Component.OnCollisionBegin))) hooks |= ComponentHooks.CollisionBegin;
         if (Overrides(type, nameof(Component.OnCollisionEnd))) hooks |= ComponentHooks.CollisionEnd;
         if (Overrides(type, nameof(Component.OnTriggerEnter))) hooks |= ComponentHooks.TriggerEnter;
+        if (Overrides(type, nameof(Component.OnLateFrame))) hooks |= ComponentHooks.LateFrame;
         return hooks;
     }
 

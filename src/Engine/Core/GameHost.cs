@@ -3,6 +3,7 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Platform;
 using Holdout.Engine.Preferences;
+using Holdout.Engine.Rendering;
 using Holdout.Engine.Timing;
 
 namespace Holdout.Engine.Core;
@@ -43,6 +44,8 @@ public sealed class GameHost
 
     public PhysicsLayers Layers { get; }
 
+    public GraphicsSettings Graphics { get; } = new();
+
     /// <summary>The scene being played; null before the first load.</summary>
     public Scene? Scene { get; private set; }
 
@@ -76,6 +79,7 @@ public sealed class GameHost
     /// <item>as many fixed physics steps as the scaled time allows (each: physics-step calls, the world moves, contact calls);</item>
     /// <item>every component's frame call;</item>
     /// <item>timed routines and delayed calls whose waits are over resume;</item>
+    /// <item>every component's late-frame call (cameras and animation follow the frame's outcome);</item>
     /// <item>removals take effect, then a requested scene replaces this one.</item>
     /// </list>
     /// </summary>
@@ -116,6 +120,7 @@ public sealed class GameHost
 
         scene.RunFrame();
         scene.RunRoutines();
+        scene.RunLateFrame();
         scene.ApplyRemovals();
         if (_pendingScene is { } next)
         {

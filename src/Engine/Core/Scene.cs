@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _frameComponents = new();
     private readonly List<Component> _physicsComponents = new();
+    private readonly List<Component> _lateComponents = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _removals = new();
@@ -175,6 +176,16 @@ public sealed class Scene
 
     internal void RunRoutines() => Scheduler.ResumeDue();
 
+    internal void RunLateFrame()
+    {
+        int count = _lateComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _lateComponents[i];
+            if (c.Started && !c.Removed && c.IsActiveAndEnabled) c.OnLateFrame();
+        }
+    }
+
     internal void ApplyRemovals()
     {
         if (_removals.Count == 0) return;
@@ -183,6 +194,7 @@ public sealed class Scene
         _objects.RemoveAll(o => o.IsRemoved);
         _frameComponents.RemoveAll(c => c.Removed);
         _physicsComponents.RemoveAll(c => c.Removed);
+        _lateComponents.RemoveAll(c => c.Removed);
         _pendingStart.RemoveAll(c => c.Removed);
     }
 
@@ -199,6 +211,7 @@ public sealed class Scene
         _objects.Clear();
         _frameComponents.Clear();
         _physicsComponents.Clear();
+        _lateComponents.Clear();
         _pendingStart.Clear();
         _pendingCreate.Clear();
         _removals.Clear();
@@ -239,6 +252,7 @@ public sealed class Scene
         c.Created = true;
         if ((c.Hooks & ComponentHooks.Frame) != 0) _frameComponents.Add(c);
         if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) _physicsComponents.Add(c);
+        if ((c.Hooks & ComponentHooks.LateFrame) != 0) _lateComponents.Add(c);
         _pendingStart.Add(c);
         c.OnCreate();
         return true;

@@ -1,0 +1,28 @@
+namespace Holdout.Engine.Rendering;
+
+/// <summary>
+/// Quality level of a running game: 0 (fast), 1 (balanced), 2 (best). It sets the world's render scale, how many
+/// particles effects may spawn, and whether the bloom pass runs.
+/// </summary>
+public sealed class GraphicsSettings
+{
+    public const int LevelCount = 3;
+    private int _level = 1;
+
+    public static readonly string[] LevelNames = { "Fast", "Balanced", "Best" };
+
+    /// <summary>0 to 2; other values are clamped.</summary>
+    public int QualityLevel
+    {
+        get => _level;
+        set => _level = Math.Clamp(value, 0, LevelCount - 1);
+    }
+
+    /// <summary>The world is drawn at this fraction of the reference resolution, then scaled up.</summary>
+    public float RenderScale => _level switch { 0 => 0.5f, 1 => 0.75f, _ => 1f };
+
+    /// <summary>Multiplies the particle counts of effects.</summary>
+    public float ParticleFactor => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
+
+    public bool Bloom => _level >= 2;
+}

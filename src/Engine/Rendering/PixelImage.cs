@@ -1,0 +1,81 @@
+using Holdout.Engine.Maths;
+
+namespace Holdout.Engine.Rendering;
+
+/// <summary>
+/// An image made in code: RGBA bytes, row 0 at the top. Art is drawn into these at start-up (procedurally or from
+/// pixel rows written in the source) and the backend turns them into textures once.
+/// </summary>
+public sealed class PixelImage
+{
+    public PixelImage(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image needs at least one pixel.");
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped on every change, so the backend knows to upload the image again.</summary>
+    public int Version { get; private set; }
+
+    public void SetPixel(int x, int y, Color colour)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(colour.R);
+        Pixels[i + 1] = ToByte(colour.G);
+        Pixels[i + 2] = ToByte(colour.B);
+        Pixels[i + 3] = ToByte(colour.A);
+        Version++;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void FillRect(int x, int y, int width, int height, Color colour)
+    {
+        for (int py = Math.Max(0, y); py < Math.Min(Height, y + height); py++)
+            for (int px = Math.Max(0, x); px < Math.Min(Width, x + width); px++)
+                SetPixel(px, py, colour);
+    }
+
+    /// <summary>
+    /// Paints rows of characters, one pixel per character, through a palette; characters missing from the palette
+    /// (such as '.' or ' ') stay clear. Row 0 is the top.
+    /// </summary>
+    public static PixelImage FromRows(IReadOnlyDictionary<char, Color> palette, params string[] rows)
+    {
+        int width = rows.Max(r => r.Length);
+        var image = new PixelImage(Math.Max(1, width), Math.Max(1, rows.Length));
+        for (int y = 0; y < rows.Length; y++)
+            for (int x = 0; x < rows[y].Length; x++)
+                if (palette.TryGetValue(rows[y][x], out var c)) image.SetPixel(x, y, c);
+        return image;
+    }
+
+    /// <summary>Copies <paramref name="source"/> in with its top-left corner at (x, y).</summary>
+    public void Blit(PixelImage source, int x, int y)
+    {
+        for (int sy = 0; sy < source.Height; sy++)
+        {
+            int ty = y + sy;
+            if ((uint)ty >= (uint)Height) continue;
+            int copyStart = Math.Max(0, -x), copyEnd = Math.Min(source.Width, Width - x);
+            if (copyEnd <= copyStart) continue;
+            Buffer.BlockCopy(source.Pixels, (sy * source.Width + copyStart) * 4, Pixels, (ty * Width + x + copyStart) * 4, (copyEnd - copyStart) * 4);
+        }
+        Version++;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

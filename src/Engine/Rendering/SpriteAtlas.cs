@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Holdout.Engine.Rendering;
+
+/// <summary>
+/// Packs many small images into one large image at start-up and hands out named sprites on it, so a frame draws from
+/// one texture in few batches. Add everything, then <see cref="Build"/>; sprites exist only after that.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    private readonly List<(string Name, PixelImage Image, float PixelsPerUnit, Vector2 Pivot)> _pending = new();
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    public SpriteAtlas(int width = 1024)
+    {
+        Width = width;
+    }
+
+    public int Width { get; }
+
+    /// <summary>The packed image; null until <see cref="Build"/>.</summary>
+    public PixelImage? Image { get; private set; }
+
+    public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
+
+    public void Add(string name, PixelImage image, float pixelsPerUnit = 16f, Vector2? pivot = null)
+    {
+        if (Image is not null) throw new InvalidOperationException("The atlas is already built.");
+        if (image.Width + 2 > Width) throw new ArgumentException($"'{name}' is wider than the atlas.");
+        if (_pending.Any(p => p.Name == name)) throw new ArgumentException($"A sprite named '{name}' is already in the atlas.");
+        _pending.Add((name, image, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)));
+    }
+
+    /// <summary>Packs the images in rows, tallest first, with a pixel of space round each so neighbours never bleed.</summary>
+    public PixelImage Build()
+    {
+        if (Image is not null) return Image;
+        var order = _pending.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
+        var places = new Dictionary<string, (int X, int Y)>();
+        int x = 1, y = 1, rowHeight = 0;
+        foreach (var p in order)
+        {
+            if (x + p.Image.Width + 1 > Width)
+            {
+                x = 1;
+                y += rowHeight + 2;
+                rowHeight = 0;
+            }
+            places[p.Name] = (x, y);
+            x += p.Image.Width + 2;
+            rowHeight = Math.Max(rowHeight, p.Image.Height);
+        }
+        int height = 1;
+        while (height < y + rowHeight + 1) height *= 2;
+        var atlas = new PixelImage(Width, height);
+        foreach (var p in _pending)
+        {
+            var (px, py) = places[p.Name];
+            atlas.Blit(p.Image, px, py);
+            _sprites[p.Name] = new Sprite(p.Name, atlas, new PixelRect(px, py, p.Image.Width, p.Image.Height), p.PixelsPerUnit, p.Pivot);
+        }
+        Image = atlas;
+        return atlas;
+    }
+
+    public Sprite this[string name] =>
+        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The atlas has no sprite named '{name}'.");
+}
