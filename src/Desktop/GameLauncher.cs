@@ -75,7 +75,7 @@ public static class GameLauncher
         host.LoadScene(sceneName);
 
         if (options.Headless) RunHeadless(host, options);
-        else RunWindow(host, options);
+        else RunWindow(host, options, stderr);
 
         if (options.ReportPath is { } reportPath && !RunReport.TryWrite(host, reportPath, out var error))
         {
@@ -96,16 +96,16 @@ public static class GameLauncher
         }
     }
 
-    private static void RunWindow(GameHost host, LaunchOptions options)
+    private static void RunWindow(GameHost host, LaunchOptions options, TextWriter stderr)
     {
-        var window = new DesktopWindow(host, new WindowSettings
+        using var window = new DesktopWindow(host, new WindowSettings
         {
             Fullscreen = options.Fullscreen ?? false,
             Size = options.Size,
             FixedFrameTime = options.FrameTime,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-        });
+        }, stderr);
         window.Run();
     }
 }

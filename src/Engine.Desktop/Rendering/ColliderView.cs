@@ -18,10 +18,12 @@ internal sealed class ColliderView
 
     public Vector2 ViewCenter { get; set; } = new(0f, 5f);
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws through <paramref name="camera"/>'s view, or a fixed view of the middle of the world without one.</summary>
+    public void Draw(Scene scene, int width, int height, Holdout.Engine.Rendering.Camera? camera = null)
     {
-        float scale = height / ViewHeight;
-        Vector2 ToScreen(Vector2 w) => new(width * 0.5f + (w.X - ViewCenter.X) * scale, height * 0.5f - (w.Y - ViewCenter.Y) * scale);
+        var centre = camera is null ? ViewCenter : camera.Transform.Position + camera.ShakeOffset;
+        float scale = height / (camera is null ? ViewHeight : 2f * MathF.Max(camera.Size, 0.01f));
+        Vector2 ToScreen(Vector2 w) => new(width * 0.5f + (w.X - centre.X) * scale, height * 0.5f - (w.Y - centre.Y) * scale);
 
         foreach (var o in scene.Objects)
         {

@@ -2,28 +2,47 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Desktop.Input;
 using Holdout.Engine.Desktop.Rendering;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Rendering;
 using Raylib_cs;
 
 namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>
 /// Runs a game in a raylib window: read input, run a frame, draw, until the player closes the window, the game quits
-/// or the frame budget is spent. Escape belongs to the game, not to raylib.
+/// or the frame budget is spent. The world is drawn at the reference resolution (times the quality's render scale)
+/// and letterboxed into the window; the interface is drawn on top at the window's own resolution so text stays crisp.
+/// Escape belongs to the game, not to raylib. F11 toggles full screen, F12 saves a screenshot, F3 shows colliders.
 /// </summary>
-public sealed class DesktopWindow
+public sealed class DesktopWindow : IDisposable
 {
+    public const int ReferenceWidth = 1920;
+    public const int ReferenceHeight = 1080;
+
     private readonly GameHost _host;
     private readonly WindowSettings _settings;
+    private readonly TextWriter _console;
+    private TextureCache? _textures;
+    private WorldRenderer? _world;
+    private InterfaceRenderer? _interface;
+    private PostProcessor? _post;
     private readonly ColliderView _colliders = new();
+    private RenderTexture2D _target;
+    private float _targetScale;
+    private bool _showColliders;
 
-    public DesktopWindow(GameHost host, WindowSettings settings)
+    public DesktopWindow(GameHost host, WindowSettings settings, TextWriter? console = null)
     {
         _host = host;
         _settings = settings;
+        _console = console ?? Console.Error;
     }
 
     /// <summary>Frames run in the window.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>Where the reference picture sits in the window this frame.</summary>
+    public LetterboxView View { get; private set; }
 
     public void Run()
     {
@@ -35,59 +54,119 @@ public sealed class DesktopWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            if (_settings.Fullscreen) Raylib.ToggleFullscreen();
+            if (_settings.Size is null) FitToMonitor();
+            if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            _textures = new TextureCache();
+            _world = new WorldRenderer(_textures);
+            _interface = new InterfaceRenderer(_textures);
+            _post = new PostProcessor();
+            if (!_post.IsReady) _console.WriteLine("The post-processing shader did not compile; effects are off.");
             Loop();
         }
         finally
         {
+            Dispose();
             Raylib.CloseWindow();
         }
     }
 
     private void Loop()
     {
-        if (_host.InputSource is KeyboardMouseInput real) real.ScreenToReference = p => p;
+        var input = _host.InputSource as KeyboardMouseInput;
+        if (input is not null) input.ScreenToReference = p => View.ScreenToReference(p);
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showColliders = !_showColliders;
+            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            View = Letterbox.Fit(w, h, ReferenceWidth, ReferenceHeight);
             float dt = _settings.FixedFrameTime ?? Raylib.GetFrameTime();
             _host.RunFrame(dt);
             Frames++;
             bool last = _settings.Frames is { } limit && Frames >= limit;
-            Draw();
-            if (last)
+
+            if (Raylib.IsWindowMinimized() || View.IsEmpty)
             {
-                if (_settings.ScreenshotPath is { } path) SaveScreenshot(path);
-                break;
+                // Nothing to draw into: keep the game going at a gentle pace instead of spinning.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.05);
+                if (last) break;
+                continue;
             }
+
+            Raylib.BeginDrawing();
+            Draw();
+            if (screenshotKey)
+            {
+                var path = Screenshots.NextPlayerPath(_settings.Title);
+                if (Screenshots.Save(path, _console)) _console.WriteLine($"Screenshot saved to {path}");
+            }
+            if (last && _settings.ScreenshotPath is { } shot) Screenshots.Save(shot, _console);
+            Raylib.EndDrawing();
+            if (last) break;
         }
     }
 
     private void Draw()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 28, 38, 255));
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (_host.Scene is { } scene && w > 0 && h > 0)
-        {
-            _colliders.Draw(scene, w, h);
-            Raylib.DrawText(scene.Name, 12, 10, 20, new Color(230, 230, 230, 255));
-        }
-        Raylib.EndDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var scene = _host.Scene;
+        if (scene is null) return;
+
+        var camera = WorldRenderer.FindCamera(scene);
+        EnsureTarget(_host.Graphics.RenderScale);
+        int tw = _target.Texture.Width, th = _target.Texture.Height;
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(camera is null ? new Color(24, 28, 38, 255) : WorldRenderer.ToRaylib(camera.BackgroundColor));
+        if (camera is not null) _world!.Draw(scene, camera, tw, th);
+        if (camera is null || _showColliders) _colliders.Draw(scene, tw, th, camera);
+        Raylib.EndTextureMode();
+
+        var volume = scene.FindComponent<PostProcessVolume>();
+        bool post = volume is { IsOn: true } && _post!.IsReady;
+        if (post) _post!.Begin(volume!, _host.Graphics, tw, th);
+        var viewport = View.Viewport;
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th),
+            new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Color.White);
+        if (post) _post!.End();
+
+        _interface!.Draw(scene, View);
     }
 
-    private static void SaveScreenshot(string path)
+    private void EnsureTarget(float scale)
     {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        if (_targetScale == scale && _target.Id != 0) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture((int)(ReferenceWidth * scale), (int)(ReferenceHeight * scale));
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetScale = scale;
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        // Three quarters of the screen at the game's shape.
+        float scale = MathF.Min(mw * 0.75f / ReferenceWidth, mh * 0.75f / ReferenceHeight);
+        int w = Math.Max(640, (int)(ReferenceWidth * scale)), h = Math.Max(360, (int)(ReferenceHeight * scale));
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _post?.Dispose();
+        _post = null;
+        _interface?.Dispose();
+        _interface = null;
+        _textures?.Dispose();
+        _textures = null;
     }
 }

@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _removals = new();
     private int _buildDepth;
+    private long _sequence;
 
     internal Scene(GameHost host, string name)
     {
@@ -40,6 +41,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public bool IsUnloaded { get; private set; }
+
+    /// <summary>A number larger than any handed out before in this scene, to tell which of two things happened last.</summary>
+    public long NextSequenceNumber() => ++_sequence;
 
     // ---------------------------------------------------------------- making objects
 

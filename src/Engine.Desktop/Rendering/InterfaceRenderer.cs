@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text;
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+using Raylib_cs;
+using Label = Holdout.Engine.Interface.Label;
+using UiImage = Holdout.Engine.Interface.Image;
+
+namespace Holdout.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the shown canvases of a scene over the game view at the window's own resolution, so text and edges stay
+/// sharp at any window size. Label text is turned into UTF-8 once per change, not once per frame.
+/// </summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    private readonly TextureCache _textures;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _items = new();
+    private readonly Dictionary<Label, (int Version, byte[] Utf8)> _text = new(ReferenceEqualityComparer.Instance);
+    private readonly Font _font;
+
+    public InterfaceRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _font = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Point);
+    }
+
+    /// <summary>Widgets drawn in the last frame.</summary>
+    public int WidgetsDrawn { get; private set; }
+
+    public void Draw(Scene scene, LetterboxView gameView)
+    {
+        WidgetsDrawn = 0;
+        Canvas.CollectActive(scene, _canvases);
+        foreach (var canvas in _canvases)
+        {
+            var view = canvas.FitTo(gameView.Viewport);
+            if (view.IsEmpty) continue;
+            _items.Clear();
+            canvas.CollectDrawList(_items);
+            foreach (var item in _items) DrawItem(item, view);
+            WidgetsDrawn += _items.Count;
+        }
+        if (_text.Count > 512) _text.Clear(); // labels come and go with scenes; keep the cache small
+    }
+
+    private void DrawItem(UiDrawItem item, LetterboxView view)
+    {
+        switch (item.Element)
+        {
+            case UiImage image:
+                DrawImage(image, item.Rect, view);
+                break;
+            case Label label:
+                DrawLabel(label, item.Rect, view);
+                break;
+            case Slider slider:
+                Fill(view.ReferenceToScreen(item.Rect), slider.BackgroundColor);
+                Fill(view.ReferenceToScreen(slider.GetFillRect(item.Rect)), slider.FillColor);
+                Fill(view.ReferenceToScreen(slider.GetHandleRect(item.Rect)), slider.HandleColor);
+                break;
+            case Button button:
+                Fill(view.ReferenceToScreen(item.Rect), button.CurrentColor);
+                break;
+        }
+    }
+
+    private void DrawImage(UiImage image, InterfaceRect rect, LetterboxView view)
+    {
+        var quad = image.GetQuad(rect);
+        var dest = view.ReferenceToScreen(quad.Destination);
+        var tint = WorldRenderer.ToRaylib(image.Color);
+        if (image.Sprite is null || quad.Source.IsEmpty)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), tint);
+            return;
+        }
+        var texture = _textures.Get(image.Sprite.Image);
+        var source = new Rectangle(quad.Source.X, quad.Source.Y, quad.Source.Width, quad.Source.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, tint);
+    }
+
+    private unsafe void DrawLabel(Label label, InterfaceRect rect, LetterboxView view)
+    {
+        if (!_text.TryGetValue(label, out var cached) || cached.Version != label.Version)
+        {
+            var bytes = new byte[Encoding.UTF8.GetByteCount(label.Text) + 1];
+            Encoding.UTF8.GetBytes(label.Text, bytes);
+            cached = (label.Version, bytes);
+            _text[label] = cached;
+        }
+        float size = label.FontSize * view.Scale;
+        float spacing = size / 10f;
+        fixed (byte* utf8 = cached.Utf8)
+        {
+            var measured = Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, spacing) / view.Scale;
+            var at = view.ReferenceToScreen(label.AlignText(rect, measured));
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, WorldRenderer.ToRaylib(label.Color));
+        }
+    }
+
+    private static void Fill(InterfaceRect r, Maths.Color colour)
+    {
+        if (r.IsEmpty) return;
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), WorldRenderer.ToRaylib(colour));
+    }
+
+    public void Dispose() => _text.Clear();
+}

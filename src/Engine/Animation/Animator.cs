@@ -1,0 +1,245 @@
+using Holdout.Engine.Core;
+
+namespace Holdout.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object and the objects below it. Runs in the late-frame call, after
+/// game code has set this frame's parameters, on game time (frozen while paused) or, with
+/// <see cref="AnimatorUpdateMode.UnscaledTime"/>, on real time. A hidden or disabled animator stands still.
+/// <list type="bullet">
+/// <item>Triggers latch: one stays set until a transition uses it up, but only while some transition that can leave the
+/// current state (its own, or from any state) uses it. Any other trigger is dropped at the end of the frame's
+/// evaluation, so a trigger nothing listens for is harmless and cannot fire later by surprise. Hiding or disabling
+/// the animator drops every trigger.</item>
+/// <item>Entering a state starts its clip at 0, shown that same frame. A clip that does not loop holds its last frame;
+/// once that frame is on, the animator leaves those values alone.</item>
+/// <item>A state left before its clip finished (any looping state, or a one-shot cut short) puts back what it animated
+/// and the next state does not, to the values they had when the animator first ran. A one-shot that played to its end
+/// leaves its last frame in place.</item>
+/// <item>Animated values belong to the animator: a track on the animator's own position overrides game code moving it.
+/// Track targets are found once, when the animator first runs with a controller.</item>
+/// </list>
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly List<string> _triggers = new();
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
+    private AnimatorController? _controller;
+    private TrackBinding[][]? _bindings;
+    private AnimatorState? _state;
+    private AnimatorState? _playOnBind;
+    private float _time;
+    private float _speed = 1f;
+    private bool _playedThrough;
+    private bool _holding;
+    private bool _enteredOutsideEvaluation;
+
+    /// <summary>Replacing the controller starts over from its default state on the next frame.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (_controller == value) return;
+            value?.Lock();
+            _controller = value;
+            _bindings = null;
+            _state = null;
+            _playOnBind = null;
+        }
+    }
+
+    public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.ScaledTime;
+
+    /// <summary>Multiplies the clock; values below 0 (or not finite) count as 0.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>The playing state's name; null before the first frame with a controller.</summary>
+    public string? CurrentState => _state?.Name;
+
+    /// <summary>Seconds into the current state's clip (a loop's lap, a one-shot up to its length).</summary>
+    public float StateTime => _time;
+
+    public bool IsInState(string name) => _state is not null && _state.Name == name;
+
+    public void SetTrigger(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_triggers.Contains(name)) _triggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetInteger(string name, int value) => _integers[name] = value;
+
+    public int GetInteger(string name) => _integers.GetValueOrDefault(name);
+
+    /// <summary>Jumps straight to a state, restarting it; the way out of a final state (a pooled zombie coming back).</summary>
+    public void Play(string state)
+    {
+        var controller = _controller ?? throw new InvalidOperationException("The animator has no controller.");
+        var target = controller.GetState(state);
+        if (_bindings is null)
+        {
+            _playOnBind = target;
+            return;
+        }
+        Enter(target);
+        _enteredOutsideEvaluation = true;
+        ApplyCurrent();
+    }
+
+    protected internal override void OnLateFrame() =>
+        Evaluate(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.FrameDeltaTime);
+
+    internal override void OnActivationChanged()
+    {
+        if (!IsActiveAndEnabled) _triggers.Clear();
+    }
+
+    private void Evaluate(float seconds)
+    {
+        var controller = _controller;
+        if (controller?.DefaultState is null)
+        {
+            _triggers.Clear();
+            return;
+        }
+        if (_bindings is null) Bind(controller);
+
+        if (_enteredOutsideEvaluation) _enteredOutsideEvaluation = false;
+        else Advance(seconds * _speed);
+        ApplyCurrent();
+
+        var transition = FindTransition(controller, _state!);
+        if (transition is not null)
+        {
+            foreach (var c in transition.Conditions)
+                if (c.Kind == AnimatorConditionKind.Trigger) _triggers.Remove(c.Parameter);
+            Enter(transition.To);
+            ApplyCurrent();
+        }
+        DropUnusedTriggers(controller, _state!);
+    }
+
+    private void Bind(AnimatorController controller)
+    {
+        // Every clip binds before any applies, so each remembers the values the scene was built with.
+        var states = controller.States;
+        var bindings = new TrackBinding[states.Count][];
+        for (int i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].Clip;
+            var tracks = clip.Tracks;
+            var bound = new TrackBinding[tracks.Count];
+            for (int t = 0; t < tracks.Count; t++)
+                bound[t] = tracks[t].Bind(TrackTargets.Resolve(SceneObject, tracks[t].Path, clip.Name), clip.Name);
+            bindings[i] = bound;
+        }
+        _bindings = bindings;
+        Enter(_playOnBind ?? controller.DefaultState!);
+        _playOnBind = null;
+        _enteredOutsideEvaluation = true;
+    }
+
+    private void Advance(float seconds)
+    {
+        var clip = _state!.Clip;
+        _time += seconds;
+        if (_time < clip.Length) return;
+        _playedThrough = true;
+        if (!clip.Loop) _time = clip.Length;
+        else _time = clip.Length > 0f ? _time % clip.Length : 0f;
+    }
+
+    private void ApplyCurrent()
+    {
+        if (_holding) return;
+        foreach (var binding in _bindings![_state!.Index]) binding.Apply(_time);
+        if (_playedThrough && !_state.Clip.Loop) _holding = true;
+    }
+
+    private void Enter(AnimatorState next)
+    {
+        if (_state is not null && !(_playedThrough && !_state.Clip.Loop))
+        {
+            var leaving = _bindings![_state.Index];
+            var entering = _bindings[next.Index];
+            foreach (var binding in leaving)
+                if (!WritesAny(entering, binding)) binding.Restore();
+        }
+        _state = next;
+        _time = 0f;
+        _playedThrough = false;
+        _holding = false;
+    }
+
+    private AnimatorTransition? FindTransition(AnimatorController controller, AnimatorState current)
+    {
+        foreach (var t in controller.AnyStateTransitions)
+        {
+            // Into the playing state only through a trigger, or a bool left true would restart it every frame.
+            if (t.To == current && !t.HasTrigger) continue;
+            if (t.Leaves(current) && Holds(t)) return t;
+        }
+        foreach (var t in current.TransitionList)
+            if (Holds(t)) return t;
+        return null;
+    }
+
+    private bool Holds(AnimatorTransition transition)
+    {
+        if (transition.HasExitTime && !_playedThrough) return false;
+        foreach (var c in transition.Conditions)
+        {
+            bool holds = c.Kind switch
+            {
+                AnimatorConditionKind.Trigger => _triggers.Contains(c.Parameter),
+                AnimatorConditionKind.Bool => GetBool(c.Parameter) == c.Flag,
+                AnimatorConditionKind.FloatAbove => GetFloat(c.Parameter) > c.Threshold,
+                AnimatorConditionKind.FloatBelow => GetFloat(c.Parameter) < c.Threshold,
+                _ => GetInteger(c.Parameter) == c.Integer,
+            };
+            if (!holds) return false;
+        }
+        return true;
+    }
+
+    private void DropUnusedTriggers(AnimatorController controller, AnimatorState current)
+    {
+        for (int i = _triggers.Count - 1; i >= 0; i--)
+            if (!IsListenedFor(controller, current, _triggers[i])) _triggers.RemoveAt(i);
+    }
+
+    private static bool IsListenedFor(AnimatorController controller, AnimatorState current, string trigger)
+    {
+        foreach (var t in controller.AnyStateTransitions)
+            if (t.Leaves(current) && t.UsesTrigger(trigger)) return true;
+        foreach (var t in current.TransitionList)
+            if (t.UsesTrigger(trigger)) return true;
+        return false;
+    }
+
+    private static bool WritesAny(TrackBinding[] bindings, TrackBinding like)
+    {
+        foreach (var b in bindings)
+            if (b.WritesSameAs(like)) return true;
+        return false;
+    }
+}

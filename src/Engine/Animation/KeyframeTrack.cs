@@ -1,0 +1,43 @@
+namespace Holdout.Engine.Animation;
+
+/// <summary>
+/// A track of keys sorted by time. Before the first key it holds the first value, after the last key the last value;
+/// two keys at the same time make a jump, and the later of them wins from that time on.
+/// </summary>
+public abstract class KeyframeTrack<T> : AnimationTrack
+{
+    private readonly Keyframe<T>[] _keys;
+
+    private protected KeyframeTrack(string path, IEnumerable<Keyframe<T>> keys, Interpolation interpolation) : base(path)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        // OrderBy is stable, so keys written at the same time keep their order.
+        _keys = keys.OrderBy(k => k.Time).ToArray();
+        if (_keys.Length == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
+        foreach (var key in _keys)
+            if (!float.IsFinite(key.Time)) throw new ArgumentException("Key times must be finite.", nameof(keys));
+        Interpolation = interpolation;
+    }
+
+    public IReadOnlyList<Keyframe<T>> Keys => _keys;
+
+    public Interpolation Interpolation { get; }
+
+    /// <summary>The value at <paramref name="time"/> seconds into the clip.</summary>
+    public T Sample(float time)
+    {
+        var keys = _keys;
+        int last = keys.Length - 1;
+        if (!(time > keys[0].Time)) return keys[0].Value; // NaN lands here too
+        if (time >= keys[last].Time) return keys[last].Value;
+        int next = 1;
+        while (keys[next].Time <= time) next++;
+        var a = keys[next - 1];
+        var b = keys[next];
+        if (Interpolation == Interpolation.Step) return a.Value;
+        return Blend(a.Value, b.Value, (time - a.Time) / (b.Time - a.Time));
+    }
+
+    /// <summary>The value <paramref name="t"/> (0..1) of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private protected abstract T Blend(T a, T b, float t);
+}

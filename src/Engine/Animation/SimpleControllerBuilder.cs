@@ -1,0 +1,79 @@
+namespace Holdout.Engine.Animation;
+
+/// <summary>
+/// Builds the common controller shape (see <see cref="AnimatorController.Simple"/>). States take the names of their
+/// bools and triggers. Converts to <see cref="AnimatorController"/> by itself wherever a controller is expected.
+/// </summary>
+public sealed class SimpleControllerBuilder
+{
+    private enum ShotKind { ReturnToIdle, Hold, Final }
+
+    private readonly AnimationClip _idle;
+    private readonly string _idleState;
+    private readonly List<(string Bool, AnimationClip Clip)> _loops = new();
+    private readonly List<(string Trigger, AnimationClip Clip, ShotKind Kind)> _shots = new();
+
+    internal SimpleControllerBuilder(AnimationClip idle, string idleState)
+    {
+        ArgumentNullException.ThrowIfNull(idle);
+        ArgumentException.ThrowIfNullOrEmpty(idleState);
+        _idle = idle;
+        _idleState = idleState;
+    }
+
+    /// <summary>
+    /// While the bool is true the idle state gives way to this clip; when it turns false the animator goes back to idle.
+    /// With several bools true at once, the one added first wins.
+    /// </summary>
+    public SimpleControllerBuilder Loop(string boolName, AnimationClip clip)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(boolName);
+        ArgumentNullException.ThrowIfNull(clip);
+        _loops.Add((boolName, clip));
+        return this;
+    }
+
+    /// <summary>The trigger plays the clip from any state (restarting it if it is playing), then returns to idle.</summary>
+    public SimpleControllerBuilder OneShot(string trigger, AnimationClip clip) => AddShot(trigger, clip, ShotKind.ReturnToIdle);
+
+    /// <summary>The trigger plays the clip from any state and stays on its last frame until another trigger.</summary>
+    public SimpleControllerBuilder Hold(string trigger, AnimationClip clip) => AddShot(trigger, clip, ShotKind.Hold);
+
+    /// <summary>
+    /// Like <see cref="Hold"/>, but no trigger leaves it, its own included: a dead zombie that is shot again stays dead.
+    /// <see cref="Animator.Play"/> still can. Checked first, so a death in the same frame as a hit wins.
+    /// </summary>
+    public SimpleControllerBuilder Final(string trigger, AnimationClip clip) => AddShot(trigger, clip, ShotKind.Final);
+
+    public AnimatorController Build()
+    {
+        var controller = new AnimatorController().AddState(_idleState, _idle);
+        foreach (var (name, clip) in _loops) controller.AddState(name, clip);
+        foreach (var (name, clip, _) in _shots) controller.AddState(name, clip);
+
+        var finals = _shots.Where(s => s.Kind == ShotKind.Final).Select(s => s.Trigger).ToArray();
+        foreach (var (name, _, _) in _shots.Where(s => s.Kind == ShotKind.Final))
+            controller.AddAnyStateTransition(name).WhenTrigger(name).ExceptFrom(finals);
+        foreach (var (name, _, kind) in _shots.Where(s => s.Kind != ShotKind.Final))
+        {
+            controller.AddAnyStateTransition(name).WhenTrigger(name).ExceptFrom(finals);
+            if (kind == ShotKind.ReturnToIdle) controller.AddTransition(name, _idleState).AfterClipEnds();
+        }
+        foreach (var (name, _) in _loops)
+        {
+            controller.AddTransition(_idleState, name).WhenBool(name, true);
+            controller.AddTransition(name, _idleState).WhenBool(name, false);
+        }
+        return controller;
+    }
+
+    public static implicit operator AnimatorController(SimpleControllerBuilder builder) => builder.Build();
+
+    private SimpleControllerBuilder AddShot(string name, AnimationClip clip, ShotKind kind)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(clip);
+        _shots.Add((name, clip, kind));
+        return this;
+    }
+}

@@ -1,0 +1,61 @@
+using Holdout.Engine.Core;
+
+namespace Holdout.Engine.Animation;
+
+/// <summary>A track tied to the thing it writes for one animator, with the value that thing had before any clip ran.</summary>
+internal abstract class TrackBinding
+{
+    protected TrackBinding(SceneObject sceneObject, object target, AnimatedProperty property)
+    {
+        SceneObject = sceneObject;
+        Target = target;
+        Property = property;
+    }
+
+    /// <summary>The object the track resolved to; once it leaves the scene the binding goes quiet.</summary>
+    public SceneObject SceneObject { get; }
+
+    public object Target { get; }
+
+    public AnimatedProperty Property { get; }
+
+    public bool WritesSameAs(TrackBinding other) => ReferenceEquals(Target, other.Target) && Property == other.Property;
+
+    public abstract void Apply(float time);
+
+    /// <summary>Puts back the value seen when the animator bound its clips.</summary>
+    public abstract void Restore();
+}
+
+internal sealed class TrackBinding<TTarget, TValue> : TrackBinding where TTarget : class
+{
+    private readonly TTarget _target;
+    private readonly Func<float, TValue> _sample;
+    private readonly Action<TTarget, TValue> _write;
+    private readonly TValue _rest;
+
+    public TrackBinding(
+        SceneObject sceneObject,
+        TTarget target,
+        AnimatedProperty property,
+        Func<float, TValue> sample,
+        Func<TTarget, TValue> read,
+        Action<TTarget, TValue> write)
+        : base(sceneObject, target, property)
+    {
+        _target = target;
+        _sample = sample;
+        _write = write;
+        _rest = read(target);
+    }
+
+    public override void Apply(float time)
+    {
+        if (!SceneObject.IsRemoved) _write(_target, _sample(time));
+    }
+
+    public override void Restore()
+    {
+        if (!SceneObject.IsRemoved) _write(_target, _rest);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+
+namespace Holdout.Engine.Interface;
+
+/// <summary>
+/// A widget of the interface: something a canvas draws and, for the interactive ones, something the pointer can hit.
+/// The pointer calls come from <see cref="InterfaceInput"/>; each pointer (the mouse or one finger) has its own id.
+/// A widget that is hidden or disabled drops its presses and hover at once.
+/// </summary>
+public abstract class UiElement : Component
+{
+    private protected UiElement() { }
+
+    /// <summary>Whether the renderer draws it (asked only while it is shown and enabled).</summary>
+    public virtual bool IsVisible => true;
+
+    /// <summary>The rectangle in reference pixels, from the current layout.</summary>
+    public InterfaceRect GetRect() => UiRect.RectOf(SceneObject);
+
+    /// <summary>Takes pointer presses and hides what lies beneath it from the pointer.</summary>
+    internal virtual bool IsHitTarget => false;
+
+    internal bool CanBeHit => IsHitTarget && IsActiveAndEnabled;
+
+    internal virtual void PointerEnter() { }
+
+    internal virtual void PointerExit() { }
+
+    internal virtual void PointerDown(int pointer, Vector2 position, InterfaceRect rect) { }
+
+    /// <summary>A pointer that pressed this widget is still down; <paramref name="over"/> says whether it is over it now.</summary>
+    internal virtual void PointerMove(int pointer, Vector2 position, InterfaceRect rect, bool over) { }
+
+    internal virtual void PointerUp(int pointer, bool over) { }
+
+    /// <summary>The press ends without a release: the widget can no longer be hit.</summary>
+    internal virtual void PointerCancel(int pointer) { }
+
+    /// <summary>Forgets every press and the hover; <paramref name="notify"/> says whether game code hears of it.</summary>
+    internal virtual void DropPointers(bool notify) { }
+
+    internal override void OnActivationChanged()
+    {
+        if (!IsActiveAndEnabled) DropPointers(notify: true);
+    }
+
+    // The object is gone: its game code may be gone too, so no calls.
+    internal override void OnRemovedFromScene() => DropPointers(notify: false);
+}

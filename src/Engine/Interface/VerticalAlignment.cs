@@ -1,0 +1,8 @@
+namespace Holdout.Engine.Interface;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,235 @@
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+
+namespace Holdout.Engine.Tests.Interface;
+
+public sealed class InterfaceInputTests
+{
+    [Fact]
+    public void Of_two_overlapping_siblings_the_later_one_gets_the_click()
+    {
+        var clicks = new List<string>();
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            Clickable(scene, canvas, "Under", 100, 100, 200, 200, clicks);
+            Clickable(scene, canvas, "Over", 200, 200, 200, 200, clicks);
+        });
+
+        ui.Click(250, 250); // both
+        ui.Click(150, 150); // only the first
+
+        Assert.Equal(["Over", "Under"], clicks);
+    }
+
+    [Fact]
+    public void A_child_is_on_top_of_its_parent()
+    {
+        var clicks = new List<string>();
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            var parent = Clickable(scene, canvas, "Parent", 0, 0, 400, 400, clicks);
+            Clickable(scene, parent.SceneObject, "Child", 100, 100, 50, 50, clicks);
+        });
+
+        ui.Click(120, 120);
+        ui.Click(300, 300);
+
+        Assert.Equal(["Child", "Parent"], clicks);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_order_they_were_made()
+    {
+        var clicks = new List<string>();
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            canvas.GetComponent<Canvas>()!.SortOrder = 10;
+            Clickable(scene, canvas, "Popup", 0, 0, 400, 400, clicks);
+            var hud = scene.CreateObject("Hud");
+            hud.AddComponent<Canvas>().SortOrder = 0;
+            Clickable(scene, hud, "HudButton", 0, 0, 400, 400, clicks);
+        });
+
+        ui.Click(50, 50);
+        ui.Canvas.SetActive(false);
+        ui.Click(50, 50);
+
+        Assert.Equal(["Popup", "HudButton"], clicks);
+        var canvases = new List<Canvas>();
+        Canvas.CollectActive(ui.Scene, canvases);
+        Assert.Equal(["Hud"], canvases.Select(c => c.SceneObject.Name));
+    }
+
+    [Fact]
+    public void A_blocking_panel_swallows_clicks_to_what_lies_beneath_and_a_plain_image_does_not()
+    {
+        var clicks = new List<string>();
+        Image panel = null!;
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            Clickable(scene, canvas, "Behind", 0, 0, 400, 400, clicks);
+            panel = InterfaceScene.Add<Image>(scene, canvas, "Panel", 0, 0, 1920, 1080);
+        });
+
+        ui.Click(50, 50);
+        panel.BlocksPointer = true;
+        ui.Click(50, 50);
+
+        Assert.Equal(["Behind"], clicks);
+        Assert.True(ui.Router.IsPointerOverInterface);
+        Assert.Same(panel, ui.Router.HitTest(new(1000, 1000)));
+    }
+
+    [Fact]
+    public void Pointer_over_interface_is_this_frames_answer()
+    {
+        var ui = new InterfaceScene((scene, canvas) => InterfaceScene.Add<Button>(scene, canvas, "Fire", 100, 100, 100, 100));
+        bool seenByGame = false;
+        ui.Scene.CreateObject("Game").AddComponent<TestScene.Probe>().OnFrameDo =
+            p => seenByGame = InterfaceInput.For(p.Scene).IsPointerOverInterface;
+
+        ui.MoveMouse(150, 150);
+        Assert.True(seenByGame);
+        Assert.True(ui.Router.IsPointerOverInterface);
+
+        ui.MoveMouse(500, 500);
+        Assert.False(seenByGame);
+        Assert.False(ui.Router.IsPointerOverInterface);
+
+        ui.Router.MouseEnabled = false;
+        ui.MoveMouse(150, 150);
+        Assert.False(ui.Router.IsPointerOverInterface);
+    }
+
+    [Fact]
+    public void A_finger_presses_when_it_lands_and_clicks_when_it_lifts_over_the_button()
+    {
+        var (ui, button, heard) = OneButton();
+
+        ui.Touch(3, 150, 150);
+        ui.Frame();
+        Assert.Equal(["pressed"], heard);
+        Assert.True(ui.Router.IsPointerOverInterface);
+        Assert.False(button.IsHovered); // fingers do not hover
+
+        ui.Touch(3, 160, 160);
+        ui.Frame();
+        ui.Lift(3);
+        ui.Frame();
+
+        Assert.Equal(["pressed", "released", "clicked"], heard);
+        Assert.False(ui.Router.IsPointerOverInterface);
+    }
+
+    [Fact]
+    public void A_finger_that_slides_off_before_lifting_does_not_click()
+    {
+        var (ui, _, heard) = OneButton();
+
+        ui.Touch(0, 150, 150);
+        ui.Frame();
+        ui.Touch(0, 900, 900);
+        ui.Frame();
+        ui.Lift(0);
+        ui.Frame();
+
+        Assert.Equal(["pressed", "released"], heard);
+    }
+
+    [Fact]
+    public void A_finger_landing_beside_the_button_and_sliding_on_does_not_press_it()
+    {
+        var (ui, _, heard) = OneButton();
+
+        ui.Touch(0, 900, 900);
+        ui.Frame();
+        ui.Touch(0, 150, 150);
+        ui.Frame();
+        ui.Lift(0);
+        ui.Frame();
+
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Two_fingers_on_two_buttons_press_each_and_one_lifting_leaves_the_other_held()
+    {
+        var clicks = new List<string>();
+        Button left = null!, right = null!;
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            left = Clickable(scene, canvas, "Left", 0, 800, 200, 200, clicks);
+            right = Clickable(scene, canvas, "Right", 1700, 800, 200, 200, clicks);
+        });
+
+        ui.Touch(1, 100, 900);
+        ui.Touch(2, 1800, 900);
+        ui.Frame();
+        Assert.True(left.IsPressed && right.IsPressed);
+
+        ui.Lift(1);
+        ui.Frame();
+
+        Assert.Equal(["Left"], clicks);
+        Assert.False(left.IsPressed);
+        Assert.True(right.IsPressed);
+    }
+
+    [Fact]
+    public void A_mouse_that_mirrors_the_finger_still_gives_one_press_and_one_click()
+    {
+        var (ui, _, heard) = OneButton();
+
+        ui.Touch(0, 150, 150);
+        ui.PressMouse(150, 150);
+        ui.Lift(0);
+        ui.ReleaseMouse(150, 150);
+
+        Assert.Equal(["pressed", "released", "clicked"], heard);
+    }
+
+    [Fact]
+    public void The_draw_list_is_back_to_front_with_resolved_rectangles_and_skips_what_is_hidden()
+    {
+        SceneObject hidden = null!;
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            canvas.AddComponent<Image>(); // full-screen backdrop on the canvas itself
+            var panel = InterfaceScene.Add<Image>(scene, canvas, "Panel", 100, 100, 800, 600);
+            InterfaceScene.Add<Label>(scene, panel.SceneObject, "Title", 10, 10, 300, 40).Text = "Paused";
+            InterfaceScene.Add<Label>(scene, panel.SceneObject, "Empty", 10, 60, 300, 40); // no text: nothing to draw
+            hidden = InterfaceScene.Add<Image>(scene, panel.SceneObject, "Hidden", 0, 0, 10, 10).SceneObject;
+            InterfaceScene.Add<Slider>(scene, canvas, "Volume", 0, 1000, 400, 40);
+            var popup = scene.CreateObject("Popup", canvas);
+            popup.AddComponent<Canvas>(); // a root of its own, not part of this list
+            InterfaceScene.Add<Image>(scene, popup, "PopupImage", 0, 0, 10, 10);
+        });
+        hidden.SetActive(false);
+        var items = new List<UiDrawItem>();
+
+        ui.Canvas.GetComponent<Canvas>()!.CollectDrawList(items);
+
+        Assert.Equal(["Canvas", "Panel", "Title", "Volume"], items.Select(i => i.Element.SceneObject.Name));
+        Assert.Equal(
+            [new(0, 0, 1920, 1080), new(100, 100, 800, 600), new(110, 110, 300, 40), new(0, 1000, 400, 40)],
+            items.Select(i => i.Rect));
+    }
+
+    private static Button Clickable(Scene scene, SceneObject parent, string name, float x, float y, float w, float h, List<string> clicks)
+    {
+        var button = InterfaceScene.Add<Button>(scene, parent, name, x, y, w, h);
+        button.Clicked += () => clicks.Add(name);
+        return button;
+    }
+
+    private static (InterfaceScene Ui, Button Button, List<string> Heard) OneButton()
+    {
+        Button button = null!;
+        var ui = new InterfaceScene((scene, canvas) => button = InterfaceScene.Add<Button>(scene, canvas, "Fire", 100, 100, 200, 100));
+        var heard = new List<string>();
+        button.Pressed += () => heard.Add("pressed");
+        button.Released += () => heard.Add("released");
+        button.Clicked += () => heard.Add("clicked");
+        return (ui, button, heard);
+    }
+}
