@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
@@ -31,10 +32,33 @@ public static class TestScene
     public static List<string> Events(this GameHost host) =>
         host.Log().Where(e => !e.EndsWith(".Frame", StringComparison.Ordinal) && !e.EndsWith(".Step", StringComparison.Ordinal)).ToList();
 
+    /// <summary>The log without physics-step calls, for frame-level order whatever the step timing.</summary>
+    public static List<string> WithoutSteps(this GameHost host) =>
+        host.Log().Where(e => !e.EndsWith(".Step", StringComparison.Ordinal)).ToList();
+
     public static int CountOf(this GameHost host, string entry) => host.Log().Count(e => e == entry);
 
     public static SceneObject Object(this GameHost host, string name) =>
         host.Scene!.Objects.First(o => o.Name == name);
+
+    /// <summary>A static 20 × 1 slab whose top is at <paramref name="y"/> + 0.5, with a probe.</summary>
+    public static SceneObject Ground(this Scene scene, string name = "Ground", float y = 0f, float width = 20f)
+    {
+        var ground = scene.CreateObject(name, new Vector2(0f, y));
+        ground.AddComponent<BoxCollider>().Size = new Vector2(width, 1f);
+        ground.AddComponent<Probe>();
+        return ground;
+    }
+
+    /// <summary>A dynamic 1 × 1 box of 1 kg with a probe.</summary>
+    public static SceneObject Crate(this Scene scene, string name, Vector2 position)
+    {
+        var crate = scene.CreateObject(name, position);
+        crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Probe>();
+        return crate;
+    }
 
     /// <summary>Logs each call as "ObjectName.Call"; contact calls add ":OtherName". Optional actions run after logging.</summary>
     public sealed class Probe : Component
@@ -48,36 +72,36 @@ public static class TestScene
         public List<Collision> Ends { get; } = new();
         public List<Collider> Triggers { get; } = new();
 
-        protected override void OnCreate() => Record("Create");
+        protected internal override void OnCreate() => Record("Create");
 
-        protected override void OnStart() => Record("Start");
+        protected internal override void OnStart() => Record("Start");
 
-        protected override void OnPhysicsStep()
+        protected internal override void OnPhysicsStep()
         {
             Record("Step");
             OnStepDo?.Invoke(this);
         }
 
-        protected override void OnFrame()
+        protected internal override void OnFrame()
         {
             Record("Frame");
             OnFrameDo?.Invoke(this);
         }
 
-        protected override void OnCollisionBegin(Collision collision)
+        protected internal override void OnCollisionBegin(Collision collision)
         {
             Record("Begin:" + collision.Other.Name);
             Begins.Add(collision);
             OnBeginDo?.Invoke(this, collision);
         }
 
-        protected override void OnCollisionEnd(Collision collision)
+        protected internal override void OnCollisionEnd(Collision collision)
         {
             Record("End:" + collision.Other.Name);
             Ends.Add(collision);
         }
 
-        protected override void OnTriggerEnter(Collider other)
+        protected internal override void OnTriggerEnter(Collider other)
         {
             Record("Trigger:" + other.SceneObject.Name);
             Triggers.Add(other);
@@ -85,5 +109,11 @@ public static class TestScene
         }
 
         private void Record(string call) => Host.Log().Add(SceneObject.Name + "." + call);
+    }
+
+    /// <summary>Logs only its late-frame call, as "ObjectName.Late"; kept apart so other logs stay short.</summary>
+    public sealed class LateProbe : Component
+    {
+        protected internal override void OnLateFrame() => Host.Log().Add(SceneObject.Name + ".Late");
     }
 }

@@ -156,9 +156,13 @@ public abstract class Collider : Component
     {
         if (Fixture is not null)
         {
-            Physics.BeginFixtureRemoval(this, rebuilding);
-            Fixture.Body.Remove(Fixture);
-            Physics.EndFixtureRemoval();
+            // The body may have left the world already (its rigid body went first); its fixtures went with it.
+            if (Fixture.Body.World is not null)
+            {
+                Physics.BeginFixtureRemoval(this, rebuilding);
+                Fixture.Body.Remove(Fixture);
+                Physics.EndFixtureRemoval();
+            }
             Fixture = null;
             AttachedRigidbody?.UpdateMass();
         }

@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
         _world.ContactManager.BeginContact = _contacts.OnBegin;
         _world.ContactManager.EndContact = _contacts.OnEnd;
         _queryCallback = OnQueryFixture;
+        layers.Changed += RefilterAll;
     }
 
     public PhysicsLayers Layers { get; }
@@ -157,6 +158,12 @@ public sealed class PhysicsWorld
 
     // ---------------------------------------------------------------- bookkeeping for bodies and colliders
 
+    /// <summary>The collision matrix changed: live colliders take the new filter at once.</summary>
+    private void RefilterAll()
+    {
+        foreach (var c in _colliders) c.OnLayerChanged();
+    }
+
     internal int NextColliderId() => ++_nextColliderId;
 
     internal void Register(Collider collider) => _colliders.Add(collider);
@@ -189,6 +196,8 @@ public sealed class PhysicsWorld
     /// <summary>Drops everything at once when the scene goes; no contact calls are made for it.</summary>
     internal void Clear()
     {
+        // The layers outlive this world; a dropped world must not hear about their changes.
+        Layers.Changed -= RefilterAll;
         _contacts.Silence();
         _world.Clear();
         _bodies.Clear();

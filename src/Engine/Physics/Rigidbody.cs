@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private Vector2 _velocity;
     private float _angularVelocity;
     private bool _freezeRotation;
+    private float _gravityScale = 1f;
     private float _mass = 1f;
     private float _linearDrag;
     private float _angularDrag = 0.05f;
@@ -30,7 +31,12 @@ public sealed class Rigidbody : Component
         set { _type = value; if (_body is not null) _body.BodyType = ToAether(value); UpdateMass(); }
     }
 
-    public float GravityScale { get; set; } = 1f;
+    /// <summary>Wakes a resting body, so a weightless body that fell asleep drops once its gravity returns.</summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set { _gravityScale = value; if (_body is not null && value != 0f) _body.Awake = true; }
+    }
 
     public Vector2 Velocity
     {
@@ -133,11 +139,13 @@ public sealed class Rigidbody : Component
         if (position != _syncedPosition || rotation != _syncedRotation)
         {
             _body.SetTransform(position.ToAether(), rotation * AetherConvert.DegToRad);
+            // A resting body moved by code must fall from its new place, not hang there asleep.
+            _body.Awake = true;
             _syncedPosition = position;
             _syncedRotation = rotation;
         }
-        if (_type == RigidbodyType.Dynamic && _body.Awake && GravityScale != 0f)
-            _body.LinearVelocity += (gravity * (GravityScale * GameTime.FixedStep)).ToAether();
+        if (_type == RigidbodyType.Dynamic && _body.Awake && _gravityScale != 0f)
+            _body.LinearVelocity += (gravity * (_gravityScale * GameTime.FixedStep)).ToAether();
     }
 
     /// <summary>After a step: write the body's motion back to the transform.</summary>
