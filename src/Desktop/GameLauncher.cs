@@ -1,11 +1,14 @@
 using Holdout.Desktop.CommandLine;
 using Holdout.Engine.Core;
+using Holdout.Engine.Audio;
+using Holdout.Engine.Desktop.Audio;
 using Holdout.Engine.Desktop.Input;
 using Holdout.Engine.Desktop.Platform;
 using Holdout.Engine.Desktop.Window;
 using Holdout.Engine.Input;
 using Holdout.Engine.Platform;
 using Holdout.Engine.Preferences;
+using Holdout.Game.Content;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
 
@@ -31,7 +34,8 @@ public static class GameLauncher
         }
         var options = parsed.Options;
 
-        var scenes = GameScenes.Create();
+        var content = GameContent.Load();
+        var scenes = GameScenes.Create(content);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {
@@ -64,6 +68,7 @@ public static class GameLauncher
             : options.Headless ? NoInput.Instance
             : new KeyboardMouseInput();
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr);
+        IAudioOutput audio = options.Headless ? NullAudioOutput.Instance : new RaylibAudioOutput(stderr);
         var host = new GameHost(scenes, new GameHostOptions
         {
             Seed = options.Seed,
@@ -71,11 +76,20 @@ public static class GameLauncher
             Input = input,
             Platform = platform,
             Layers = GameLayers.Create(),
+            AudioOutput = audio,
         });
+        host.Audio.Preload(content.Sounds.Values);
         host.LoadScene(sceneName);
 
-        if (options.Headless) RunHeadless(host, options);
-        else RunWindow(host, options, stderr);
+        try
+        {
+            if (options.Headless) RunHeadless(host, options);
+            else RunWindow(host, options, stderr);
+        }
+        finally
+        {
+            host.Audio.Close();
+        }
 
         if (options.ReportPath is { } reportPath && !RunReport.TryWrite(host, reportPath, out var error))
         {

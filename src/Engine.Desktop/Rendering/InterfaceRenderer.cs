@@ -19,6 +19,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<Label, (int Version, byte[] Utf8)> _text = new(ReferenceEqualityComparer.Instance);
     private readonly Font _font;
+    private const float BaseFontSize = 10f;
 
     public InterfaceRenderer(TextureCache textures)
     {
@@ -91,8 +92,9 @@ internal sealed class InterfaceRenderer : IDisposable
             cached = (label.Version, bytes);
             _text[label] = cached;
         }
-        float size = label.FontSize * view.Scale;
-        float spacing = size / 10f;
+        // The built-in font is a 10-pixel pixel font: whole multiples of that keep every glyph sharp.
+        float size = MathF.Max(1f, MathF.Round(label.FontSize * view.Scale / BaseFontSize)) * BaseFontSize;
+        float spacing = size / BaseFontSize;
         fixed (byte* utf8 = cached.Utf8)
         {
             var measured = Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, spacing) / view.Scale;

@@ -1,3 +1,4 @@
+using Holdout.Engine.Audio;
 using Holdout.Engine.Input;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
@@ -11,7 +12,7 @@ namespace Holdout.Engine.Core;
 /// <summary>
 /// A running game: its clocks, input, random source, preference store, physics layers and the current scene.
 /// Nothing is global, so several games can run side by side (tests do) and a fresh host starts from scratch.
-/// Only the preference store outlives a scene change.
+/// Only the preference store and the audio outlive a scene change.
 /// </summary>
 public sealed class GameHost
 {
@@ -26,6 +27,7 @@ public sealed class GameHost
         InputSource = options.Input ?? NoInput.Instance;
         Platform = options.Platform ?? new HeadlessPlatform();
         Layers = options.Layers ?? new PhysicsLayers();
+        Audio = new AudioSystem(options.AudioOutput);
     }
 
     public SceneCatalog Scenes { get; }
@@ -45,6 +47,9 @@ public sealed class GameHost
     public PhysicsLayers Layers { get; }
 
     public GraphicsSettings Graphics { get; } = new();
+
+    /// <summary>Sound: the mixer and the playing voices. Like the preferences, it outlives scene changes.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>The scene being played; null before the first load.</summary>
     public Scene? Scene { get; private set; }
@@ -80,6 +85,7 @@ public sealed class GameHost
     /// <item>every component's frame call;</item>
     /// <item>timed routines and delayed calls whose waits are over resume;</item>
     /// <item>every component's late-frame call (cameras and animation follow the frame's outcome);</item>
+    /// <item>sounds advance by the real frame time (a paused game does not pause them);</item>
     /// <item>removals take effect, then a requested scene replaces this one.</item>
     /// </list>
     /// </summary>
@@ -121,6 +127,7 @@ public sealed class GameHost
         scene.RunFrame();
         scene.RunRoutines();
         scene.RunLateFrame();
+        Audio.Update(Time.UnscaledDeltaTime);
         scene.ApplyRemovals();
         if (_pendingScene is { } next)
         {

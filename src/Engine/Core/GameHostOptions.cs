@@ -1,3 +1,4 @@
+using Holdout.Engine.Audio;
 using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Platform;
@@ -13,4 +14,5 @@ public sealed class GameHostOptions
     public IInputSource? Input { get; init; }
     public IPlatform? Platform { get; init; }
     public PhysicsLayers? Layers { get; init; }
+    public IAudioOutput? AudioOutput { get; init; }
 }

@@ -1,4 +1,5 @@
 using Holdout.Engine.Core;
+using Holdout.Game.Content;
 using Holdout.Game.Scenes.Sandbox;
 
 namespace Holdout.Game.Scenes;
@@ -8,6 +9,6 @@ public static class GameScenes
 {
     public const string Sandbox = "Sandbox";
 
-    public static SceneCatalog Create() => new SceneCatalog()
-        .Add(Sandbox, SandboxScene.Build);
+    public static SceneCatalog Create(GameContent content) => new SceneCatalog()
+        .Add(Sandbox, scene => SandboxScene.Build(scene, content));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
+using Holdout.Game.Content;
 using Holdout.Game.Scenes;
 using Holdout.Game.Scenes.Sandbox;
 using Holdout.Game.Shared;
@@ -11,12 +12,12 @@ public sealed class SandboxTests
 {
     private static GameHost Start(int seed, ScriptedInput input)
     {
-        var host = new GameHost(GameScenes.Create(), new GameHostOptions { Seed = seed, Input = input, Layers = GameLayers.Create() });
+        var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = seed, Input = input, Layers = GameLayers.Create() });
         host.LoadScene(GameScenes.Sandbox);
         return host;
     }
 
-    private static ScriptedInput WalkRightAndJump() => new(InputScript.Parse("0 down D\n60 down Space\n61 up Space\n120 up D\n", "walk").Events);
+    private static ScriptedInput WalkRightAndJump() => new(InputScript.Parse("0 down D\n30 down Space\n31 up Space\n120 up D\n", "walk").Events);
 
     [Fact]
     public void The_walker_walks_right_turns_and_jumps_off_the_ground()
@@ -25,14 +26,15 @@ public sealed class SandboxTests
         var walker = host.Scene!.Find("Walker")!;
         float startX = walker.Transform.Position.X;
 
-        host.RunFrames(60);
+        host.RunFrames(30);
         var walk = walker.GetComponent<SandboxWalker>()!;
         Assert.True(walk.IsGrounded);
+        float groundY = walker.Transform.Position.Y;
         host.RunFrames(10);
 
-        Assert.True(walker.Transform.Position.X > startX + 3f, "walked right");
+        Assert.True(walker.Transform.Position.X > startX + 2.5f, "walked right");
         Assert.Equal(1, walk.Jumps);
-        Assert.True(walker.Transform.Position.Y > 1.5f, "in the air after the jump");
+        Assert.True(walker.Transform.Position.Y > groundY + 1f, "in the air after the jump");
     }
 
     [Fact]

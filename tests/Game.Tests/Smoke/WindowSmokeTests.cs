@@ -10,21 +10,34 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposabl
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void Sandbox_runs_in_a_window_and_its_screenshot_shows_the_scene()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(600, 900)]
+    public void Sandbox_runs_in_a_window_and_its_screenshot_shows_the_scene_letterboxed(int width, int height)
     {
         Assert.True(_display.Display is not null, _display.Problem);
-        var shot = Path.Combine(_folder, "sandbox.png");
+        var shot = Path.Combine(_folder, $"sandbox-{width}x{height}.png");
 
         var result = GameProcess.Run(
-            ["--scene", "Sandbox", "--frames", "300", "--frame-time", "0.0166667", "--size", "1280x720",
+            ["--scene", "Sandbox", "--frames", "90", "--frame-time", "0.0166667", "--size", $"{width}x{height}",
              "--screenshot", shot, "--prefs", Path.Combine(_folder, "prefs.json"), "--seed", "7"],
             _display.Display);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         var image = PngImage.Load(shot);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.True(image.DistinctColours() > 8, "the screenshot looks blank");
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 64, "the screenshot looks blank");
+
+        // The 16:9 picture fills the width; a taller window gets black bars above and below it, and none inside it.
+        int pictureHeight = width * 9 / 16;
+        int bar = (height - pictureHeight) / 2;
+        if (bar > 2)
+        {
+            Assert.Equal(((byte)0, (byte)0, (byte)0), image.Pixel(width / 2, bar / 2));
+            Assert.Equal(((byte)0, (byte)0, (byte)0), image.Pixel(width / 2, height - bar / 2));
+        }
+        Assert.NotEqual(((byte)0, (byte)0, (byte)0), image.Pixel(width / 2, height / 2));
+        Assert.NotEqual(((byte)0, (byte)0, (byte)0), image.Pixel(width / 2, bar + 4));
     }
 
     [Fact]

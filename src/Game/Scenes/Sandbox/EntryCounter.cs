@@ -1,3 +1,4 @@
+using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 
@@ -8,10 +9,12 @@ public sealed class EntryCounter : Component
 {
     public int Count;
     public string? LastEntered;
+    public AudioSource? Sound;
 
     protected override void OnTriggerEnter(Collider other)
     {
         Count++;
         LastEntered = other.SceneObject.Name;
+        Sound?.Play();
     }
 }

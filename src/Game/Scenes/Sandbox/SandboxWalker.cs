@@ -1,4 +1,6 @@
 using System.Numerics;
+using Holdout.Engine.Animation;
+using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
@@ -14,6 +16,8 @@ public sealed class SandboxWalker : Component
     public LayerMask GroundMask;
     public bool IsGrounded;
     public int Jumps;
+    public Animator? Animator;
+    public AudioSource? JumpSound;
 
     private Rigidbody _body = null!;
 
@@ -28,8 +32,9 @@ public sealed class SandboxWalker : Component
         _body.Velocity = new Vector2(input * Speed, _body.Velocity.Y);
         if (input != 0f && MathF.Sign(Transform.LocalScale.X) != MathF.Sign(input))
             Transform.LocalScale = Transform.LocalScale with { X = -Transform.LocalScale.X };
+        Animator?.SetBool("Walking", input != 0f);
         var feet = Feet?.Position ?? Transform.Position;
-        IsGrounded = Physics.OverlapBox(feet, new Vector2(0.7f, 0.1f), 0f, GroundMask) is not null;
+        IsGrounded = Physics.OverlapBox(feet, new Vector2(0.7f, 0.15f), 0f, GroundMask) is not null;
     }
 
     protected override void OnFrame()
@@ -38,6 +43,7 @@ public sealed class SandboxWalker : Component
         {
             _body.Velocity = new Vector2(_body.Velocity.X, JumpSpeed);
             Jumps++;
+            JumpSound?.Play();
         }
     }
 }

@@ -1,0 +1,176 @@
+using Holdout.Engine.Audio;
+using Raylib_cs;
+
+namespace Holdout.Engine.Desktop.Audio;
+
+/// <summary>
+/// Plays the game's voices through raylib's audio device. Each clip becomes a raylib sound once (on first use, or
+/// ahead with <see cref="Preload"/>); overlapping plays of a clip use aliases of that sound, and loops use music
+/// streams. Without a working device it says so once and accepts everything silently, like
+/// <see cref="NullAudioOutput"/>; the game cannot tell the difference.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput
+{
+    public const string NoDeviceMessage = "No sound device found; the game runs silently.";
+
+    // Bigger stream buffers than raylib's default (1/30 s) ride out a slow frame without a gap in a loop.
+    private const int StreamBufferFrames = 4096;
+
+    private readonly Dictionary<AudioClip, RaylibClip> _clips = new();
+    private readonly Dictionary<int, RaylibVoice> _voices = new();
+    private readonly List<RaylibVoice> _ended = new();
+    private bool _open;
+
+    /// <summary>Opens the default sound device; <paramref name="console"/> (standard output by default) hears if there is none.</summary>
+    public RaylibAudioOutput(TextWriter? console = null)
+    {
+        // raylib's warning and ALSA's complaints about a missing device would add lines; the message below says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrors.Quietly(Raylib.InitAudioDevice);
+        _open = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!_open)
+        {
+            (console ?? Console.Out).WriteLine(NoDeviceMessage);
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+    }
+
+    public bool HasDevice => _open;
+
+    public void Preload(AudioClip clip)
+    {
+        if (_open) ClipFor(clip);
+    }
+
+    public void Play(int voice, AudioClip clip, float pitch, float gain, bool loop)
+    {
+        if (!_open) return;
+        Stop(voice);
+        var source = ClipFor(clip);
+        RaylibVoice playing;
+        if (loop)
+        {
+            var music = source.OpenLoop();
+            Raylib.SetMusicPitch(music, pitch);
+            Raylib.SetMusicVolume(music, gain);
+            Raylib.PlayMusicStream(music);
+            playing = new RaylibVoice(voice, source, -1, music, loop: true);
+        }
+        else
+        {
+            int channel = source.Rent();
+            if (channel < 0)
+            {
+                StopOldestOf(source);
+                channel = source.Rent();
+            }
+            var sound = source.Channel(channel);
+            Raylib.SetSoundPitch(sound, pitch);
+            Raylib.SetSoundVolume(sound, gain);
+            Raylib.PlaySound(sound);
+            playing = new RaylibVoice(voice, source, channel, null, loop: false);
+        }
+        _voices[voice] = playing;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var playing)) return;
+        if (playing.Music is { } music)
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+        }
+        else
+        {
+            Raylib.StopSound(playing.Clip.Channel(playing.Channel));
+            playing.Clip.Return(playing.Channel);
+        }
+    }
+
+    public void SetGain(int voice, float gain)
+    {
+        if (!_voices.TryGetValue(voice, out var playing)) return;
+        if (playing.Music is { } music) Raylib.SetMusicVolume(music, gain);
+        else Raylib.SetSoundVolume(playing.Clip.Channel(playing.Channel), gain);
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var playing)) return;
+        if (playing.Music is { } music) Raylib.SetMusicPitch(music, pitch);
+        else Raylib.SetSoundPitch(playing.Clip.Channel(playing.Channel), pitch);
+    }
+
+    /// <summary>
+    /// A stream that stops looping plays to its end; a sound that starts looping restarts whenever it finishes
+    /// (a rare case, so the frame's gap at the seam is accepted there).
+    /// </summary>
+    public void SetLoop(int voice, bool loop)
+    {
+        if (!_voices.TryGetValue(voice, out var playing)) return;
+        playing.Loop = loop;
+        if (playing.Music is { } music)
+        {
+            music.Looping = loop;
+            playing.Music = music;
+        }
+    }
+
+    public void SetMasterGain(float gain)
+    {
+        if (_open) Raylib.SetMasterVolume(gain);
+    }
+
+    public void Update()
+    {
+        if (!_open) return;
+        foreach (var playing in _voices.Values)
+        {
+            if (playing.Music is { } music)
+            {
+                Raylib.UpdateMusicStream(music);
+                if (!playing.Loop && !Raylib.IsMusicStreamPlaying(music)) _ended.Add(playing);
+            }
+            else if (playing.Loop)
+            {
+                var sound = playing.Clip.Channel(playing.Channel);
+                if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+            }
+        }
+        // A finished stream lets its native reader go now rather than when the game stops the voice.
+        foreach (var playing in _ended) Stop(playing.Id);
+        _ended.Clear();
+    }
+
+    public void Close()
+    {
+        if (!_open) return;
+        foreach (int voice in _voices.Keys.ToList()) Stop(voice);
+        foreach (var clip in _clips.Values) clip.Dispose();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        _open = false;
+    }
+
+    private RaylibClip ClipFor(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_clips.TryGetValue(clip, out var converted))
+        {
+            converted = new RaylibClip(clip);
+            _clips.Add(clip, converted);
+        }
+        return converted;
+    }
+
+    private void StopOldestOf(RaylibClip clip)
+    {
+        RaylibVoice? oldest = null;
+        foreach (var playing in _voices.Values)
+            if (playing.Clip == clip && playing.Channel >= 0 && (oldest is null || playing.Id < oldest.Id)) oldest = playing;
+        if (oldest is not null) Stop(oldest.Id);
+    }
+}

@@ -1,0 +1,37 @@
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game.Content;
+
+/// <summary>
+/// All of the game's sprites, drawn in code at start-up and packed into one atlas <see cref="AtlasWidth"/> wide.
+/// Characters are about 32 pixels (2 units) tall at <see cref="PixelsPerUnit"/>, face right (mirror to face left)
+/// and have their pivot at the feet. Names are constants on the theme classes: <see cref="CharacterArt"/>,
+/// <see cref="ZombieArt"/>, <see cref="WeaponArt"/>, <see cref="WorldArt"/>, <see cref="PropArt"/>,
+/// <see cref="BackgroundArt"/>, <see cref="MerchantArt"/>, <see cref="EffectArt"/> and <see cref="InterfaceArt"/>;
+/// animations are <see cref="FrameSet"/>s. Colours are in <see cref="ArtPalette"/>.
+/// </summary>
+public static class GameArt
+{
+    public const float PixelsPerUnit = 16f;
+    public const int AtlasWidth = 1024;
+
+    /// <summary>Draws everything and packs it: a new atlas each call, the same pixels every time.</summary>
+    public static SpriteAtlas Build()
+    {
+        var atlas = new SpriteAtlas(AtlasWidth);
+        CharacterArt.AddTo(atlas);
+        ZombieArt.AddTo(atlas);
+        WeaponArt.AddTo(atlas);
+        WorldArt.AddTo(atlas);
+        PropArt.AddTo(atlas);
+        BackgroundArt.AddTo(atlas);
+        MerchantArt.AddTo(atlas);
+        EffectArt.AddTo(atlas);
+        InterfaceArt.AddTo(atlas);
+        atlas.Build();
+        return atlas;
+    }
+
+    /// <summary>An animation's sprites, in order.</summary>
+    public static Sprite[] Frames(this SpriteAtlas atlas, FrameSet frames) => frames.From(atlas);
+}

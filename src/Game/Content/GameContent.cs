@@ -1,0 +1,30 @@
+using Holdout.Engine.Audio;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game.Content;
+
+/// <summary>
+/// The game's art and sounds, made in code. Building them takes a moment, so one process builds them once; nothing
+/// changes them afterwards, so every game host (tests run several) can share them.
+/// </summary>
+public sealed class GameContent
+{
+    private static readonly Lazy<GameContent> Loaded = new(() => new GameContent(GameArt.Build(), GameSounds.Build()));
+
+    private GameContent(SpriteAtlas sprites, IReadOnlyDictionary<string, AudioClip> sounds)
+    {
+        Sprites = sprites;
+        Sounds = sounds;
+    }
+
+    public static GameContent Load() => Loaded.Value;
+
+    public SpriteAtlas Sprites { get; }
+
+    public IReadOnlyDictionary<string, AudioClip> Sounds { get; }
+
+    public Sprite Sprite(string name) => Sprites[name];
+
+    public AudioClip Sound(string name) =>
+        Sounds.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no sound named '{name}'.");
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game.Content;
+
+/// <summary>
+/// The five zombie kinds, facing right with the pivot at the feet: a four-frame walk and a three-frame attack each.
+/// Their colours are light so the red hit tint reads on them.
+/// </summary>
+public static class ZombieArt
+{
+    public static readonly FrameSet WalkerWalk = new("zombie_walker_walk", 4);
+    public static readonly FrameSet WalkerAttack = new("zombie_walker_attack", 3);
+    public static readonly FrameSet RunnerWalk = new("zombie_runner_walk", 4);
+    public static readonly FrameSet RunnerAttack = new("zombie_runner_attack", 3);
+    public static readonly FrameSet BruteWalk = new("zombie_brute_walk", 4);
+    public static readonly FrameSet BruteAttack = new("zombie_brute_attack", 3);
+    public static readonly FrameSet JumperWalk = new("zombie_jumper_walk", 4);
+    public static readonly FrameSet JumperAttack = new("zombie_jumper_attack", 3);
+    public static readonly FrameSet ToughWalk = new("zombie_tough_walk", 4);
+    public static readonly FrameSet ToughAttack = new("zombie_tough_attack", 3);
+
+    /// <summary>The kinds by name ("walker", "runner", "brute", "jumper", "tough") with their walk and attack.</summary>
+    public static IReadOnlyDictionary<string, (FrameSet Walk, FrameSet Attack)> Kinds { get; } =
+        new Dictionary<string, (FrameSet, FrameSet)>
+        {
+            ["walker"] = (WalkerWalk, WalkerAttack),
+            ["runner"] = (RunnerWalk, RunnerAttack),
+            ["brute"] = (BruteWalk, BruteAttack),
+            ["jumper"] = (JumperWalk, JumperAttack),
+            ["tough"] = (ToughWalk, ToughAttack),
+        };
+
+    internal static void AddTo(SpriteAtlas atlas)
+    {
+        Add(atlas, WalkerWalk, ZombiePoses.WalkerWalk, ZombieLooks.Walker, 40, 36);
+        Add(atlas, WalkerAttack, ZombiePoses.WalkerAttack, ZombieLooks.Walker, 40, 36);
+        Add(atlas, RunnerWalk, ZombiePoses.RunnerWalk, ZombieLooks.Runner, 44, 36);
+        Add(atlas, RunnerAttack, ZombiePoses.RunnerAttack, ZombieLooks.Runner, 44, 36);
+        Add(atlas, BruteWalk, ZombiePoses.BruteWalk, ZombieLooks.Brute, 60, 48);
+        Add(atlas, BruteAttack, ZombiePoses.BruteAttack, ZombieLooks.Brute, 60, 48);
+        Add(atlas, JumperWalk, ZombiePoses.JumperWalk, ZombieLooks.Jumper, 44, 36);
+        Add(atlas, JumperAttack, ZombiePoses.JumperAttack, ZombieLooks.Jumper, 44, 36);
+        Add(atlas, ToughWalk, ZombiePoses.ToughWalk, ZombieLooks.Tough, 40, 36);
+        Add(atlas, ToughAttack, ZombiePoses.ToughAttack, ZombieLooks.Tough, 40, 36);
+    }
+
+    private static void Add(SpriteAtlas atlas, FrameSet set, Func<int, FigurePose> pose, FigureStyle style, int width, int height)
+    {
+        for (int i = 0; i < set.Count; i++)
+        {
+            var (art, _, _) = FigureDrawer.Draw(style, pose(i), width, height);
+            atlas.Add(set[i], art.ToImage(), GameArt.PixelsPerUnit, new Vector2(0.5f, 0f));
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Rendering;
+using UiImage = Holdout.Engine.Interface.Image;
+
+namespace Holdout.Game.Shared;
+
+/// <summary>
+/// Short ways to lay out interface objects in scene builders. Positions are reference pixels (1920 × 1080, origin top
+/// left) from the anchor point; the anchor is a point of the parent, 0..1 from its top left.
+/// </summary>
+public static class Ui
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        return o;
+    }
+
+    /// <summary>An object whose rectangle hangs from <paramref name="anchor"/> of its parent by its own matching point.</summary>
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        var rect = o.AddComponent<UiRect>();
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return o;
+    }
+
+    /// <summary>An object that fills its parent, less a margin.</summary>
+    public static SceneObject Fill(SceneObject parent, string name, float margin = 0f)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Stretch(margin);
+        return o;
+    }
+
+    public static Label Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize = 32f, Color? colour = null, HorizontalAlignment align = HorizontalAlignment.Left)
+    {
+        var label = Rect(parent, name, anchor, position, size).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = colour ?? Color.White;
+        label.Alignment = align;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        return label;
+    }
+
+    public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color? colour = null)
+    {
+        var image = Rect(parent, name, anchor, position, size).AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = colour ?? Color.White;
+        return image;
+    }
+
+    /// <summary>A button with a background image tinted by its state and a centred caption.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
+        Sprite? background = null, float fontSize = 30f)
+    {
+        var o = Rect(parent, name, anchor, position, size);
+        var image = o.AddComponent<UiImage>();
+        image.Sprite = background;
+        var button = o.AddComponent<Button>();
+        button.TargetImage = image;
+        button.NormalColor = Color.FromBytes(70, 78, 96);
+        button.HoverColor = Color.FromBytes(96, 108, 132);
+        button.PressedColor = Color.FromBytes(150, 120, 60);
+        button.DisabledColor = Color.FromBytes(60, 60, 60, 160);
+        Label(o, "Text", Centre, Vector2.Zero, size, caption, fontSize, align: HorizontalAlignment.Center);
+        return button;
+    }
+
+    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max, float value)
+    {
+        var slider = Rect(parent, name, anchor, position, size).AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
+        slider.Interactable = true;
+        return slider;
+    }
+}
