@@ -69,7 +69,13 @@ internal static class FigurePoses
         },
     };
 
-    public static FigurePose Stab(int frame, HeldItem knife) => Punch(frame) with { Item = knife, Fist = false };
+    /// <summary>The punch with a knife in hand, the thrust held back a little so the blade stays in the frame.</summary>
+    public static FigurePose Stab(int frame, HeldItem knife)
+    {
+        var punch = Punch(frame);
+        var hand = frame == 1 ? punch.FrontHand - new Vector2(2f, 0f) : punch.FrontHand;
+        return punch with { Item = knife, Fist = false, FrontHand = hand };
+    }
 
     /// <summary>Aiming straight ahead; two-handed guns take the far hand to their fore-end.</summary>
     public static FigurePose Hold(HeldItem gun, bool twoHanded, float recoil = 0f) => new()

@@ -22,10 +22,11 @@ public static class WeaponArt
         ('w', ArtPalette.Wood), ('W', ArtPalette.WoodLight), ('k', ArtPalette.WoodDark), ('r', ArtPalette.Blood),
         ('o', ArtPalette.OutlineSoft), ('y', ArtPalette.Gold));
 
-    internal static HeldItem KnifeItem => Item(new Vector2(1, 1), new Vector2(10, 1), null,
-        ".....llll..",
-        "kkkdmmmmmml",
-        "kkkd.mmmm..");
+    internal static HeldItem KnifeItem => Item(new Vector2(1, 2), new Vector2(12, 1), null,
+        "...d........",
+        "kkkdllllllll",
+        "kkkdmmmmmmm.",
+        "...d........");
 
     internal static HeldItem PistolItem => Item(new Vector2(1, 3), new Vector2(9, 1), null,
         ".llllllll",

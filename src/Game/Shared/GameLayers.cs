@@ -8,6 +8,9 @@ public static class GameLayers
     public const string Ground = "Ground";
     public const string Player = "Player";
     public const string Props = "Props";
+    public const string Zombie = "Zombie";
+    public const string Bullet = "Bullet";
+    public const string Pickup = "Pickup";
 
     public static PhysicsLayers Create()
     {
@@ -15,6 +18,13 @@ public static class GameLayers
         layers.Define(6, Ground);
         layers.Define(7, Player);
         layers.Define(8, Props);
+        layers.Define(9, Zombie);
+        layers.Define(10, Bullet);
+        layers.Define(11, Pickup);
+        // Bullets pass the player and each other; what they hit is their own business.
+        layers.SetCollision(Bullet, Player, false);
+        layers.SetCollision(Bullet, Bullet, false);
+        layers.SetCollision(Bullet, Pickup, false);
         return layers;
     }
 }

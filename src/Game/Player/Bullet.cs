@@ -1,0 +1,40 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Physics;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Player;
+
+/// <summary>
+/// Flies straight along its own up direction at a constant speed; hurts the zombie it enters and stops at the
+/// ground, stairs and barricades. Anything else (the player, coins, other bullets) it passes.
+/// </summary>
+public sealed class Bullet : Component
+{
+    public float Speed;
+    public int Damage;
+    public Rigidbody rb = null!;
+
+    protected override void OnCreate()
+    {
+        rb = GetComponent<Rigidbody>()!;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var up = Transform.Up;
+        rb.Velocity = new Vector2(up.X, up.Y) * (Speed * Time.DeltaTime);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { } enemy)
+        {
+            enemy.TakeDamage(Damage);
+            Scene.Remove(SceneObject);
+        }
+        if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))
+            Scene.Remove(SceneObject);
+    }
+}

@@ -1,0 +1,275 @@
+using Holdout.Engine.Animation;
+using Holdout.Engine.Audio;
+using Holdout.Engine.Cameras;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.Routines;
+using Holdout.Game.Shared;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Player;
+
+/// <summary>
+/// The player's weapons: fists, a knife and four guns sharing one ammunition count. Attacks while the left mouse
+/// button is held, switches weapons with 1/2/3 and guns with I/O/P/L, keeps the weapon icons and the ammunition label,
+/// and puts each weapon's weight on the player's speed. Also owns the player's line in the shared message label.
+/// </summary>
+public sealed partial class PlayerAttack : Component
+{
+    public int FistDamage;
+    public int KnifeDamage;
+    public float AttackRate;
+    public float AttackRadius;
+    public float KnifeRate;
+    public float KnifeRadius;
+    public float ShootRate;
+    public float PistolRate;
+    public Sprite? PistolSprite;
+    public float UziRate;
+    public Sprite? UziSprite;
+    public float ShotgunRate;
+    public Sprite? ShotgunSprite;
+    public float SniperRate;
+    public Sprite? SniperSprite;
+    public Sprite? SniperUiSprite;
+    public SpriteRenderer GunSprite = null!;
+    public Transform ShootPoint = null!;
+    public Transform ShootPoint2 = null!;
+    public Transform ShootPoint3 = null!;
+    public Template PistolBullet = null!;
+    public Template UziBullet = null!;
+    public Template ShotgunBullet = null!;
+    public Template SniperBullet = null!;
+    public int BulletsLeft;
+    public AttackType attackType = AttackType.Fist;
+    public GunType gunType = GunType.Pistol;
+    public float NextAttack;
+    public float NextShoot;
+    public float NextKnife;
+    public LayerMask AttackMask;
+    public Transform AttackPoint = null!;
+    public Transform KnifePoint = null!;
+    public SceneObject Gun = null!;
+    public SceneObject KnifeObject = null!;
+    public Animator anim = null!;
+    public bool CanPunch = true;
+    public bool CanGun;
+    public bool CanKnife;
+    public Image FistUI = null!;
+    public Image GunUI = null!;
+    public Image KnifeUI = null!;
+    public UiRect GunRect = null!;
+    public SceneObject[] InventorySlots = [];
+    public Label BulletUI = null!;
+    public Color DisableColor;
+    public bool CanPistol;
+    public bool CanUzi;
+    public bool CanShotgun;
+    public bool CanSniper;
+    public AudioClip?[] GunSounds = new AudioClip?[4];
+    public AudioClip? PunchSfx;
+    public AudioSource audioSource = null!;
+    public AudioSource SwingSfx = null!;
+    public PlayerMovement playerMovement = null!;
+    public float FirstSpeed;
+    public CameraShake cameraShake = null!;
+    public Label ActionText = null!;
+    public bool HaveOutOfAmmo;
+    public bool IsMobile;
+    public VirtualCamera SniperCam = null!;
+    public VirtualCamera MainCam = null!;
+
+    private readonly List<Collider> _hits = new();
+
+    /// <summary>At least one gun is owned.</summary>
+    public bool OwnsGun => CanPistol || CanUzi || CanShotgun || CanSniper;
+
+    protected override void OnCreate()
+    {
+        anim = Transform.Find("Sprite")!.SceneObject.GetComponent<Animator>()!;
+        NextAttack = Time.GameClock;
+        NextKnife = Time.GameClock;
+        BulletUI = GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>()!;
+        GunSprite = Gun.GetComponent<SpriteRenderer>()!;
+        ShootRate = PistolRate;
+        audioSource = GetComponent<AudioSource>()!;
+        InventorySlots[0].SetActive(true);
+        CanGun = false;
+        playerMovement = GetComponent<PlayerMovement>()!;
+        FirstSpeed = playerMovement.Speed;
+        cameraShake = Scene.Find("Cm Cam")!.GetComponent<CameraShake>()!;
+        GunRect = GunUI.GetComponent<UiRect>()!;
+    }
+
+    protected override void OnFrame()
+    {
+        MouseAttack();
+        WeaponKeys();
+        GunKeys();
+        Icons();
+    }
+
+    /// <summary>One punch; callers check and set <see cref="NextAttack"/>.</summary>
+    public void Attack()
+    {
+        anim.SetTrigger("Attack");
+        cameraShake.Shake(10f, 0.2f);
+        Physics.OverlapCircleAll(AttackPoint.Position, AttackRadius, AttackMask, _hits);
+        SwingSfx.Pitch = Random.Range(1f, 1.4f);
+        SwingSfx.Play();
+        foreach (var hit in _hits)
+        {
+            var o = hit.SceneObject;
+            if (o.CompareTag("Enemy"))
+            {
+                if (!audioSource.IsPlaying)
+                {
+                    audioSource.Clip = PunchSfx;
+                    audioSource.Play();
+                }
+                o.GetComponent<Enemy>()?.TakeDamage(FistDamage);
+            }
+        }
+    }
+
+    /// <summary>One stab; callers check and set <see cref="NextKnife"/>.</summary>
+    public void Knife()
+    {
+        anim.SetTrigger("Knife");
+        cameraShake.Shake(10f, 0.1f);
+        Physics.OverlapCircleAll(KnifePoint.Position, KnifeRadius, AttackMask, _hits);
+        SwingSfx.Pitch = Random.Range(1f, 1.4f);
+        SwingSfx.Play();
+        foreach (var hit in _hits)
+            if (hit.SceneObject.CompareTag("Enemy")) hit.SceneObject.GetComponent<Enemy>()?.TakeDamage(KnifeDamage);
+    }
+
+    /// <summary>Fires the gun in hand once; callers do the checks, the ammunition and the sound.</summary>
+    public void Shoot()
+    {
+        anim.SetTrigger("Shoot");
+        var gun = Guns[(int)gunType];
+        Scene.Instantiate(BulletOf(gunType), ShootPoint.Position, ShootPoint.Orientation);
+        if (gunType == GunType.Shotgun)
+        {
+            Scene.Instantiate(ShotgunBullet, ShootPoint2.Position, ShootPoint2.Orientation);
+            Scene.Instantiate(ShotgunBullet, ShootPoint3.Position, ShootPoint3.Orientation);
+        }
+        cameraShake.Shake(gun.ShakeAmplitude, gun.ShakeFrequency);
+    }
+
+    public void UpdateBullet() => BulletUI.Text = BulletsLeft.ToString();
+
+    /// <summary>Shows <paramref name="Sentence"/> in the shared message label and blanks it after <paramref name="ShowTime"/>.</summary>
+    public IEnumerator<Wait> SetActionText(string Sentence, float ShowTime)
+    {
+        ActionText.Text = Sentence;
+        yield return Wait.ForSeconds(ShowTime);
+        ActionText.Text = "";
+    }
+
+    private void MouseAttack()
+    {
+        if (!Input.GetMouseButton() || Time.TimeScale != 1f || IsMobile) return;
+        float now = Time.GameClock;
+        switch (attackType)
+        {
+            case AttackType.Fist:
+                if (now >= NextAttack && CanPunch)
+                {
+                    NextAttack = now + AttackRate;
+                    Attack();
+                }
+                break;
+            case AttackType.Knife:
+                if (now >= NextKnife)
+                {
+                    NextKnife = now + KnifeRate + 0.45f;
+                    Knife();
+                }
+                break;
+            case AttackType.Gun when BulletsLeft < 1:
+                CanGun = false;
+                if (!HaveOutOfAmmo)
+                {
+                    StartRoutine(SetActionText("I ran out of ammo!", 5f));
+                    HaveOutOfAmmo = true;
+                }
+                // The fallback keeps the gun's speed and the cameras as they are.
+                if (CanKnife) ShowKnife();
+                else ShowFists();
+                break;
+            case AttackType.Gun:
+                HaveOutOfAmmo = false;
+                if (now >= NextShoot && CanGun && OwnsGun) FireOnce(now);
+                break;
+        }
+    }
+
+    private void FireOnce(float now)
+    {
+        NextShoot = now + ShootRate;
+        Shoot();
+        BulletsLeft -= Guns[(int)gunType].AmmoPerShot;
+        audioSource.Clip = GunSounds[(int)gunType];
+        audioSource.Play();
+        audioSource.Pitch = Random.Range(1f, 1.4f);
+        BulletUI.Text = BulletsLeft.ToString();
+        if (BulletsLeft < 0)
+        {
+            BulletsLeft = 0;
+            BulletUI.Text = "0";
+        }
+    }
+
+    private void WeaponKeys()
+    {
+        if (Input.GetKeyDown(Key.D1) && CanPunch) SelectFists();
+        else if (Input.GetKeyDown(Key.D2) && CanGun)
+        {
+            if (OwnsGun) SelectGun();
+        }
+        else if (Input.GetKeyDown(Key.D3) && CanKnife) SelectKnife();
+    }
+
+    private void GunKeys()
+    {
+        if (attackType != AttackType.Gun) return;
+        if (Input.GetKeyDown(Key.I) && CanPistol && CanGun) SelectGunType(GunType.Pistol);
+        if (Input.GetKeyDown(Key.O) && CanShotgun && CanGun) SelectGunType(GunType.Shotgun);
+        if (Input.GetKeyDown(Key.P) && CanUzi && CanGun) SelectGunType(GunType.Uzi);
+        if (Input.GetKeyDown(Key.L) && CanSniper && CanGun) SelectGunType(GunType.Sniper);
+    }
+
+    private void Icons()
+    {
+        if (CanGun)
+        {
+            if (OwnsGun)
+            {
+                GunUI.Color = Color.White;
+                BulletUI.Color = Color.Black;
+            }
+            BulletUI.Text = BulletsLeft.ToString();
+        }
+        else
+        {
+            GunUI.Color = DisableColor;
+            BulletUI.Color = DisableColor;
+        }
+        KnifeUI.Color = CanKnife ? Color.White : DisableColor;
+        FistUI.Color = CanPunch ? Color.White : DisableColor;
+    }
+
+    private Template BulletOf(GunType gun) => gun switch
+    {
+        GunType.Uzi => UziBullet,
+        GunType.Shotgun => ShotgunBullet,
+        GunType.Sniper => SniperBullet,
+        _ => PistolBullet,
+    };
+}

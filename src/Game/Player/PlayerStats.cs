@@ -1,0 +1,134 @@
+using Holdout.Engine.Animation;
+using Holdout.Engine.Audio;
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.Routines;
+using Holdout.Game.Menus;
+
+namespace Holdout.Game.Player;
+
+/// <summary>
+/// The player's health, coins, key and kill count, with the hurt and heal feedback and the death sequence: the
+/// game-over screen is filled at the lethal hit, and 0.1 s later the player is replaced by what it leaves behind.
+/// </summary>
+public sealed class PlayerStats : Component
+{
+    /// <summary>Healing never takes health above this.</summary>
+    public const int MaxHealth = 10;
+
+    public int Health;
+    public bool HasKey;
+    public int FirstHealth;
+    public int Coins;
+    public Slider HealthBar = null!;
+    public Color DamageColor;
+    public Color NormalColor;
+    public SpriteRenderer[] spriteRenderer = [];
+    public Label CoinText = null!;
+    public AudioSource CoinSound = null!;
+    public Image KeyUI = null!;
+    public Color UiDisabledColor;
+    public Animator DamageScreen = null!;
+    public Animator HealingScreen = null!;
+    public AudioSource Heal = null!;
+    public AudioSource DamageSource = null!;
+    public CameraShake cameraShake = null!;
+    public int ZombiesKilled;
+    public DieManager dieManager = null!;
+
+    protected override void OnCreate()
+    {
+        NormalColor = spriteRenderer[0].Color;
+        HealthBar.MaxValue = Health;
+        HealthBar.Value = Health;
+        CoinText.Text = Coins.ToString();
+        FirstHealth = Health;
+        DamageScreen = Scene.Find("DamageScreen")!.GetComponent<Animator>()!;
+        HealingScreen = Scene.Find("HealingScreen")!.GetComponent<Animator>()!;
+        cameraShake = Scene.Find("Cm Cam")!.GetComponent<CameraShake>()!;
+        dieManager = Scene.Find("DieManager")!.GetComponent<DieManager>()!;
+        if (!HasKey) KeyUI.Color = UiDisabledColor;
+    }
+
+    /// <summary>A hit. <paramref name="TurnToZombie"/>: a zombie dealt it, so a lethal one leaves a zombie double.</summary>
+    public void TakeDamage(int Damage, bool TurnToZombie)
+    {
+        Health -= Damage;
+        Tint(DamageColor);
+        Invoke(SetNormalColor, 0.1f);
+        StartRoutine(ReduceOrIncreaseHealth(Health, false));
+        DamageScreen.SetTrigger("Hurt");
+        cameraShake.Shake(10f, 0.5f);
+        DamageSource.Play();
+        if (Health <= 0) StartRoutine(Die(TurnToZombie));
+        DamageScreen.SetBool("IsCritical", Health is >= 1 and <= 3);
+    }
+
+    public void TakeHealth(int HealthAmount)
+    {
+        if (Health > 9) return;
+        Health += HealthAmount;
+        HealingScreen.SetTrigger("Hurt");
+        if (!Heal.IsPlaying) Heal.Play();
+        if (Health > MaxHealth) Health = MaxHealth;
+        StartRoutine(ReduceOrIncreaseHealth(Health, true));
+        if (Health > 3) DamageScreen.SetBool("IsCritical", false);
+    }
+
+    public void ChangeCoinAmount(int Amount, bool Increase)
+    {
+        Coins = Increase ? Coins + Amount : Coins - Amount;
+        if (Coins < 0) Coins = 0;
+        CoinText.Text = Coins.ToString();
+    }
+
+    public void EnableKey()
+    {
+        HasKey = true;
+        KeyUI.Color = Color.White;
+    }
+
+    public void SetNormalColor() => Tint(NormalColor);
+
+    /// <summary>Pulls the bar towards <paramref name="TargetedHealth"/> for one second of game time.</summary>
+    public IEnumerator<Wait> ReduceOrIncreaseHealth(float TargetedHealth, bool Increase)
+    {
+        float t = 0f;
+        while (t < 1f)
+        {
+            t += Time.DeltaTime;
+            HealthBar.Value = Lerp(HealthBar.Value, TargetedHealth, Time.DeltaTime / 0.1f);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public IEnumerator<Wait> Die(bool TurnToZombie)
+    {
+        Tint(DamageColor);
+        Scene.Find("GameOverManager")!.GetComponent<GameOverManager>()!.SetText(ZombiesKilled);
+        yield return Wait.ForSeconds(0.1f);
+        DamageScreen.SetTrigger("Die");
+        dieManager.Die(TurnToZombie, Transform);
+        Scene.Remove(SceneObject);
+    }
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        var other = collision.Other;
+        if (!other.CompareTag("Coin") || other.IsRemovalPending) return;
+        ChangeCoinAmount(1, true);
+        Scene.Remove(other);
+        if (!CoinSound.IsPlaying) CoinSound.Play();
+    }
+
+    private void Tint(Color colour)
+    {
+        spriteRenderer[0].Color = colour;
+        spriteRenderer[1].Color = colour;
+    }
+
+    private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Holdout.Engine.Animation;
+using Holdout.Engine.Core;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Rendering;
+using Holdout.Engine.Routines;
+using Holdout.Game.Player;
+
+namespace Holdout.Game.Zombies;
+
+/// <summary>
+/// A zombie: walks straight at the player, turns with a minimum delay between turns, jumps over what it bumps into,
+/// attacks what is in its attack circle, and when its health runs out bleeds, counts as a kill, may scatter coins
+/// and goes.
+/// </summary>
+public sealed class Enemy : Component
+{
+    public int Health;
+    public SpriteRenderer[] spriteRenderer = [];
+    public Color DamageColor;
+    public Template BloodFx = null!;
+    public Color NormalColor;
+    public bool IsWood;
+    public float WoodRadius;
+    public LayerMask WoodMask;
+    public float Speed;
+    public Rigidbody rb = null!;
+    public bool FacingRight = true;
+    public Animator anim = null!;
+    public Transform? Player;
+    public float MoveInput;
+    public float FlipRate = 0.5f;
+    public float NextFlip;
+    public float JumpForce;
+    public bool CanJump;
+    public int Damage;
+    public float AttackRadius;
+    public float AttackRate;
+    public float AttackRange;
+    public float NextAttack;
+    public LayerMask AttackMask;
+    public Transform AttackPoint = null!;
+    public int MinCoin;
+    public int MaxCoin;
+    public Template Coin = null!;
+
+    private readonly List<Collider> _hits = new();
+
+    private bool PlayerExists => Player is { SceneObject.IsRemoved: false };
+
+    protected override void OnCreate()
+    {
+        rb = GetComponent<Rigidbody>()!;
+        anim = Transform.Find("Sprite")!.SceneObject.GetComponent<Animator>()!;
+        Player = Scene.Find("Player")?.Transform;
+        NextAttack = AttackRate;
+    }
+
+    protected override void OnStart()
+    {
+        NormalColor = spriteRenderer[0].Color;
+    }
+
+    protected override void OnFrame()
+    {
+        IsWood = Physics.OverlapCircle(Transform.Position, WoodRadius, WoodMask) is not null;
+        if (!PlayerExists) return;
+        var me = Transform.Position;
+        var player = Player!.Position;
+        if (player.X > me.X)
+        {
+            MoveInput = 1f;
+            anim.SetBool("Walking", true);
+            if (!FacingRight) TryFlip();
+        }
+        else if (player.X < me.X)
+        {
+            MoveInput = -1f;
+            anim.SetBool("Walking", true);
+            if (FacingRight) TryFlip();
+        }
+        else
+        {
+            anim.SetBool("Walking", false);
+        }
+        if (Vector2.Distance(me, player) <= AttackRange) TryAttack();
+        if (IsWood) TryAttack();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        rb.Velocity = new Vector2(MoveInput * Speed * Time.DeltaTime, rb.Velocity.Y);
+    }
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        var other = collision.Other;
+        if (other.CompareTag("Enemy") && CanJump && Random.Value < 0.5f) Jump();
+        if (other.CompareTag("Stairs") || other.CompareTag("Crate") || other.CompareTag("Loot") || other.CompareTag("Coin") || other.CompareTag("Barrel"))
+            Jump();
+    }
+
+    public void Attack()
+    {
+        anim.SetTrigger("Attack");
+        Physics.OverlapCircleAll(AttackPoint.Position, AttackRadius, AttackMask, _hits);
+        foreach (var hit in _hits)
+            if (hit.SceneObject.CompareTag("Player") && hit.SceneObject.GetComponent<PlayerStats>() is { Enabled: true } stats)
+                stats.TakeDamage(Damage, true);
+    }
+
+    public void Jump() => rb.Velocity = new Vector2(0f, JumpForce);
+
+    public void Flip()
+    {
+        FacingRight = !FacingRight;
+        Transform.LocalScale = Transform.LocalScale with { X = -Transform.LocalScale.X };
+    }
+
+    public void TakeDamage(int Damage)
+    {
+        Health -= Damage;
+        Tint(DamageColor);
+        Invoke(SetNormalColor, 0.1f);
+        if (Health <= 0) StartRoutine(Die());
+    }
+
+    public void SetNormalColor() => Tint(NormalColor);
+
+    private void TryFlip()
+    {
+        if (Time.GameClock < NextFlip) return;
+        NextFlip = Time.GameClock + FlipRate;
+        Flip();
+    }
+
+    private void TryAttack()
+    {
+        if (Time.GameClock < NextAttack) return;
+        Attack();
+        NextAttack = Time.GameClock + AttackRate;
+    }
+
+    private IEnumerator<Wait> Die()
+    {
+        Tint(DamageColor);
+        Scene.Instantiate(BloodFx, Transform.Position, Orientation.Identity);
+        yield return Wait.ForSeconds(0.1f);
+        if (PlayerExists && Player!.SceneObject.GetComponent<PlayerStats>() is { } stats) stats.ZombiesKilled++;
+        int coins = Random.Range(MinCoin, MaxCoin + 1);
+        if (Random.Value < 0.5f)
+        {
+            var at = Transform.Position;
+            for (int i = 0; i < coins; i++)
+                Scene.Instantiate(Coin, at + new Vector2(Random.Range(-1f, 1f), Random.Range(-1f, 1f)), Orientation.Identity);
+        }
+        Scene.Remove(SceneObject);
+    }
+
+    private void Tint(Color colour)
+    {
+        spriteRenderer[0].Color = colour;
+        spriteRenderer[1].Color = colour;
+    }
+}
