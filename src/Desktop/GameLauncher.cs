@@ -81,17 +81,18 @@ public static class GameLauncher
         host.Audio.Preload(content.Sounds.Values);
         host.LoadScene(sceneName);
 
+        var observer = new RunObserver();
         try
         {
-            if (options.Headless) RunHeadless(host, options);
-            else RunWindow(host, options, stderr);
+            if (options.Headless) RunHeadless(host, options, observer);
+            else RunWindow(host, options, observer, stderr);
         }
         finally
         {
             host.Audio.Close();
         }
 
-        if (options.ReportPath is { } reportPath && !RunReport.TryWrite(host, reportPath, out var error))
+        if (options.ReportPath is { } reportPath && !RunReport.TryWrite(host, observer, reportPath, out var error))
         {
             stderr.WriteLine($"holdout: could not write the report to {reportPath}: {error}");
             return ExitCodes.ReportFailed;
@@ -99,7 +100,7 @@ public static class GameLauncher
         return ExitCodes.Ok;
     }
 
-    private static void RunHeadless(GameHost host, LaunchOptions options)
+    private static void RunHeadless(GameHost host, LaunchOptions options, RunObserver observer)
     {
         float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
         using var stop = new CancelOnCtrlC();
@@ -107,10 +108,11 @@ public static class GameLauncher
         {
             if (host.QuitRequested || stop.Requested) break;
             host.RunFrame(frameTime);
+            observer.Observe(host);
         }
     }
 
-    private static void RunWindow(GameHost host, LaunchOptions options, TextWriter stderr)
+    private static void RunWindow(GameHost host, LaunchOptions options, RunObserver observer, TextWriter stderr)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -119,6 +121,7 @@ public static class GameLauncher
             FixedFrameTime = options.FrameTime,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            AfterFrame = () => observer.Observe(host),
         }, stderr);
         window.Run();
     }

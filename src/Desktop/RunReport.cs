@@ -1,16 +1,17 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Core;
+using Holdout.Game.Shared;
 
 namespace Holdout.Desktop;
 
 /// <summary>The JSON summary of a run that --report writes at exit, for scripts and tests to read.</summary>
 public static class RunReport
 {
-    public static JsonObject Build(GameHost host)
+    public static JsonObject Build(GameHost host, RunObserver observer)
     {
         var time = host.Time;
-        return new JsonObject
+        var report = new JsonObject
         {
             ["scene"] = host.Scene?.Name,
             ["frames"] = host.FramesRun,
@@ -18,15 +19,17 @@ public static class RunReport
             ["levelClock"] = time.LevelClock,
             ["timeScale"] = time.TimeScale,
         };
+        observer.Fill(report, host);
+        return report;
     }
 
-    public static bool TryWrite(GameHost host, string path, out string? error)
+    public static bool TryWrite(GameHost host, RunObserver observer, string path, out string? error)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var text = Build(host).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            var text = Build(host, observer).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             File.WriteAllText(path, text + Environment.NewLine);
             error = null;
             return true;

@@ -84,6 +84,7 @@ public sealed class DesktopWindow : IDisposable
             View = Letterbox.Fit(w, h, ReferenceWidth, ReferenceHeight);
             float dt = _settings.FixedFrameTime ?? Raylib.GetFrameTime();
             _host.RunFrame(dt);
+            _settings.AfterFrame?.Invoke();
             Frames++;
             bool last = _settings.Frames is { } limit && Frames >= limit;
 

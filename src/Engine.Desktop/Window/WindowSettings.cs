@@ -13,4 +13,6 @@ public sealed record WindowSettings
     public int? Frames { get; init; }
     /// <summary>Write the last frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Called after every frame the game runs, before it is drawn.</summary>
+    public Action? AfterFrame { get; init; }
 }

@@ -22,6 +22,12 @@ public sealed partial class PlayerAttack
     /// <summary>The knife's weight on the player's speed.</summary>
     public const float KnifeSpeedPenalty = 10f;
 
+    /// <summary>Guns become usable again once one is owned and ammunition is left; otherwise nothing changes.</summary>
+    public void ApplyGunReadyRule()
+    {
+        if (OwnsGun && BulletsLeft >= 1) CanGun = true;
+    }
+
     public void SelectFists()
     {
         ShowFists();

@@ -1,5 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Game.Content;
+using Holdout.Game.Scenes.Level;
+using Holdout.Game.Scenes.Menu;
 using Holdout.Game.Scenes.Sandbox;
 
 namespace Holdout.Game.Scenes;
@@ -7,8 +9,12 @@ namespace Holdout.Game.Scenes;
 /// <summary>Every scene of the game by name; the first one listed is where the game opens.</summary>
 public static class GameScenes
 {
+    public const string Menu = "Menu";
+    public const string Game = "Game";
     public const string Sandbox = "Sandbox";
 
     public static SceneCatalog Create(GameContent content) => new SceneCatalog()
+        .Add(Menu, scene => MenuScene.Build(scene, content))
+        .Add(Game, scene => GameScene.Build(scene, content))
         .Add(Sandbox, scene => SandboxScene.Build(scene, content));
 }

@@ -84,6 +84,7 @@ public sealed class Enemy : Component
         {
             anim.SetBool("Walking", false);
         }
+        // The player and the wood share one timer: one attack a frame at most, even with no delay between attacks.
         if (Vector2.Distance(me, player) <= AttackRange) TryAttack();
         if (IsWood) TryAttack();
     }

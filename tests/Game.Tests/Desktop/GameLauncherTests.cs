@@ -23,7 +23,7 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal(0, code);
         var report = JsonNode.Parse(File.ReadAllText(InFolder("r.json")))!.AsObject();
-        Assert.Equal("Sandbox", (string?)report["scene"]);
+        Assert.Equal("Menu", (string?)report["scene"]);
         Assert.Equal(600, (int)report["frames"]!);
         Assert.Equal(10.0, (double)report["gameClock"]!, 3);
         Assert.Equal(10.0, (double)report["levelClock"]!, 3);

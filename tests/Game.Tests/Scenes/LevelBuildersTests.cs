@@ -1,0 +1,310 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
+using Holdout.Game.Content;
+using Holdout.Game.Scenes.Level;
+using Holdout.Game.Shared;
+using UiImage = Holdout.Engine.Interface.Image;
+
+namespace Holdout.Game.Tests.Scenes;
+
+public sealed class LevelBuildersTests
+{
+    private const string Game = "Game";
+    private const int Second = 60;
+
+    private static readonly string[] ShownNames =
+    [
+        "KillZone", "SpawnPoint0", "SpawnPoint1", "SpawnPoint2", "SpawnPoint3",
+        "GunMerchantStand", "OstrelStand", "BombermanStand", "CrateDropArea", "TurretSlot0", "TurretSlot1", "TurretSlot2",
+        "WoodSlot0", "WoodSlot1", "WoodSlot2", "WoodSlot3", "WoodSlot4", "WoodSlot5",
+        "MineSlot0", "MineSlot1", "MineSlot2", "MineSlot3", "MineSlot4", "MineSlot5",
+        "GrenadeLauncherSlot0", "GrenadeLauncherSlot1", "BarrelPoint", "ExitDoor", "TopButton", "BottomButton", "Stair", "JournalPos",
+        "HealthBar", "CoinText", "KeyUI", "FistUI", "GunUI", "KnifeUI", "BulletUI", "FistSlot",
+        "RoundText", "DifficultyText", "ActionText", "DamageScreen", "HealingScreen", "Transition",
+    ];
+
+    // Hidden at the start, so only reachable through their parents until game code shows them.
+    private static readonly string[] HiddenNames =
+    [
+        "GunSlot", "KnifeSlot", "GameOver", "ZombiesKilledText", "RoundMadeText", "HighestZombiesKilledText", "HighestRoundText",
+        "RetryButton", "MenuButton",
+    ];
+
+    private sealed class Level
+    {
+        public Level()
+        {
+            var content = GameContent.Load();
+            var catalog = new SceneCatalog().Add(Game, scene =>
+            {
+                Parts = LevelLayout.Build(scene, content);
+                Hud = HudBuilder.Build(scene, content);
+            });
+            Host = new GameHost(catalog, new GameHostOptions { Seed = 5, Input = Input, Layers = GameLayers.Create() });
+            Host.LoadScene(Game);
+        }
+
+        public ScriptedInput Input { get; } = new();
+        public GameHost Host { get; }
+        public Scene Scene => Host.Scene!;
+        public LevelParts Parts { get; private set; } = null!;
+        public HudParts Hud { get; private set; } = null!;
+
+        public void Run(int frames) => Host.RunFrames(frames);
+
+        public Collider? GroundIn(Vector2 centre, Vector2 size) => Scene.Physics.OverlapBox(centre, size, 0f, Scene.Physics.Layers.Mask(GameLayers.Ground));
+
+        public void Click(Vector2 at)
+        {
+            Input.MovePointer(at).PressMouse();
+            Run(1);
+            Input.MovePointer(at).ReleaseMouse();
+            Run(1);
+        }
+    }
+
+    /// <summary>Counts what enters the trigger it sits beside.</summary>
+    private sealed class EntryProbe : Component
+    {
+        public List<string> Entered { get; } = new();
+
+        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Every_named_object_is_in_the_scene_and_the_shown_ones_are_found_by_name()
+    {
+        var level = new Level();
+
+        var missing = ShownNames.Where(n => level.Scene.Find(n) is null)
+            .Concat(HiddenNames.Where(n => level.Scene.Objects.All(o => o.Name != n)))
+            .ToList();
+
+        Assert.Empty(missing);
+        Assert.All(HiddenNames, n => Assert.False(level.Scene.Objects.First(o => o.Name == n).ActiveInHierarchy, n));
+        Assert.Equal(["FistSlot", "GunSlot", "KnifeSlot"], level.Hud.InventorySlots.Select(s => s.Name));
+        Assert.Equal("SpawnPoint3", level.Parts.SpawnPoints[^1].SceneObject.Name);
+        Assert.Same(level.Hud.BulletUI, level.Hud.GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>());
+        Assert.Same(level.Hud.GameOver, level.Hud.DamageScreen.SceneObject.FindChild("GameOver"));
+        Assert.NotNull(level.Scene.Find("RoundText")!.GetComponent<Engine.Animation.Animator>());
+        Assert.False(level.Hud.HealthBar.Interactable);
+    }
+
+    [Fact]
+    public void The_ground_is_solid_tagged_ground_and_the_kill_zone_is_a_default_layer_trigger()
+    {
+        var level = new Level();
+        int ground = level.Scene.Physics.Layers[GameLayers.Ground];
+
+        var solids = level.Scene.FindComponents<BoxCollider>().Where(c => !c.IsTrigger).ToList();
+        var killZone = level.Parts.KillZone.GetComponent<BoxCollider>()!;
+
+        Assert.True(solids.Count >= 2 + 2 + LevelLayout.Steps.Length + LevelLayout.Platforms.Length, "floor halves, walls, steps, platforms");
+        Assert.All(solids, c => Assert.True(c.SceneObject.Tag == "Ground" && c.SceneObject.Layer == ground, c.SceneObject.Name));
+        Assert.True(killZone.IsTrigger);
+        Assert.Equal(0, level.Parts.KillZone.Layer);
+        Assert.Equal("KillZone", level.Parts.KillZone.Name);
+    }
+
+    [Theory]
+    [InlineData((LevelLayout.GapLeft + LevelLayout.GapRight) / 2f, true)]
+    [InlineData(LevelLayout.GapLeft + 0.5f, true)]
+    [InlineData(LevelLayout.GapLeft - 1f, false)]
+    [InlineData(LevelLayout.GapRight + 1f, false)]
+    [InlineData(10f, false)]
+    public void A_box_dropped_over_the_gap_falls_into_the_kill_zone_and_one_over_the_ground_stays_up(float x, bool falls)
+    {
+        var level = new Level();
+        var probe = level.Parts.KillZone.AddComponent<EntryProbe>();
+        var box = level.Scene.CreateObject("DroppedBox", new Vector2(x, 3f));
+        box.AddComponent<Rigidbody>();
+        box.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
+
+        level.Run(3 * Second);
+
+        Assert.Equal(falls ? ["DroppedBox"] : [], probe.Entered);
+        if (!falls) Assert.InRange(box.Transform.Position.Y, LevelLayout.FloorTop, LevelLayout.FloorTop + 2f); // on the floor or a step
+    }
+
+    [Fact]
+    public void Spawn_points_are_inside_the_bounds_the_used_ones_at_both_edges_over_floor()
+    {
+        var level = new Level();
+        var bounds = level.Parts.Bounds;
+        var points = level.Parts.SpawnPoints.Select(p => p.Position).ToArray();
+        var used = points[..^1];
+
+        Assert.Equal(4, points.Length);
+        Assert.All(points, p => Assert.True(p.X > bounds.Min.X && p.X < bounds.Max.X && p.Y > bounds.Min.Y && p.Y < bounds.Max.Y, $"{p}"));
+        Assert.All(points, p => Assert.False(p.X > LevelLayout.GapLeft - 1f && p.X < LevelLayout.GapRight + 1f, $"{p} over the gap"));
+        Assert.Contains(used, p => p.X < -LevelLayout.HalfWidth + 3f);
+        Assert.Contains(used, p => p.X > LevelLayout.HalfWidth - 3f);
+        Assert.All(points, p => Assert.Null(level.GroundIn(p, new Vector2(0.8f, 0.8f))));
+        Assert.True(LevelLayout.PlayerStart.X > bounds.Min.X && LevelLayout.PlayerStart.X < bounds.Max.X);
+        Assert.NotNull(level.GroundIn(LevelLayout.PlayerStart - new Vector2(0f, 0.1f), new Vector2(0.6f, 0.1f)));
+    }
+
+    [Fact]
+    public void Markers_on_a_surface_stand_on_ground_and_none_sits_inside_a_block()
+    {
+        string[] inTheAir = [LevelMarkers.CrateDropArea, LevelMarkers.JournalPos, LevelMarkers.TopButton, LevelMarkers.BottomButton];
+        var level = new Level();
+        var bounds = level.Parts.Bounds;
+
+        foreach (var (name, marker) in level.Parts.Markers)
+        {
+            var at = marker.Position;
+            Assert.True(at.X > bounds.Min.X && at.X < bounds.Max.X && at.Y < bounds.Max.Y, name);
+            Assert.True(level.GroundIn(at + new Vector2(0f, 0.3f), new Vector2(0.4f, 0.4f)) is null, $"{name} is inside a block");
+            if (!inTheAir.Contains(name))
+                Assert.True(level.GroundIn(at - new Vector2(0f, 0.1f), new Vector2(0.4f, 0.1f)) is not null, $"{name} has no ground under it");
+        }
+        Assert.NotNull(level.GroundIn(level.Parts.Marker(LevelMarkers.TopButton).Position - new Vector2(0.5f, 0f), new Vector2(0.2f, 0.2f)));
+        Assert.InRange(level.Parts.CrateDropWidth, 4f, 2f * LevelLayout.HalfWidth);
+    }
+
+    [Fact]
+    public void Steps_are_low_enough_to_jump_and_every_platform_is_reachable_from_below()
+    {
+        Assert.All(LevelLayout.Steps, s => Assert.InRange(s.Height, 0.3f, 1.2f));
+        var surfaces = LevelLayout.Steps.Select(s => (s.Left, s.Right, Top: LevelLayout.FloorTop + s.Height))
+            .Concat(LevelLayout.Platforms.Select(p => (p.Left, p.Right, p.Top)))
+            .Append((Left: -LevelLayout.HalfWidth, Right: LevelLayout.HalfWidth, Top: LevelLayout.FloorTop))
+            .ToList();
+
+        // From a surface below, no higher than a 3 m jump and within a short run of the platform's edge.
+        Assert.All(LevelLayout.Platforms, p => Assert.Contains(surfaces, s =>
+            s.Top < p.Top && p.Top - s.Top <= 3f && s.Left < p.Right + 2.5f && s.Right > p.Left - 2.5f));
+    }
+
+    [Fact]
+    public void Die_darkens_the_damage_screen_shows_the_game_over_panel_for_good_and_its_buttons_take_clicks()
+    {
+        var level = new Level();
+        var hud = level.Hud;
+        int retries = 0;
+        hud.RetryButton.Clicked += () => retries++;
+        level.Run(Second);
+
+        hud.DamageAnimator.SetTrigger("Die");
+        level.Run(5);
+        Assert.False(hud.GameOver.ActiveSelf, "the panel waits for the screen to darken first");
+        level.Run(2 * Second);
+        hud.DamageAnimator.SetTrigger("Hurt");
+        hud.DamageAnimator.SetBool("IsCritical", false);
+        level.Run(Second);
+
+        Assert.True(hud.GameOver.ActiveInHierarchy);
+        Assert.True(level.Scene.Find("GameOver") is not null);
+        Assert.Equal("Die", hud.DamageAnimator.CurrentState);
+        Assert.True(hud.DamageScreen.Color.A > 0.8f);
+        Assert.Equal(1f, hud.ZombiesKilledText.Color.A, 3);
+        Assert.Equal(1f, hud.RetryButton.GetComponent<UiImage>()!.Color.A, 3);
+
+        // Through the clear transition on the canvas above.
+        level.Click(hud.RetryButton.GetRect().Center);
+        Assert.Equal(1, retries);
+    }
+
+    [Theory]
+    [InlineData("DamageScreen", "Hurt")]
+    [InlineData("HealingScreen", "Hurt")]
+    public void A_screen_flash_shows_and_clears_and_leaves_the_pointer_alone(string screen, string trigger)
+    {
+        var level = new Level();
+        var animator = level.Scene.Find(screen)!.GetComponent<Engine.Animation.Animator>()!;
+        var image = level.Scene.Find(screen)!.GetComponent<UiImage>()!;
+        level.Run(Second);
+        Assert.Equal(0f, image.Color.A);
+
+        animator.SetTrigger(trigger);
+        level.Run(2);
+        float peak = image.Color.A;
+        level.Run(Second);
+
+        Assert.True(peak > 0.2f, $"peak alpha {peak}");
+        Assert.Equal(0f, image.Color.A, 3);
+        Assert.False(image.BlocksPointer);
+    }
+
+    [Fact]
+    public void Critical_health_pulses_the_damage_screen_until_the_bool_goes_false()
+    {
+        var level = new Level();
+        var image = level.Hud.DamageScreen;
+        level.Hud.DamageAnimator.SetBool("IsCritical", true);
+        var seen = new List<float>();
+        for (int i = 0; i < 2 * Second; i++)
+        {
+            level.Run(1);
+            seen.Add(image.Color.A);
+        }
+
+        level.Hud.DamageAnimator.SetBool("IsCritical", false);
+        level.Run(2);
+
+        Assert.True(seen.Min() > 0f && seen.Max() - seen.Min() > 0.15f, $"alpha {seen.Min()}..{seen.Max()}");
+        Assert.Equal(0f, image.Color.A, 3);
+    }
+
+    [Fact]
+    public void The_transition_clears_as_the_scene_opens_and_fade_in_turns_it_black_and_holds()
+    {
+        var level = new Level();
+        var image = level.Hud.Transition;
+        var canvases = level.Scene.FindComponents<Canvas>();
+
+        level.Run(1);
+        Assert.True(image.Color.A > 0.9f, "black as the scene opens");
+        level.Run(Second);
+        Assert.Equal(0f, image.Color.A, 3);
+
+        level.Hud.TransitionAnimator.SetTrigger("FadeIn");
+        level.Run(Second);
+        Assert.Equal(1f, image.Color.A, 3);
+        level.Run(3 * Second);
+        Assert.Equal(1f, image.Color.A, 3);
+        Assert.Equal(Color.Black.WithAlpha(1f), image.Color);
+        Assert.False(image.BlocksPointer);
+        Assert.Equal(canvases.Max(c => c.SortOrder), level.Hud.TransitionCanvas.GetComponent<Canvas>()!.SortOrder);
+        Assert.True(level.Hud.Canvas.GetComponent<Canvas>()!.SortOrder < level.Hud.TransitionCanvas.GetComponent<Canvas>()!.SortOrder);
+    }
+
+    [Fact]
+    public void A_new_round_flashes_the_round_text_and_returns_it_to_white()
+    {
+        var level = new Level();
+        var round = level.Hud.RoundText;
+        level.Run(5);
+
+        level.Hud.RoundAnimator.SetTrigger("NewRound");
+        level.Run(2);
+        var during = round.Color;
+        level.Run(2 * Second);
+
+        Assert.NotEqual(Color.White, during);
+        Assert.Equal(Color.White, round.Color);
+        Assert.Equal("Idle", level.Hud.RoundAnimator.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(124f, 85f)]
+    [InlineData(200f, 60f)]
+    public void The_ammunition_count_sits_over_the_lower_right_of_the_gun_icon_whatever_its_size(float width, float height)
+    {
+        var level = new Level();
+        level.Hud.GunUI.GetComponent<UiRect>()!.SizeDelta = new Vector2(width, height);
+
+        var icon = level.Hud.GunUI.GetRect();
+        var count = level.Hud.BulletUI.GetRect();
+
+        Assert.InRange(count.Right, icon.Right - 1f, icon.Right + 20f);
+        Assert.InRange(count.Bottom, icon.Bottom - 1f, icon.Bottom + 20f);
+        Assert.True(count.X < icon.Right && count.Y < icon.Bottom, "overlaps the icon");
+        Assert.True(count.X + count.Width / 2f > icon.X + icon.Width / 2f, "on the right half");
+    }
+}
