@@ -25,6 +25,8 @@ public static class GameLayers
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
         layers.SetCollision(Bullet, Pickup, false);
+        // Zombies crowd round the player and claw; they never shove the player about (or into the pit).
+        layers.SetCollision(Zombie, Player, false);
         return layers;
     }
 }

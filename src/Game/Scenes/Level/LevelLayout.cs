@@ -114,9 +114,10 @@ public static class LevelLayout
             WorldArt.WallBrick, WorldArt.WallBrick);
         LevelBlocks.Solid(geometry, content, "WallRight", new(HalfWidth, floorBottom), new(HalfWidth + WallThickness, WallTop), ground,
             WorldArt.WallBrick, WorldArt.WallBrick);
+        // Steps are stairs to the zombies: bumping into one makes them hop up.
         foreach (var (name, left, right, height) in Steps)
             LevelBlocks.Solid(geometry, content, name, new(left, FloorTop), new(right, FloorTop + height), ground,
-                WorldArt.WallStone, WorldArt.WallStone);
+                WorldArt.WallStone, WorldArt.WallStone).Tag = "Stairs";
         foreach (var (name, left, right, top) in Platforms)
             LevelBlocks.Solid(geometry, content, name, new(left, top - PlatformThickness), new(right, top), ground,
                 WorldArt.Platform, WorldArt.Platform);
