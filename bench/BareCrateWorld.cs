@@ -19,7 +19,7 @@ internal sealed class BareCrateWorld
     private readonly Body[] _crates;
     private readonly QueryReportFixtureDelegate _onFixture;
     private readonly CircleShape _circle = new(CratePile.QueryRadius, 0f);
-    private readonly Category _mask = (Category)(1 << EngineCrateScene.GroundLayer);
+    private readonly Category _mask = (Category)(1 << CratePile.GroundLayer);
     private readonly AVector2 _gravityStep = new(CratePile.Gravity.X * Step, CratePile.Gravity.Y * Step);
     private Transform _circleTransform;
     private bool _found;
@@ -50,11 +50,19 @@ internal sealed class BareCrateWorld
         _onFixture = OnFixture;
     }
 
+    /// <summary>Crates found grounded, summed over frames; kept so the queries' answers are used.</summary>
     public long GroundedHits { get; private set; }
 
-    public int ContactCount => _world.ContactCount;
-
+    /// <summary>One frame: the per-crate velocity work, one step, the per-crate queries.</summary>
     public void RunFrame()
+    {
+        Drive();
+        StepWorld();
+        Query();
+    }
+
+    /// <summary>What the crates' game code and our bodies do before a step: sideways speed, then the gravity share.</summary>
+    public void Drive()
     {
         float clock = (float)_clock;
         for (int i = 0; i < _crates.Length; i++)
@@ -64,9 +72,17 @@ internal sealed class BareCrateWorld
             body.LinearVelocity = new AVector2(CratePile.Drift(i, clock), velocity.Y);
             if (body.Awake) body.LinearVelocity += _gravityStep;
         }
+    }
+
+    public void StepWorld()
+    {
         _world.Step(Step);
         _clock += Step;
+    }
 
+    /// <summary>One grounded check per crate: the tree query, then the exact test on what passes the mask.</summary>
+    public void Query()
+    {
         float r = CratePile.QueryRadius;
         for (int i = 0; i < _crates.Length; i++)
         {
@@ -79,12 +95,11 @@ internal sealed class BareCrateWorld
         }
     }
 
-    public int CratesAboveGround()
+    public System.Numerics.Vector2[] CratePositions()
     {
-        int n = 0;
-        foreach (var body in _crates)
-            if (body.Position.Y > -CratePile.CrateSize) n++;
-        return n;
+        var positions = new System.Numerics.Vector2[_crates.Length];
+        for (int i = 0; i < _crates.Length; i++) positions[i] = new(_crates[i].Position.X, _crates[i].Position.Y);
+        return positions;
     }
 
     private bool OnFixture(Fixture fixture)

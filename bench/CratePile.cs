@@ -18,6 +18,7 @@ internal static class CratePile
     public const float AngularDrag = 0.05f;
     public const float QueryRadius = 1f;
     public const int CrateLayer = 1;
+    public const int GroundLayer = 2;
     public const float GroundThickness = 1f;
 
     private const float Spacing = 0.75f;

@@ -8,13 +8,11 @@ namespace Holdout.Bench;
 /// <summary>The crate pile built the way a game would build it: scene objects with a body, a box collider and game code.</summary>
 internal static class EngineCrateScene
 {
-    public const int GroundLayer = 2;
-
     public static GameHost Create(int count)
     {
         var layers = new PhysicsLayers();
         layers.Define(CratePile.CrateLayer, "Crate");
-        layers.Define(GroundLayer, "Ground");
+        layers.Define(CratePile.GroundLayer, "Ground");
         var scenes = new SceneCatalog().Add("Pile", scene => Build(scene, count));
         var host = new GameHost(scenes, new GameHostOptions { Seed = 1, Layers = layers });
         host.LoadScene("Pile");
@@ -32,30 +30,22 @@ internal static class EngineCrateScene
         if (steps != ran) throw new InvalidOperationException($"{ran} frames ran {steps} physics steps; expected one each.");
     }
 
-    /// <summary>Crates still resting on or above the ground (none should have fallen off its edge).</summary>
-    public static int CratesAboveGround(GameHost host)
+    /// <summary>Crate positions in the order the crates were made, to hold against the bare world's.</summary>
+    public static Vector2[] CratePositions(GameHost host)
     {
-        int n = 0;
-        foreach (var o in host.Scene!.Objects)
-            if (o.GetComponent<DriftingCrate>() is not null && o.Transform.Position.Y > -CratePile.CrateSize) n++;
-        return n;
-    }
-
-    public static long GroundedHits(GameHost host)
-    {
-        long n = 0;
-        foreach (var o in host.Scene!.Objects)
-            if (o.GetComponent<DriftingCrate>() is { } crate) n += crate.Hits;
-        return n;
+        var crates = host.Scene!.FindComponents<DriftingCrate>();
+        var positions = new Vector2[crates.Count];
+        foreach (var crate in crates) positions[crate.Index] = crate.Transform.Position;
+        return positions;
     }
 
     private static void Build(Scene scene, int count)
     {
         var ground = scene.CreateObject("Ground", CratePile.GroundCentre);
-        ground.Layer = GroundLayer;
+        ground.Layer = CratePile.GroundLayer;
         ground.AddComponent<BoxCollider>().Size = new Vector2(CratePile.GroundWidth(count), CratePile.GroundThickness);
 
-        var groundMask = LayerMask.Of(GroundLayer);
+        var groundMask = LayerMask.Of(CratePile.GroundLayer);
         for (int i = 0; i < count; i++)
         {
             var crate = scene.CreateObject("Crate", CratePile.CrateStart(i, count));
