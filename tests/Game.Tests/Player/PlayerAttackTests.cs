@@ -60,6 +60,11 @@ public sealed class PlayerAttackTests
         f.Input.ReleaseMouse();
         f.Seconds(1f);
         Assert.Equal(shots, f.Bullets().Count);
+
+        // Shots missed while the mouse was up are not made up for.
+        f.Input.PressMouse();
+        f.Seconds(1f);
+        Assert.InRange(f.Bullets().Count - shots, 4, 5);
     }
 
     [Theory]
