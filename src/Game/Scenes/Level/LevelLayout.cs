@@ -124,6 +124,12 @@ public static class LevelLayout
         // The hole reads as a drop: a dark shaft behind the floor's cut edges, down past the bottom of the view.
         LevelBlocks.Shade(geometry, content, "Pit", new(GapLeft, floorBottom - 2f), new(GapRight, FloorTop), PitColour, -1);
 
+        // What falls past the kill zone (coins from a zombie that died there) comes to rest out of sight instead of
+        // falling for ever.
+        var pitBottom = KillZoneCentre.Y - KillZoneSize.Y / 2f - 2f;
+        LevelBlocks.Solid(geometry, content, "PitFloor", new(-HalfWidth, pitBottom - 1f), new(HalfWidth, pitBottom), ground,
+            WorldArt.GroundFill, WorldArt.GroundFill);
+
         var killZone = scene.CreateObject("KillZone", KillZoneCentre);
         var area = killZone.AddComponent<BoxCollider>();
         area.IsTrigger = true;
