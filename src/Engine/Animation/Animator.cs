@@ -130,8 +130,9 @@ public sealed class Animator : Component
         var transition = FindTransition(controller, _state!);
         if (transition is not null)
         {
-            foreach (var c in transition.Conditions)
-                if (c.Kind == AnimatorConditionKind.Trigger) _triggers.Remove(c.Parameter);
+            var conditions = transition.Conditions;
+            for (int i = 0; i < conditions.Count; i++)
+                if (conditions[i].Kind == AnimatorConditionKind.Trigger) _triggers.Remove(conditions[i].Parameter);
             Enter(transition.To);
             ApplyCurrent();
         }
@@ -192,8 +193,11 @@ public sealed class Animator : Component
 
     private AnimatorTransition? FindTransition(AnimatorController controller, AnimatorState current)
     {
-        foreach (var t in controller.AnyStateTransitions)
+        // Index loops over the read-only lists: a foreach would box their enumerators, a heap object per animator per frame.
+        var any = controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             // Into the playing state only through a trigger, or a bool left true would restart it every frame.
             if (t.To == current && !t.HasTrigger) continue;
             if (t.Leaves(current) && Holds(t)) return t;
@@ -206,8 +210,10 @@ public sealed class Animator : Component
     private bool Holds(AnimatorTransition transition)
     {
         if (transition.HasExitTime && !_playedThrough) return false;
-        foreach (var c in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             bool holds = c.Kind switch
             {
                 AnimatorConditionKind.Trigger => _triggers.Contains(c.Parameter),
@@ -229,8 +235,9 @@ public sealed class Animator : Component
 
     private static bool IsListenedFor(AnimatorController controller, AnimatorState current, string trigger)
     {
-        foreach (var t in controller.AnyStateTransitions)
-            if (t.Leaves(current) && t.UsesTrigger(trigger)) return true;
+        var any = controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].Leaves(current) && any[i].UsesTrigger(trigger)) return true;
         foreach (var t in current.TransitionList)
             if (t.UsesTrigger(trigger)) return true;
         return false;

@@ -138,8 +138,17 @@ public static class HudBuilder
             Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale), new Vector2(40f, 30f), key, 20f, KeyHint);
         }
         // Over the lower right of the gun icon, following it when game code resizes the icon.
-        var bullets = Ui.Label(icons[1].SceneObject, "BulletUI", Ui.BottomRight, new Vector2(0f, 14f), new Vector2(100f, 40f), "0", 30f,
-            Color.White, HorizontalAlignment.Right);
+        // The count is written black while the gun is usable, so it sits on a light tag of its own.
+        var tag = Ui.Rect(icons[1].SceneObject, "BulletUI", Ui.BottomRight, new Vector2(6f, 14f), new Vector2(70f, 34f));
+        var tagLook = tag.AddComponent<UiImage>();
+        tagLook.Sprite = content.Sprite(InterfaceArt.White);
+        tagLook.Color = new Color(0.93f, 0.9f, 0.8f, 0.92f);
+        var bullets = tag.AddComponent<Label>();
+        bullets.Text = "0";
+        bullets.FontSize = 30f;
+        bullets.Color = Color.Black;
+        bullets.Alignment = HorizontalAlignment.Center;
+        bullets.VerticalAlignment = VerticalAlignment.Middle;
         return (icons, highlights, bullets);
     }
 

@@ -39,16 +39,7 @@ public sealed class LevelTemplates
         new(t.Name, o =>
         {
             var scene = o.Scene;
-            o.Tag = "Enemy";
-            o.Layer = layers[GameLayers.Zombie];
-            var body = o.AddComponent<Rigidbody>();
-            body.FreezeRotation = true;
-            body.GravityScale = PlayerTuning.GravityScale;
-            body.Mass = t.Mass;
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = t.BodySize;
-            box.Offset = new Vector2(0f, t.BodySize.Y / 2f);
-            box.Friction = 0f;
+            CharacterBody.Add(o, "Enemy", layers[GameLayers.Zombie], t.BodySize, t.Mass);
             var shadow = o.AddComponent<SpriteRenderer>();
             var sprite = scene.CreateObject("Sprite", o);
             var look = sprite.AddComponent<SpriteRenderer>();

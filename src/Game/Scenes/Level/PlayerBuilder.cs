@@ -20,16 +20,7 @@ public static class PlayerBuilder
     {
         var layers = scene.Physics.Layers;
         var player = scene.CreateObject("Player", start);
-        player.Tag = "Player";
-        player.Layer = layers[GameLayers.Player];
-        var body = player.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        body.GravityScale = PlayerTuning.GravityScale;
-        body.Mass = PlayerTuning.Mass;
-        var box = player.AddComponent<BoxCollider>();
-        box.Size = PlayerTuning.BodySize;
-        box.Offset = new Vector2(0f, PlayerTuning.BodySize.Y / 2f);
-        box.Friction = 0f;
+        CharacterBody.Add(player, "Player", layers[GameLayers.Player], PlayerTuning.BodySize, PlayerTuning.Mass);
         player.AddComponent<AudioSource>(); // gun shots and punches
 
         scene.CreateObject("JumpPoint", new Vector2(0f, 0.02f), player);
