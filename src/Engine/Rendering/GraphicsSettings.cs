@@ -1,8 +1,8 @@
 namespace Holdout.Engine.Rendering;
 
 /// <summary>
-/// Quality level of a running game: 0 (fast), 1 (balanced), 2 (best). It sets the world's render scale, how many
-/// particles effects may spawn, and whether the bloom pass runs.
+/// Quality level of a running game: 0 (fast), 1 (balanced), 2 (best). It sets the world's render scale (the lower
+/// levels draw fewer pixels and look blockier) and whether the bloom pass of the post-processing runs.
 /// </summary>
 public sealed class GraphicsSettings
 {
@@ -20,9 +20,6 @@ public sealed class GraphicsSettings
 
     /// <summary>The world is drawn at this fraction of the reference resolution, then scaled up.</summary>
     public float RenderScale => _level switch { 0 => 0.5f, 1 => 0.75f, _ => 1f };
-
-    /// <summary>Multiplies the particle counts of effects.</summary>
-    public float ParticleFactor => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
 
     public bool Bloom => _level >= 2;
 }
