@@ -33,11 +33,15 @@ public sealed class Canvas : Component
         if (IsActiveAndEnabled) Collect(SceneObject, RootRect, items, hitTargets: false);
     }
 
-    /// <summary>The shown and enabled canvases of a scene, back to front (by sort order, then in the order they were made).</summary>
+    /// <summary>
+    /// Fills <paramref name="canvases"/> (cleared first) with the shown and enabled canvases of a scene, back to front
+    /// (by sort order, then in the order they were made).
+    /// </summary>
     public static void CollectActive(Scene scene, List<Canvas> canvases)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvases);
+        canvases.Clear();
         InterfaceInput.For(scene).CollectCanvases(canvases);
     }
 

@@ -58,6 +58,9 @@ public sealed class InterfaceInputTests
         var canvases = new List<Canvas>();
         Canvas.CollectActive(ui.Scene, canvases);
         Assert.Equal(["Hud"], canvases.Select(c => c.SceneObject.Name));
+        // A renderer reuses its list frame after frame: it must not pile up copies.
+        Canvas.CollectActive(ui.Scene, canvases);
+        Assert.Equal(["Hud"], canvases.Select(c => c.SceneObject.Name));
     }
 
     [Fact]

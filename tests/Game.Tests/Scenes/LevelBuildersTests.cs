@@ -95,16 +95,21 @@ public sealed class LevelBuildersTests
     }
 
     [Fact]
-    public void The_ground_is_solid_tagged_ground_and_the_kill_zone_is_a_default_layer_trigger()
+    public void The_level_is_solid_on_the_ground_layer_and_the_kill_zone_is_a_default_layer_trigger()
     {
         var level = new Level();
-        int ground = level.Scene.Physics.Layers[GameLayers.Ground];
+        int groundLayer = level.Scene.Physics.Layers[GameLayers.Ground];
 
         var solids = level.Scene.FindComponents<BoxCollider>().Where(c => !c.IsTrigger).ToList();
         var killZone = level.Parts.KillZone.GetComponent<BoxCollider>()!;
 
-        Assert.True(solids.Count >= 2 + 2 + LevelLayout.Steps.Length + LevelLayout.Platforms.Length, "floor halves, walls, steps, platforms");
-        Assert.All(solids, c => Assert.True(c.SceneObject.Tag == "Ground" && c.SceneObject.Layer == ground, c.SceneObject.Name));
+        string[] steps = LevelLayout.Steps.Select(s => s.Name).ToArray();
+        string[] ground = ["FloorLeft", "FloorRight", "WallLeft", "WallRight", .. LevelLayout.Platforms.Select(p => p.Name)];
+
+        Assert.All(solids, c => Assert.True(c.SceneObject.Layer == groundLayer, c.SceneObject.Name));
+        Assert.All(ground, n => Assert.Equal("Ground", solids.Single(c => c.SceneObject.Name == n).SceneObject.Tag));
+        // Steps may carry a tag of their own (zombies hop up them), but stay solid ground for everything else.
+        Assert.All(steps, n => Assert.Contains(solids, c => c.SceneObject.Name == n));
         Assert.True(killZone.IsTrigger);
         Assert.Equal(0, level.Parts.KillZone.Layer);
         Assert.Equal("KillZone", level.Parts.KillZone.Name);

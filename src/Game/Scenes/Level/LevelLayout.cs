@@ -38,8 +38,8 @@ public static class LevelLayout
     public static readonly CameraBounds Bounds =
         new(new Vector2(-HalfWidth - WallThickness, FloorTop - FloorDepth), new Vector2(HalfWidth + WallThickness, WallTop));
 
-    /// <summary>The player's feet at the start: under the left platform, clear of stands and slots.</summary>
-    public static readonly Vector2 PlayerStart = new(-1.5f, FloorTop);
+    /// <summary>The player's feet at the start: in the open middle, beside Ostrel's stand, clear of slots and platforms.</summary>
+    public static readonly Vector2 PlayerStart = new(1f, FloorTop);
 
     /// <summary>Wider than the level and well below the floor, so whatever drops through the gap lands in it out of view.</summary>
     public static readonly Vector2 KillZoneCentre = new(0f, FloorTop - 5.5f);
@@ -81,13 +81,13 @@ public static class LevelLayout
         (LevelMarkers.TurretSlot(2), new(2.3f, 5.4f)),          // on PlatformHigh
         (LevelMarkers.WoodSlot(0), new(-16f, FloorTop)),
         (LevelMarkers.WoodSlot(1), new(-7f, FloorTop)),
-        (LevelMarkers.WoodSlot(2), new(0.8f, FloorTop)),
+        (LevelMarkers.WoodSlot(2), new(-3.8f, FloorTop)),
         (LevelMarkers.WoodSlot(3), new(12.2f, FloorTop)),
         (LevelMarkers.WoodSlot(4), new(16.4f, FloorTop)),
         (LevelMarkers.WoodSlot(5), new(20.2f, FloorTop)),
         (LevelMarkers.MineSlot(0), new(-21.8f, FloorTop)),
         (LevelMarkers.MineSlot(1), new(-14.6f, FloorTop)),
-        (LevelMarkers.MineSlot(2), new(-3f, FloorTop)),
+        (LevelMarkers.MineSlot(2), new(-1.8f, FloorTop)),
         (LevelMarkers.MineSlot(3), new(11.2f, FloorTop)),
         (LevelMarkers.MineSlot(4), new(18f, FloorTop)),
         (LevelMarkers.MineSlot(5), new(14.2f, 1f)),             // on StepRight
