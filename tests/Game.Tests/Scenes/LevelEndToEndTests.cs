@@ -77,12 +77,22 @@ public sealed class LevelEndToEndTests
 
         // Stand still until the zombies win.
         ReleaseAll();
-        int kills = Stats.ZombiesKilled;
-        int lasted = Run(60 * 600, () => Stats is null);
+        // The game-over screen is filled at the lethal hit, with the kills of that moment.
+        int? kills = null, round = null;
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        int lasted = Run(60 * 600, () =>
+        {
+            if (Stats is not { } s) return true;
+            if (s.Health <= 0)
+            {
+                kills ??= s.ZombiesKilled;
+                round ??= spawner.CurrentRound;
+            }
+            return false;
+        });
         Assert.True(lasted < 60 * 600, "the player died");
         Step(30);
 
-        int round = Scene.FindComponent<ZombieSpawner>()!.CurrentRound;
         var gameOver = Scene.FindComponent<GameOverManager>()!;
         Assert.NotNull(Scene.Find("GameOver"));
         Assert.Equal($"Zombies Killed: {kills}", gameOver.ZombiesKilledText.Text);
