@@ -24,7 +24,8 @@ namespace Holdout.Engine.Core;
 /// (cameras, animation).</item>
 /// <item>Removals and a scene change take effect at the end of the frame.</item>
 /// </list>
-/// Hidden objects and disabled components get none of these calls, and their routines wait until they are shown again.
+/// Hidden objects get none of these calls (their components are created when first shown); a disabled component on a
+/// shown object is created but gets no other call until enabled. Routines of either wait until they may run again.
 /// </summary>
 public abstract class Component
 {

@@ -16,7 +16,11 @@ namespace Holdout.Engine.Core;
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>At most this many physics steps run in one frame.</summary>
+    public const int MaxStepsPerFrame = 8;
+
     private string? _pendingScene;
+    private double _physicsDebt;
 
     public GameHost(SceneCatalog scenes, GameHostOptions? options = null)
     {
@@ -141,11 +145,6 @@ public sealed class GameHost
     {
         for (int i = 0; i < count && !QuitRequested; i++) RunFrame(frameSeconds);
     }
-
-    /// <summary>At most this many physics steps run in one frame.</summary>
-    public const int MaxStepsPerFrame = 8;
-
-    private double _physicsDebt;
 
     private void SwitchTo(string name)
     {
