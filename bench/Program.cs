@@ -1,7 +1,15 @@
 using BenchmarkDotNet.Running;
 using Holdout.Bench;
 
-// "alloc" runs the quick allocation check; anything else goes to the benchmark harness.
-if (args.Length > 0 && args[0] == "alloc") return AllocationCheck.Run();
+// The first word picks a quick check; anything else goes to the benchmark harness.
+switch (args.Length > 0 ? args[0] : "")
+{
+    case "alloc": return AllocationCheck.Run();
+    case "draw": return DrawBenchmark.Run(args);
+    case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
+    case "zombies-alloc": return ZombieCheck.Alloc();
+    case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
+    case "zombies-types": return ZombieCheck.Types(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000, bare: args.Contains("bare"));
+}
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsFrameBenchmark).Assembly).Run(args);
 return 0;

@@ -1,0 +1,12 @@
+using Holdout.Game.Scenes.Level.Tuning;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Holdout.Bench;
+
+/// <summary>One zombie of the bare world: its body, its kind and the way it last decided to walk.</summary>
+internal sealed class BareZombie
+{
+    public required Body Body;
+    public required ZombieTuning Kind;
+    public float MoveInput;
+}

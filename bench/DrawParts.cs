@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Desktop.Rendering;
+using Holdout.Engine.Rendering;
+using Raylib_cs;
+using Label = Holdout.Engine.Interface.Label;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// The per-sprite and per-label steps of our renderers timed on their own, without drawing, to say where our extra
+/// CPU time goes: the walk over the scene that finds the sprites, the sort by order, each sprite's world matrix and
+/// the numbers drawn from it, the colour conversion and texture lookup, and measuring each label's text. The walk
+/// and the sort repeat the renderer's few lines (they are private to it); the rest call what it calls.
+/// </summary>
+internal static class DrawParts
+{
+    private const int Repeats = 200;
+
+    public static unsafe void Report(EngineDrawScene ours)
+    {
+        var scene = ours.Host.Scene!;
+        var visible = new List<SpriteRenderer>();
+        var order = new List<int>();
+        Comparison<int> byOrder = (a, b) =>
+        {
+            int c = visible[a].SortingOrder.CompareTo(visible[b].SortingOrder);
+            return c != 0 ? c : a.CompareTo(b);
+        };
+        var textures = new TextureCache();
+        float sink = 0f;
+
+        double collect = Time(() =>
+        {
+            visible.Clear();
+            order.Clear();
+            var objects = scene.Objects;
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var components = objects[o].Components;
+                for (int c = 0; c < components.Count; c++)
+                    if (components[c] is SpriteRenderer { IsVisible: true } sr)
+                    {
+                        order.Add(visible.Count);
+                        visible.Add(sr);
+                    }
+            }
+        });
+        double sort = Time(() =>
+        {
+            order.Clear();
+            for (int i = 0; i < visible.Count; i++) order.Add(i);
+            order.Sort(byOrder);
+        });
+        double matrices = Time(() =>
+        {
+            foreach (var sr in visible) sink += sr.Transform.LocalToWorld.M31;
+        });
+        double numbers = Time(() =>
+        {
+            foreach (var sr in visible)
+            {
+                var m = sr.Transform.LocalToWorld;
+                sink += new Vector2(m.M11, m.M12).Length() + new Vector2(m.M21, m.M22).Length() + MathF.Atan2(-m.M21, m.M22);
+            }
+        }) - matrices;
+        double colours = Time(() =>
+        {
+            foreach (var sr in visible) sink += WorldRenderer.ToRaylib(sr.Color).R + textures.Get(sr.Sprite!.Image).Id;
+        });
+
+        var labels = scene.FindComponents<Label>();
+        var font = Raylib.GetFontDefault();
+        var utf8 = labels.Select(l => System.Text.Encoding.UTF8.GetBytes(l.Text + "\0")).ToArray();
+        double measure = Time(() =>
+        {
+            for (int i = 0; i < utf8.Length; i++)
+                fixed (byte* p = utf8[i]) sink += Raylib.MeasureTextEx(font, (sbyte*)p, 30f, 3f).X;
+        });
+        textures.Dispose();
+
+        Console.WriteLine();
+        Console.WriteLine($"Our renderers' own steps, timed alone (no drawing), per frame of {visible.Count} sprites and {labels.Count} labels:");
+        Console.WriteLine($"  find the sprites (walk the scene's objects)     {collect,6:F3} ms");
+        Console.WriteLine($"  sort them by order                              {sort,6:F3} ms");
+        Console.WriteLine($"  world matrix (Transform.LocalToWorld)           {matrices,6:F3} ms");
+        Console.WriteLine($"  scale, mirror and turn from it                  {numbers,6:F3} ms");
+        Console.WriteLine($"  colour conversion and texture lookup            {colours,6:F3} ms");
+        Console.WriteLine($"  measure every label (MeasureTextEx)             {measure,6:F3} ms");
+        Console.WriteLine($"  sum                                             {collect + sort + matrices + numbers + colours + measure,6:F3} ms");
+        if (sink == 1234.5f) Console.WriteLine();
+    }
+
+    /// <summary>Mean milliseconds of one run of <paramref name="step"/>, after half a second of warm-up (long enough for the JIT's final tier).</summary>
+    private static double Time(Action step)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < 500) step();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Repeats; i++) step();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Repeats;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using nkast.Aether.Physics2D;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// Quick figures for the zombie level without the benchmark harness: "zombies" times frames of the level and of the
+/// bare world, "zombies-alloc" counts what a steady-state frame allocates on each side, and "zombies-types" says what
+/// those bytes are (from the runtime's allocation samples).
+/// </summary>
+internal static class ZombieCheck
+{
+    private const int WarmFrames = ZombieLevel.WarmFrames;
+    private const int AllocFrames = 300;
+    private static readonly int[] Sizes = { 0, 50, 200, 500 };
+
+    /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmFrames"/> (default <see cref="ZombieLevel.WarmFrames"/>) since the last zombie came in, and reports how the level's frame time moved block by block.</summary>
+    public static int Time(int frames, int warmFrames = WarmFrames)
+    {
+        Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each).");
+        Console.WriteLine("Touching pairs: what the two worlds' contact lists hold at the end, to show they carry a like load.");
+        Console.WriteLine();
+        Console.WriteLine($"{"zombies",7} | {"level mean",10} | {"median",8} | {"bare mean",9} | {"median",8} | {"ratio",5} | {"level pairs",11} | {"bare pairs",10}");
+        Console.WriteLine(new string('-', 89));
+        foreach (int count in Sizes)
+        {
+            var level = ZombieLevel.Prepare(count, warmFrames);
+            var ours = Measure(frames, level.RunFrame);
+            int pairs = level.TouchingPairs;
+            level = null;
+            GC.Collect();
+            var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
+            var theirs = Measure(frames, bare.RunFrame);
+            int contacts = bare.TouchingContacts();
+            bare = null;
+            GC.Collect();
+            Console.WriteLine($"{count,7} | {ours.Mean,7:F3} ms | {ours.Median,5:F3} ms | {theirs.Mean,6:F3} ms | {theirs.Median,5:F3} ms | {ours.Mean / theirs.Mean,5:F2} | {pairs,11} | {contacts,10}");
+            Console.WriteLine($"{"",7}   level by block of {frames / 5}: {string.Join(" ", ours.Blocks.Select(b => b.ToString("F3")))}; bare: {string.Join(" ", theirs.Blocks.Select(b => b.ToString("F3")))}");
+        }
+        return 0;
+    }
+
+    private static (double Mean, double Median, double[] Blocks) Measure(int frames, Action frame)
+    {
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        // Five blocks in order, to show whether the crowd was still settling.
+        var blocks = Enumerable.Range(0, 5).Select(b => times.Skip(b * frames / 5).Take(frames / 5).Average()).ToArray();
+        Array.Sort(times);
+        return (times.Average(), times[frames / 2], blocks);
+    }
+
+    /// <summary>
+    /// Bytes per frame on both sides, first as the game runs, then with the physics library's continuous collision
+    /// off (it is what makes the library's own arrays each step; without it the library allocates next to nothing, so
+    /// what the level still allocates is its own). The two crowds are alike but not identical, so with continuous
+    /// collision on, "level − bare" is an estimate; with it off it is exact up to the library's few remaining bytes.
+    /// </summary>
+    public static int Alloc()
+    {
+        Console.WriteLine($"Zombie allocation check: {WarmFrames} warm-up frames, then {AllocFrames} measured frames; bytes per frame from GC.GetAllocatedBytesForCurrentThread.");
+        Console.WriteLine();
+        Console.WriteLine($"{"",7} | {"as the game runs",-32} | {"continuous collision off",-47}");
+        Console.WriteLine($"{"zombies",7} | {"level",8} | {"bare",8} | {"level-bare",10} | {"level",8} | {"median",6} | {"bare",8} | {"median",6} | {"level-bare",10}");
+        Console.WriteLine(new string('-', 90));
+        bool continuous = Settings.ContinuousPhysics;
+        try
+        {
+            foreach (int count in Sizes)
+            {
+                var level = ZombieLevel.Prepare(count, WarmFrames);
+                var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, WarmFrames);
+                var ours = Count(level.RunFrame);
+                var theirs = Count(bare.RunFrame);
+                if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
+
+                Settings.ContinuousPhysics = false;
+                for (int i = 0; i < 50; i++)
+                {
+                    level.RunFrame();
+                    bare.RunFrame();
+                }
+                var oursOff = Count(level.RunFrame);
+                var theirsOff = Count(bare.RunFrame);
+                Settings.ContinuousPhysics = continuous;
+                // Without continuous collision a zombie squeezed hard enough can slip through a platform; count them.
+                string lost = level.Count != count || bare.Count != count ? $" (left: {level.Count} / {bare.Count})" : "";
+
+                Console.WriteLine($"{count,7} | {ours.Mean,8:F1} | {theirs.Mean,8:F1} | {ours.Mean - theirs.Mean,10:F1} | {oursOff.Mean,8:F1} | {oursOff.Median,6} | {theirsOff.Mean,8:F1} | {theirsOff.Median,6} | {oursOff.Median - theirsOff.Median,10}{lost}");
+            }
+        }
+        finally
+        {
+            Settings.ContinuousPhysics = continuous;
+        }
+        Console.WriteLine();
+        Console.WriteLine("Medians are of single frames: what a typical frame allocates, leaving out the rare frame in which a zombie dies.");
+        return 0;
+    }
+
+    private static (double Mean, long Median) Count(Action frame)
+    {
+        var bytes = new long[AllocFrames];
+        for (int i = 0; i < AllocFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        double mean = bytes.Average();
+        Array.Sort(bytes);
+        return (mean, bytes[AllocFrames / 2]);
+    }
+
+    /// <summary>What one side's steady-state frames allocate, by type, from the runtime's allocation samples.</summary>
+    public static int Types(int count, int frames, bool bare)
+    {
+        Action frame = bare
+            ? BareZombieWorld.Prepare(ZombieLevel.Create(), count, WarmFrames).RunFrame
+            : ZombieLevel.Prepare(count, WarmFrames).RunFrame;
+        using var sampler = new AllocationSampler();
+        Thread.Sleep(500);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sampler.Start();
+        for (int i = 0; i < frames; i++) frame();
+        sampler.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The samples arrive on another thread a little later.
+        Thread.Sleep(1000);
+        Console.WriteLine($"{(bare ? "bare world" : "level")}, {count} zombies, {frames} frames: {bytes / (double)frames:F0} B per frame; samples (one about every 100 KB) by type:");
+        foreach (var (type, (samples, _)) in sampler.ByType.OrderByDescending(p => p.Value.Samples))
+            Console.WriteLine($"{samples,6}  {type}");
+        return 0;
+    }
+}
