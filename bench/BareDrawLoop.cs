@@ -51,12 +51,12 @@ internal sealed unsafe class BareDrawLoop : IDisposable
         var changing = new List<int>();
         for (int i = 0; i < DrawLayout.Labels; i++)
         {
-            var spec = layout.LabelList[i];
+            var entry = layout.LabelList[i];
             // Room for the longest text a changing label shows.
-            _text[i] = new byte[Math.Max(Encoding.UTF8.GetByteCount(spec.Text), 32) + 1];
-            SetText(i, spec.Text);
-            _textColour[i] = ToColor(spec.Colour);
-            if (spec.Changes) changing.Add(i);
+            _text[i] = new byte[Math.Max(Encoding.UTF8.GetByteCount(entry.Text), 32) + 1];
+            SetText(i, entry.Text);
+            _textColour[i] = ToColor(entry.Colour);
+            if (entry.Changes) changing.Add(i);
         }
         _changing = changing.ToArray();
     }

@@ -90,19 +90,19 @@ internal sealed class EngineDrawScene : IDisposable
         canvas.AddComponent<Canvas>();
         for (int i = 0; i < _layout.LabelList.Count; i++)
         {
-            var spec = _layout.LabelList[i];
-            var o = scene.CreateObject(spec.Changes ? $"Changing{i}" : $"Label{i}", canvas);
+            var entry = _layout.LabelList[i];
+            var o = scene.CreateObject(entry.Changes ? $"Changing{i}" : $"Label{i}", canvas);
             var rect = o.AddComponent<UiRect>();
             rect.SetAnchors(Vector2.Zero, Vector2.Zero);
             rect.Pivot = Vector2.Zero;
-            rect.AnchoredPosition = new Vector2(spec.Rect.X, spec.Rect.Y);
-            rect.SizeDelta = new Vector2(spec.Rect.Width, spec.Rect.Height);
+            rect.AnchoredPosition = new Vector2(entry.Rect.X, entry.Rect.Y);
+            rect.SizeDelta = new Vector2(entry.Rect.Width, entry.Rect.Height);
             var label = o.AddComponent<Label>();
-            label.Text = spec.Text;
+            label.Text = entry.Text;
             label.FontSize = DrawLayout.LabelFontSize;
-            label.Alignment = spec.Alignment;
+            label.Alignment = entry.Alignment;
             label.VerticalAlignment = VerticalAlignment.Middle;
-            label.Color = spec.Colour;
+            label.Color = entry.Colour;
         }
     }
 
