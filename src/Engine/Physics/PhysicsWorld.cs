@@ -128,6 +128,8 @@ public sealed class PhysicsWorld
 
     private void RunQuery(AABB box, LayerMask mask, bool firstOnly)
     {
+        // An empty mask can match nothing: skip the tree walk (zombies ask every frame with a mask that may be empty).
+        if (mask.Value == 0) return;
         _queryMask = mask;
         _queryFirstOnly = firstOnly;
         _world.QueryAABB(_queryCallback, ref box);
