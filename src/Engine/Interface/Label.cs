@@ -23,8 +23,12 @@ public sealed class Label : UiElement, IColorTarget
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
             Version++;
+            TextChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Raised after <see cref="Text"/> changes, with the new text; not raised when the same text is set again.</summary>
+    public event Action<string>? TextChanged;
 
     public Color Color { get; set; } = Color.White;
 

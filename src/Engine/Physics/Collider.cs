@@ -186,6 +186,23 @@ public abstract class Collider : Component
             _ownBody.SetTransform(position.ToAether(), angle);
     }
 
+    /// <summary>The smallest world rectangle holding the collider's shape as its transform places it now.</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds()
+    {
+        Span<Vector2> corners = stackalloc Vector2[CornerCount];
+        LocalOutline(corners);
+        var m = Transform.LocalToWorld;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var w = Vector2.Transform(c, m);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+        return (min, max);
+    }
+
     private void BodyFrameCorners(Span<Vector2> corners)
     {
         // The body follows its owner's transform before every step, so the owner's transform is the body frame.

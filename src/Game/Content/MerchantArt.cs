@@ -2,6 +2,8 @@ using System.Numerics;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 
+using Holdout.Game.Content.Drawing;
+
 namespace Holdout.Game.Content;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Holdout.Engine.Maths;
 
+using Holdout.Game.Content.Drawing;
+
 namespace Holdout.Game.Content;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Holdout.Engine.Maths;
 
+using Holdout.Game.Content.Drawing;
+
 namespace Holdout.Game.Content;
 
 /// <summary>The survivor's looks, living and dead: the same cut, so the zombie double is recognisably them.</summary>

@@ -1,5 +1,7 @@
 using Holdout.Engine.Maths;
 
+using Holdout.Game.Content.Drawing;
+
 namespace Holdout.Game.Content;
 
 /// <summary>

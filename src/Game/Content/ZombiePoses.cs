@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Holdout.Game.Content.Drawing;
+
 namespace Holdout.Game.Content;
 
 /// <summary>How each zombie kind moves: its walk (four frames) and its attack.</summary>

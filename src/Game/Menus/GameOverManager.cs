@@ -3,6 +3,7 @@ using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Routines;
+using Holdout.Game.Shared;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Menus;
@@ -23,6 +24,7 @@ public sealed class GameOverManager : Component
     public ZombieSpawner zombieSpawner = null!;
     public Animator Transition = null!;
     public AudioSource audioSource = null!;
+    public RunFigures? Figures;
 
     protected override void OnCreate()
     {
@@ -39,6 +41,7 @@ public sealed class GameOverManager : Component
         HighestZombiesKilledText.Text = "Highest Kills: " + Preferences.GetInt(HighestKillsKey, Kills);
         if (round > Preferences.GetInt(HighestRoundKey, 0)) Preferences.SetInt(HighestRoundKey, round);
         HighestRoundText.Text = "Highest Round: " + Preferences.GetInt(HighestRoundKey, round);
+        Figures?.GameOver();
     }
 
     public void Retry() => Leave("Game");

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Holdout.Engine.Rendering;
 using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
@@ -7,18 +5,6 @@ namespace Holdout.Game.Player;
 // Weapon and gun selection, shared by the keys here and, later, by the touch buttons and the shops.
 public sealed partial class PlayerAttack
 {
-    /// <summary>What each gun does to the player and the view, by <see cref="GunType"/>.</summary>
-    public readonly record struct GunTraits(float SpeedPenalty, Vector2 IconSize, int MainPriority, int SniperPriority,
-        float ShakeAmplitude, float ShakeFrequency, int AmmoPerShot);
-
-    public static readonly GunTraits[] Guns =
-    [
-        new(50f, new Vector2(124.3655f, 84.77512f), 15, 10, 7f, 0.3f, 1),
-        new(100f, new Vector2(124.3655f, 124.3655f), 15, 10, 5f, 0.1f, 1),
-        new(150f, new Vector2(124.3655f, 84.77512f), 15, 10, 10f, 0.3f, 3),
-        new(200f, new Vector2(124.3655f, 84.77512f), 10, 15, 10f, 0.3f, 1),
-    ];
-
     /// <summary>The knife's weight on the player's speed.</summary>
     public const float KnifeSpeedPenalty = 10f;
 
@@ -53,28 +39,24 @@ public sealed partial class PlayerAttack
     public void SelectGunType(GunType gun)
     {
         gunType = gun;
-        var traits = Guns[(int)gun];
-        GunSprite.Sprite = HandSprite(gun);
-        ShootRate = gun switch
-        {
-            GunType.Uzi => UziRate,
-            GunType.Shotgun => ShotgunRate,
-            GunType.Sniper => SniperRate,
-            _ => PistolRate,
-        };
-        GunUI.Sprite = gun == GunType.Sniper ? SniperUiSprite : HandSprite(gun);
+        var kit = Kit(gun);
+        var traits = kit.Traits;
+        GunSprite.Sprite = kit.HandSprite;
+        ShootRate = kit.Rate;
+        GunUI.Sprite = kit.IconSprite;
         GunRect.SizeDelta = traits.IconSize;
         playerMovement.Speed = FirstSpeed - traits.SpeedPenalty;
         MainCam.Priority = traits.MainPriority;
         SniperCam.Priority = traits.SniperPriority;
     }
 
-    private Sprite? HandSprite(GunType gun) => gun switch
+    /// <summary>Whether the gun of type <paramref name="gun"/> is owned.</summary>
+    public bool Owns(GunType gun) => gun switch
     {
-        GunType.Uzi => UziSprite,
-        GunType.Shotgun => ShotgunSprite,
-        GunType.Sniper => SniperSprite,
-        _ => PistolSprite,
+        GunType.Pistol => CanPistol,
+        GunType.Uzi => CanUzi,
+        GunType.Shotgun => CanShotgun,
+        _ => CanSniper,
     };
 
     private void ShowFists()

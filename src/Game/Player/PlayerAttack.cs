@@ -84,6 +84,7 @@ public sealed partial class PlayerAttack : Component
     public VirtualCamera MainCam = null!;
 
     private readonly List<Collider> _hits = new();
+    private GunKit[] _guns = [];
 
     /// <summary>At least one gun is owned.</summary>
     public bool OwnsGun => CanPistol || CanUzi || CanShotgun || CanSniper;
@@ -103,7 +104,17 @@ public sealed partial class PlayerAttack : Component
         FirstSpeed = playerMovement.Speed;
         cameraShake = Scene.Find("Cm Cam")!.GetComponent<CameraShake>()!;
         GunRect = GunUI.GetComponent<UiRect>()!;
+        _guns =
+        [
+            new(GunTraits.Of(GunType.Pistol), PistolSprite, PistolSprite, PistolRate, GunSounds[0], PistolBullet),
+            new(GunTraits.Of(GunType.Uzi), UziSprite, UziSprite, UziRate, GunSounds[1], UziBullet),
+            new(GunTraits.Of(GunType.Shotgun), ShotgunSprite, ShotgunSprite, ShotgunRate, GunSounds[2], ShotgunBullet),
+            new(GunTraits.Of(GunType.Sniper), SniperSprite, SniperUiSprite, SniperRate, GunSounds[3], SniperBullet),
+        ];
     }
+
+    /// <summary>The gun of type <paramref name="gun"/> as this player carries it.</summary>
+    public GunKit Kit(GunType gun) => _guns[(int)gun];
 
     protected override void OnFrame()
     {
@@ -152,14 +163,14 @@ public sealed partial class PlayerAttack : Component
     public void Shoot()
     {
         anim.SetTrigger("Shoot");
-        var gun = Guns[(int)gunType];
-        Scene.Instantiate(BulletOf(gunType), ShootPoint.Position, ShootPoint.Orientation);
+        var gun = Kit(gunType);
+        Scene.Instantiate(gun.Bullet, ShootPoint.Position, ShootPoint.Orientation);
         if (gunType == GunType.Shotgun)
         {
-            Scene.Instantiate(ShotgunBullet, ShootPoint2.Position, ShootPoint2.Orientation);
-            Scene.Instantiate(ShotgunBullet, ShootPoint3.Position, ShootPoint3.Orientation);
+            Scene.Instantiate(gun.Bullet, ShootPoint2.Position, ShootPoint2.Orientation);
+            Scene.Instantiate(gun.Bullet, ShootPoint3.Position, ShootPoint3.Orientation);
         }
-        cameraShake.Shake(gun.ShakeAmplitude, gun.ShakeFrequency);
+        cameraShake.Shake(gun.Traits.ShakeAmplitude, gun.Traits.ShakeFrequency);
     }
 
     public void UpdateBullet() => BulletUI.Text = BulletsLeft.ToString();
@@ -214,7 +225,7 @@ public sealed partial class PlayerAttack : Component
     {
         NextShoot = now + ShootRate;
         Shoot();
-        BulletsLeft -= Guns[(int)gunType].AmmoPerShot;
+        BulletsLeft -= Kit(gunType).Traits.AmmoPerShot;
         audioSource.Clip = GunSounds[(int)gunType];
         audioSource.Play();
         audioSource.Pitch = Random.Range(1f, 1.4f);
@@ -239,10 +250,8 @@ public sealed partial class PlayerAttack : Component
     private void GunKeys()
     {
         if (attackType != AttackType.Gun) return;
-        if (Input.GetKeyDown(Key.I) && CanPistol && CanGun) SelectGunType(GunType.Pistol);
-        if (Input.GetKeyDown(Key.O) && CanShotgun && CanGun) SelectGunType(GunType.Shotgun);
-        if (Input.GetKeyDown(Key.P) && CanUzi && CanGun) SelectGunType(GunType.Uzi);
-        if (Input.GetKeyDown(Key.L) && CanSniper && CanGun) SelectGunType(GunType.Sniper);
+        foreach (var gun in GunTraits.KeyOrder)
+            if (Input.GetKeyDown(GunTraits.Of(gun).Key) && Owns(gun) && CanGun) SelectGunType(gun);
     }
 
     private void Icons()
@@ -264,12 +273,4 @@ public sealed partial class PlayerAttack : Component
         KnifeUI.Color = CanKnife ? Color.White : DisableColor;
         FistUI.Color = CanPunch ? Color.White : DisableColor;
     }
-
-    private Template BulletOf(GunType gun) => gun switch
-    {
-        GunType.Uzi => UziBullet,
-        GunType.Shotgun => ShotgunBullet,
-        GunType.Sniper => SniperBullet,
-        _ => PistolBullet,
-    };
 }

@@ -3,6 +3,7 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
 
@@ -26,6 +27,8 @@ public sealed class PlayerMovement : Component
     public int ExtraJumps;
     public Transform JumpPoint = null!;
     public bool IsGrounded;
+
+    private readonly List<Collider> _under = new();
 
     protected override void OnCreate()
     {
@@ -64,12 +67,25 @@ public sealed class PlayerMovement : Component
         ExtraJumps--;
     }
 
-    public bool GroundCheck() => Physics.OverlapBox(JumpPoint.Position, JumpSize, 0f, JumpMask) is not null;
+    /// <summary>
+    /// Whether something on <see cref="JumpMask"/> is under the feet. Only what the feet stand on counts: its top is no
+    /// higher than the top of the jump box, so a zombie the player stands inside is not ground, one stood on from
+    /// above is.
+    /// </summary>
+    public bool GroundCheck()
+    {
+        var feet = JumpPoint.Position;
+        Physics.OverlapBoxAll(feet, JumpSize, 0f, JumpMask, _under);
+        float highest = feet.Y + JumpSize.Y / 2f;
+        foreach (var collider in _under)
+            if (collider.WorldBounds().Max.Y <= highest + 1e-4f) return true;
+        return false;
+    }
 
     public void Flip()
     {
         FacingRight = !FacingRight;
-        Transform.LocalScale = Transform.LocalScale with { X = -Transform.LocalScale.X };
+        Facing.TurnRound(Transform);
     }
 
     public void StopMoving()

@@ -7,6 +7,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Menus;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
 
@@ -38,6 +39,7 @@ public sealed class PlayerStats : Component
     public CameraShake cameraShake = null!;
     public int ZombiesKilled;
     public DieManager dieManager = null!;
+    public RunFigures? Figures;
 
     protected override void OnCreate()
     {
@@ -93,6 +95,13 @@ public sealed class PlayerStats : Component
 
     public void SetNormalColor() => Tint(NormalColor);
 
+    /// <summary>A zombie died by the player's doing: one more for <see cref="ZombiesKilled"/>.</summary>
+    public void CountKill()
+    {
+        ZombiesKilled++;
+        Figures?.KillCounted(ZombiesKilled);
+    }
+
     /// <summary>Pulls the bar towards <paramref name="TargetedHealth"/> for one second of game time.</summary>
     public IEnumerator<Wait> ReduceOrIncreaseHealth(float TargetedHealth, bool Increase)
     {
@@ -124,11 +133,7 @@ public sealed class PlayerStats : Component
         if (!CoinSound.IsPlaying) CoinSound.Play();
     }
 
-    private void Tint(Color colour)
-    {
-        spriteRenderer[0].Color = colour;
-        spriteRenderer[1].Color = colour;
-    }
+    private void Tint(Color colour) => SpriteTint.Body(spriteRenderer, colour);
 
     private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
 }

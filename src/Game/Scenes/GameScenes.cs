@@ -1,7 +1,6 @@
 using Holdout.Engine.Core;
 using Holdout.Game.Content;
-using Holdout.Game.Scenes.Level;
-using Holdout.Game.Scenes.Menu;
+
 using Holdout.Game.Scenes.Sandbox;
 
 namespace Holdout.Game.Scenes;

@@ -96,4 +96,13 @@ public static class Ui
         slider.Interactable = true;
         return slider;
     }
+
+    /// <summary>A plain rectangle over the whole canvas that lets the pointer through.</summary>
+    public static UiImage Overlay(SceneObject canvas, string name, Color colour)
+    {
+        var image = Fill(canvas, name).AddComponent<UiImage>();
+        image.Color = colour;
+        image.BlocksPointer = false;
+        return image;
+    }
 }

@@ -6,6 +6,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Zombies;
 
@@ -116,7 +117,7 @@ public sealed class Enemy : Component
     public void Flip()
     {
         FacingRight = !FacingRight;
-        Transform.LocalScale = Transform.LocalScale with { X = -Transform.LocalScale.X };
+        Facing.TurnRound(Transform);
     }
 
     public void TakeDamage(int Damage)
@@ -148,7 +149,7 @@ public sealed class Enemy : Component
         Tint(DamageColor);
         Scene.Instantiate(BloodFx, Transform.Position, Orientation.Identity);
         yield return Wait.ForSeconds(0.1f);
-        if (PlayerExists && Player!.SceneObject.GetComponent<PlayerStats>() is { } stats) stats.ZombiesKilled++;
+        if (PlayerExists && Player!.SceneObject.GetComponent<PlayerStats>() is { } stats) stats.CountKill();
         int coins = Random.Range(MinCoin, MaxCoin + 1);
         if (Random.Value < 0.5f)
         {
@@ -159,9 +160,5 @@ public sealed class Enemy : Component
         Scene.Remove(SceneObject);
     }
 
-    private void Tint(Color colour)
-    {
-        spriteRenderer[0].Color = colour;
-        spriteRenderer[1].Color = colour;
-    }
+    private void Tint(Color colour) => SpriteTint.Body(spriteRenderer, colour);
 }

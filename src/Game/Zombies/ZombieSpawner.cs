@@ -2,6 +2,7 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Zombies;
 
@@ -34,6 +35,10 @@ public sealed class ZombieSpawner : Component
     public bool HasHard;
     public bool HasSuperHard;
     public Animator RoundAnim = null!;
+    public RunFigures? Figures;
+
+    private SceneObject? _player;
+    private string _difficulty = "Easy";
 
     protected override void OnCreate()
     {
@@ -41,12 +46,17 @@ public sealed class ZombieSpawner : Component
         NextSpawn = SpawnRate;
         NextRound = RoundRate;
         RoundText.Text = "Round " + 1;
-        DifficultyText.Text = "Easy";
+        DifficultyText.Text = _difficulty;
         RoundAnim = Scene.Find("RoundText")!.GetComponent<Animator>()!;
+        _player = Scene.Find("Player");
+        Figures?.RoundReached(CurrentRound, _difficulty);
     }
 
     protected override void OnFrame()
     {
+        // Once the player is gone the run is over: no more waves or rounds, so a game-over screen left waiting stays
+        // as cheap as the moment it came up.
+        if (_player is { IsRemoved: true }) return;
         float now = Time.LevelClock;
         if (now >= NextSpawn)
         {
@@ -72,12 +82,14 @@ public sealed class ZombieSpawner : Component
         if (MediumRound <= r && r < HardRound) Band(3, 2, "Medium", ref HasMedium);
         else if (HardRound <= r && r < SuperHardRound) Band(4, 3, "Hard", ref HasHard);
         else if (r >= SuperHardRound) Band(5, 4, "Super Hard", ref HasSuperHard);
+        Figures?.RoundReached(CurrentRound, _difficulty);
     }
 
     private void Band(int variety, int count, string label, ref bool reduced)
     {
         ZombieVariaty = variety;
         SpawnCount = count;
+        _difficulty = label;
         DifficultyText.Text = label;
         if (reduced) return;
         // The floor is tested before the cut, so a rate may end up to one cut below it.

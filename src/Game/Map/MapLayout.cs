@@ -1,0 +1,98 @@
+using System.Numerics;
+using Holdout.Engine.Cameras;
+using Holdout.Engine.Core;
+using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Rendering;
+using Holdout.Game.Content;
+using Holdout.Game.Shared;
+
+namespace Holdout.Game.Map;
+
+/// <summary>
+/// The level's ground and looks: a 48 m floor with a 3 m gap left of the middle that drops into the kill zone, walls
+/// at both ends, two steps and three platforms, the zombie spawn points, and markers for everything placed later.
+/// World units are metres; the floor's top is y = 0 and every floor marker sits on it. The numbers are all here;
+/// <see cref="MapInstaller"/> builds from them.
+/// </summary>
+public static class MapLayout
+{
+    /// <summary>The inner faces of the walls are at ±HalfWidth.</summary>
+    public const float HalfWidth = 24f;
+    public const float WallThickness = 1f;
+    public const float WallTop = 16f;
+    public const float FloorTop = 0f;
+    public const float FloorDepth = 2f;
+
+    /// <summary>The hole in the floor, off the middle so the two halves of the level differ.</summary>
+    public const float GapLeft = -11f;
+    public const float GapRight = -8f;
+
+    public const float PlatformThickness = 0.4f;
+
+    /// <summary>Crates fall anywhere in this width around the CrateDropArea marker (which is over floor, not the gap).</summary>
+    public const float CrateDropWidth = 16f;
+
+    /// <summary>The camera's rectangle: the walls and the floor's depth, up to the top of the walls.</summary>
+    public static readonly CameraBounds Bounds =
+        new(new Vector2(-HalfWidth - WallThickness, FloorTop - FloorDepth), new Vector2(HalfWidth + WallThickness, WallTop));
+
+    /// <summary>The player's feet at the start: in the open middle, beside Ostrel's stand, clear of slots and platforms.</summary>
+    public static readonly Vector2 PlayerStart = new(1f, FloorTop);
+
+    /// <summary>Wider than the level and well below the floor, so whatever drops through the gap lands in it out of view.</summary>
+    public static readonly Vector2 KillZoneCentre = new(0f, FloorTop - 5.5f);
+    public static readonly Vector2 KillZoneSize = new(2f * HalfWidth + 6f, 3f);
+
+    /// <summary>Zombies jump these, so none is over 1.2 m: (name, left, right, height above the floor).</summary>
+    public static IReadOnlyList<(string Name, float Left, float Right, float Height)> Steps { get; } =
+    [
+        ("StepLeft", -14f, -12f, 0.8f),
+        ("StepRight", 13f, 15.5f, 1.0f),
+    ];
+
+    /// <summary>(name, left, right, top). Each top is under 3 m above the floor or a neighbour it can be reached from.</summary>
+    public static IReadOnlyList<(string Name, float Left, float Right, float Top)> Platforms { get; } =
+    [
+        ("PlatformLeft", -5f, 0f, 2.8f),     // from the floor
+        ("PlatformHigh", 1.5f, 5.5f, 5.4f),  // from PlatformLeft, 2.6 m up
+        ("PlatformRight", 16.5f, 20.5f, 2.9f), // from the floor, or StepRight
+    ];
+
+    /// <summary>Left edge, right edge, right edge dropping in from above; the last is the spare the spawner skips.</summary>
+    public static IReadOnlyList<Vector2> SpawnPoints { get; } = [new(-23f, 1f), new(23f, 1f), new(23f, 4.5f), new(0f, 13f)];
+
+    /// <summary>Where each marker sits; on the floor unless it says otherwise.</summary>
+    public static IReadOnlyList<(string Name, Vector2 Position)> Markers { get; } =
+    [
+        (MapMarkers.GunMerchantStand, new(-19f, FloorTop)),
+        (MapMarkers.OstrelStand, new(3.5f, FloorTop)),        // under PlatformHigh, which is well above a stall
+        (MapMarkers.BombermanStand, new(9f, FloorTop)),
+        (MapMarkers.CrateDropArea, new(2f, 14f)),             // the middle of the drop width, up high
+        (MapMarkers.BarrelPoint, new(6.25f, FloorTop)),
+        (MapMarkers.ExitDoor, new(22f, FloorTop)),
+        (MapMarkers.TopButton, new(-23.6f, 4.6f)),            // on the left wall
+        (MapMarkers.BottomButton, new(-23.6f, 3.2f)),
+        (MapMarkers.Stair, new(-5.5f, FloorTop)),             // at the left end of PlatformLeft
+        (MapMarkers.JournalPos, new(4.7f, 6f)),               // on PlatformHigh, the reward for climbing
+        (MapMarkers.TurretSlot(0), new(-2.5f, 2.8f)),         // on PlatformLeft
+        (MapMarkers.TurretSlot(1), new(18.5f, 2.9f)),         // on PlatformRight
+        (MapMarkers.TurretSlot(2), new(2.3f, 5.4f)),          // on PlatformHigh
+        (MapMarkers.WoodSlot(0), new(-16f, FloorTop)),
+        (MapMarkers.WoodSlot(1), new(-7f, FloorTop)),
+        (MapMarkers.WoodSlot(2), new(-3.8f, FloorTop)),
+        (MapMarkers.WoodSlot(3), new(12.2f, FloorTop)),
+        (MapMarkers.WoodSlot(4), new(16.4f, FloorTop)),
+        (MapMarkers.WoodSlot(5), new(20.2f, FloorTop)),
+        (MapMarkers.MineSlot(0), new(-21.8f, FloorTop)),
+        (MapMarkers.MineSlot(1), new(-14.6f, FloorTop)),
+        (MapMarkers.MineSlot(2), new(-1.8f, FloorTop)),
+        (MapMarkers.MineSlot(3), new(11.2f, FloorTop)),
+        (MapMarkers.MineSlot(4), new(18f, FloorTop)),
+        (MapMarkers.MineSlot(5), new(14.2f, 1f)),             // on StepRight
+        (MapMarkers.GrenadeLauncherSlot(0), new(-4.2f, 2.8f)), // on PlatformLeft
+        (MapMarkers.GrenadeLauncherSlot(1), new(20f, 2.9f)),   // on PlatformRight
+    ];
+
+    public static readonly Color PitColour = Color.FromBytes(18, 12, 20);
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Holdout.Engine.Cameras;
+using Holdout.Engine.Core;
+
+namespace Holdout.Game.Map;
+
+/// <summary>
+/// What <see cref="MapInstaller.Install"/> made that later wiring needs: the camera's rectangle, where the player starts
+/// (feet on the floor), the zombie spawn points (the last one is the spare the spawner skips), the kill zone trigger
+/// below the floor, and the marker objects by name (see <see cref="MapMarkers"/>).
+/// </summary>
+public sealed record MapPlaces(
+    CameraBounds Bounds,
+    Vector2 PlayerStart,
+    Transform[] SpawnPoints,
+    SceneObject KillZone,
+    IReadOnlyDictionary<string, Transform> Markers,
+    float CrateDropWidth)
+{
+    public Transform Marker(string name) =>
+        Markers.TryGetValue(name, out var marker) ? marker : throw new KeyNotFoundException($"The level has no marker named '{name}'.");
+
+    public Transform[] TurretSlots => Series(MapMarkers.TurretSlot, MapMarkers.TurretSlots);
+
+    public Transform[] WoodSlots => Series(MapMarkers.WoodSlot, MapMarkers.WoodSlots);
+
+    public Transform[] MineSlots => Series(MapMarkers.MineSlot, MapMarkers.MineSlots);
+
+    public Transform[] GrenadeLauncherSlots => Series(MapMarkers.GrenadeLauncherSlot, MapMarkers.GrenadeLauncherSlots);
+
+    private Transform[] Series(Func<int, string> name, int count) => Enumerable.Range(0, count).Select(i => Marker(name(i))).ToArray();
+}

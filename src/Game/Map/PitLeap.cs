@@ -1,0 +1,60 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Routines;
+using Holdout.Engine.Timing;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Map;
+
+/// <summary>
+/// Zombies cannot jump a pit as wide as the player can, and walking into it would hand the player free kills. A
+/// zombie that enters this cue at the pit's lip heading in leaps: a hop of <see cref="LeapUp"/> and, for the time in
+/// the air, enough pace to land past <see cref="FarEdge"/>. Anything else (the player, a zombie walking away) is
+/// left alone, so the pit stays a danger to a player who misjudges it.
+/// </summary>
+public sealed class PitLeap : Component
+{
+    public const float CueWidth = 0.5f;
+    public const float CueHeight = 1f;
+
+    /// <summary>+1 when the pit lies to the right of the cue, −1 when to the left.</summary>
+    public float Direction = 1f;
+
+    /// <summary>The x of the pit's far lip.</summary>
+    public float FarEdge;
+
+    /// <summary>Upward speed of the leap, m/s.</summary>
+    public float LeapUp = 10f;
+
+    /// <summary>How far past the far lip the zombie's centre lands, beyond its half width, metres.</summary>
+    public float Landing = 0.4f;
+
+    // A zombie still in the air from a leap keeps the pace it walked at before, for when it lands.
+    private readonly HashSet<Enemy> _leaping = new();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        if (o.IsRemovalPending || o.GetComponent<Enemy>() is not { } zombie || zombie.rb is null || _leaping.Contains(zombie)) return;
+        if (MathF.Sign(zombie.MoveInput) != MathF.Sign(Direction) || zombie.rb.Velocity.Y > 0.5f) return;
+        float gravity = MathF.Abs(Physics.Gravity.Y) * zombie.rb.GravityScale;
+        if (gravity <= 0f) return;
+        float flight = 2f * LeapUp / gravity;
+        float halfWidth = other is BoxCollider box ? box.Size.X * MathF.Abs(o.Transform.LocalScale.X) / 2f : 0.5f;
+        float distance = MathF.Abs(FarEdge + Direction * (halfWidth + Landing) - o.Transform.Position.X);
+        float pace = distance / flight / GameTime.FixedStep;
+        float walking = zombie.Speed;
+        if (pace > walking) zombie.Speed = pace;
+        zombie.rb.Velocity = new Vector2(zombie.rb.Velocity.X, LeapUp);
+        _leaping.Add(zombie);
+        StartRoutine(BackToWalking(zombie, walking, flight));
+    }
+
+    private IEnumerator<Wait> BackToWalking(Enemy zombie, float walking, float flight)
+    {
+        yield return Wait.ForSeconds(flight);
+        _leaping.Remove(zombie);
+        if (!zombie.SceneObject.IsRemoved) zombie.Speed = walking;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Holdout.Engine.Cameras;
+using Holdout.Engine.Maths;
+
+namespace Holdout.Game.Player;
+
+/// <summary>The level's camera and the two views that follow the player: the main one and the sniper's wider one.</summary>
+public sealed record CameraDef
+{
+    public static CameraDef Default { get; } = new();
+
+    public Color Background { get; init; } = Color.FromBytes(40, 30, 60);
+
+    /// <summary>Shakes ask for gains of 5 to 15: a punch nudges the view a few centimetres, an explosion rocks it.</summary>
+    public NoiseProfile Shake { get; init; } = new() { PositionAmplitude = 0.025f, RotationAmplitude = 0.1f, Frequency = 12f };
+
+    public Vector2 MainOffset { get; init; } = new(0f, 2.2f);
+    public float MainDamping { get; init; } = 0.2f;
+    public float MainSize { get; init; } = 6f;
+
+    /// <summary>The sniper's view stands back to show more of the level.</summary>
+    public Vector2 SniperOffset { get; init; } = new(0f, 3f);
+    public float SniperDamping { get; init; } = 0.35f;
+    public float SniperSize { get; init; } = 8.5f;
+}

@@ -1,0 +1,45 @@
+using Holdout.Engine.Animation;
+using Holdout.Game.Content;
+using Holdout.Game.Shared;
+
+namespace Holdout.Game.Player;
+
+/// <summary>
+/// The player's body animations: idle and walk, the punch ("Attack") and stab ("Knife"), and for each gun a hold pose
+/// (while "Armed" with "Gun" set to that gun) and a recoil frame on "Shoot".
+/// </summary>
+public static class PlayerAnimations
+{
+    public static AnimatorController Build(GameContent content)
+    {
+        var sprites = content.Sprites;
+        var c = new AnimatorController()
+            .AddState("Idle", AnimationClip.Build("Idle", 1.2f).Looping().CycleFrames("", 1.6f, sprites.Frames(CharacterArt.PlayerIdle)))
+            .AddState("Walk", AnimationClip.Build("Walk", 0.6f).Looping().CycleFrames("", 10f, sprites.Frames(CharacterArt.PlayerWalk)))
+            .AddState("Punch", AnimationClip.Build("Punch", 0.27f).Frames("", 11f, sprites.Frames(CharacterArt.PlayerPunch)))
+            .AddState("Stab", AnimationClip.Build("Stab", 0.3f).Frames("", 10f, sprites.Frames(CharacterArt.PlayerStab)));
+        c.AddTransition("Idle", "Walk").WhenBool("Walking");
+        c.AddTransition("Walk", "Idle").WhenBool("Walking", false);
+        c.AddAnyStateTransition("Punch").WhenTrigger("Attack");
+        c.AddAnyStateTransition("Stab").WhenTrigger("Knife");
+        c.AddTransition("Punch", "Idle").AfterClipEnds();
+        c.AddTransition("Stab", "Idle").AfterClipEnds();
+
+        var guns = CharacterArt.Guns;
+        var shootStates = guns.Select((_, i) => "Shoot" + (GunType)i).ToArray();
+        for (int i = 0; i < guns.Count; i++)
+        {
+            c.AddState("Hold" + (GunType)i, AnimationClip.Build("Hold", 0.1f).Frames("", 1f, sprites[CharacterArt.HoldFor(guns[i])]));
+            c.AddState(shootStates[i], AnimationClip.Build("Shoot", 0.12f).Frames("", 1f, sprites[CharacterArt.ShootFor(guns[i])]));
+        }
+        for (int i = 0; i < guns.Count; i++)
+        {
+            string hold = "Hold" + (GunType)i, shoot = shootStates[i];
+            c.AddAnyStateTransition(hold).WhenBool("Armed").WhenInteger("Gun", i).ExceptFrom([hold, .. shootStates]);
+            c.AddAnyStateTransition(shoot).WhenTrigger("Shoot").WhenInteger("Gun", i);
+            c.AddTransition(shoot, hold).AfterClipEnds();
+            c.AddTransition(hold, "Idle").WhenBool("Armed", false);
+        }
+        return c;
+    }
+}

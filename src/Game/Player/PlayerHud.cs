@@ -1,0 +1,114 @@
+using System.Numerics;
+using Holdout.Engine.Animation;
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+using Holdout.Game.Content;
+using Holdout.Game.Shared;
+using UiImage = Holdout.Engine.Interface.Image;
+
+namespace Holdout.Game.Player;
+
+/// <summary>The player's part of the heads-up display, as <see cref="PlayerHud.Build"/> made it.</summary>
+public sealed record PlayerHudParts(Slider HealthBar, Label CoinText, UiImage KeyUI, UiImage FistUI, UiImage GunUI, UiImage KnifeUI,
+    SceneObject[] InventorySlots, Animator DamageScreen, Animator HealingScreen);
+
+/// <summary>
+/// The player's part of the heads-up display: health, coins and key top left, the three weapon slots bottom centre,
+/// and the full-screen hurt and heal overlays. Positions are reference pixels (1920 × 1080); pixel-art sprites are
+/// drawn at whole multiples of their size and text at multiples of 10.
+/// </summary>
+public static class PlayerHud
+{
+    private const float Margin = 36f;
+    private const float BarScale = 7f;
+    // The slots stay low enough to clear the floor line of a view 12 m high whose bottom is the floor's bottom.
+    private const float SlotScale = 6f;
+    private const float SlotSize = 24f * SlotScale;
+    private const float SlotGap = 24f;
+    private const float SlotMargin = 20f;
+    private static readonly Vector2 WeaponIconSize = new(130f, 60f); // the 26 × 12 icons at 5×
+    private static readonly Vector2 GunIconSize = new(124f, 85f);    // game code resizes it per gun
+
+    private static readonly Color HealthRed = Color.FromBytes(214, 44, 58);
+    private static readonly Color KeyHint = Color.FromBytes(150, 144, 170);
+
+    private static readonly IReadOnlyList<(string Name, string Icon, string Key)> Slots =
+    [
+        ("Fist", InterfaceArt.FistIcon, "1"),
+        ("Gun", InterfaceArt.PistolIcon, "2"),
+        ("Knife", InterfaceArt.KnifeIcon, "3"),
+    ];
+
+    public static PlayerHudParts Build(SceneObject canvas, GameContent content)
+    {
+        var (health, coins, key) = Status(canvas, content);
+        var (icons, highlights) = WeaponSlots(canvas, content);
+        var healing = PlayerOverlays.HealingScreen(canvas);
+        var damage = PlayerOverlays.DamageScreen(canvas);
+        return new PlayerHudParts(health, coins, key, icons[0], icons[1], icons[2], highlights, damage.Animator, healing.Animator);
+    }
+
+    /// <summary>Top left: the heart over the left end of the health bar, the coins below it, then the key.</summary>
+    private static (Slider Health, Label Coins, UiImage Key) Status(SceneObject canvas, GameContent content)
+    {
+        var frame = Ui.Image(canvas, "HealthFrame", Ui.TopLeft, new Vector2(Margin + 48f, Margin + 2f), new Vector2(48f, 8f) * BarScale,
+            content.Sprite(InterfaceArt.HealthBar)).SceneObject;
+        // The frame's border is 2 pixels of its art; the bar fills what is inside it.
+        var bar = Ui.Fill(frame, "HealthBar", 2f * BarScale).AddComponent<Slider>();
+        bar.Interactable = false;
+        bar.MinValue = 0f;
+        bar.MaxValue = 10f;
+        bar.Value = 10f;
+        bar.BackgroundColor = Color.Clear;
+        bar.FillColor = HealthRed;
+        bar.HandleColor = Color.Clear;
+        bar.HandleWidth = 1f;
+        Ui.Image(canvas, "HeartIcon", Ui.TopLeft, new Vector2(Margin, Margin), new Vector2(11f, 10f) * 6f, content.Sprite(InterfaceArt.HeartFull));
+
+        Ui.Image(canvas, "CoinIcon", Ui.TopLeft, new Vector2(Margin + 9f, 116f), new Vector2(48f, 48f), content.Sprite(InterfaceArt.CoinIcon));
+        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, 116f), new Vector2(240f, 48f), "0", 40f);
+        var key = Ui.Image(canvas, "KeyUI", Ui.TopLeft, new Vector2(Margin + 1f, 184f), new Vector2(64f, 36f), content.Sprite(InterfaceArt.KeyIcon));
+        return (bar, coins, key);
+    }
+
+    /// <summary>
+    /// Bottom centre: fist, gun, knife. Each frame holds its highlight (shown for the weapon in hand, the fist at the
+    /// start), its icon and the number key that picks it; the gun's icon carries the ammunition count.
+    /// </summary>
+    private static (UiImage[] Icons, SceneObject[] Highlights) WeaponSlots(SceneObject canvas, GameContent content)
+    {
+        var icons = new UiImage[Slots.Count];
+        var highlights = new SceneObject[Slots.Count];
+        for (int i = 0; i < Slots.Count; i++)
+        {
+            var (name, icon, key) = Slots[i];
+            float x = (i - (Slots.Count - 1) / 2f) * (SlotSize + SlotGap);
+            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.Bottom, new Vector2(x, -SlotMargin), new Vector2(SlotSize),
+                content.Sprite(InterfaceArt.SlotFrame)).SceneObject;
+
+            var highlight = Ui.Fill(frame, name + "Slot");
+            highlight.AddComponent<UiImage>().Sprite = content.Sprite(InterfaceArt.SlotHighlight);
+            highlight.SetActive(i == 0);
+            highlights[i] = highlight;
+
+            var size = name == "Gun" ? GunIconSize : WeaponIconSize;
+            icons[i] = Ui.Image(frame, name + "UI", Ui.Centre, Vector2.Zero, size, content.Sprite(icon));
+            icons[i].PreserveAspect = true; // the gun's rectangle changes with the gun; its picture must not stretch
+            Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale), new Vector2(40f, 30f), key, 20f, KeyHint);
+        }
+        // Over the lower right of the gun icon, following it when game code resizes the icon.
+        // The count is written black while the gun is usable, so it sits on a light tag of its own.
+        var tag = Ui.Rect(icons[1].SceneObject, "BulletUI", Ui.BottomRight, new Vector2(6f, 14f), new Vector2(70f, 34f));
+        var tagLook = tag.AddComponent<UiImage>();
+        tagLook.Sprite = content.Sprite(InterfaceArt.White);
+        tagLook.Color = new Color(0.93f, 0.9f, 0.8f, 0.92f);
+        var bullets = tag.AddComponent<Label>();
+        bullets.Text = "0";
+        bullets.FontSize = 30f;
+        bullets.Color = Color.Black;
+        bullets.Alignment = HorizontalAlignment.Center;
+        bullets.VerticalAlignment = VerticalAlignment.Middle;
+        return (icons, highlights);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Holdout.Engine.Animation;
+using Holdout.Engine.Audio;
+using Holdout.Engine.Core;
+using Holdout.Engine.Rendering;
+using Holdout.Game.Content;
+using Holdout.Game.Shared;
+
+namespace Holdout.Game.Player;
+
+/// <summary>
+/// The player and everything its components look up: the body with its feet, hands, muzzles and sounds, its part of
+/// the heads-up display, the bullet templates, and the "DieManager" with what a death leaves behind. The cameras must
+/// be installed first; they start following the player here.
+/// </summary>
+public static class PlayerInstaller
+{
+    public static PlayerParts Install(LevelContext level, PlayerDef def, Vector2 start)
+    {
+        var scene = level.Scene;
+        var content = level.Content;
+        var layers = level.Layers;
+        var hud = PlayerHud.Build(level.Hud, content);
+        PlayerLeftovers.Install(level);
+
+        var player = scene.CreateObject("Player", start);
+        CharacterBody.Add(player, "Player", layers[GameLayers.Player], def.BodySize, def.Mass, def.GravityScale);
+        player.AddComponent<AudioSource>(); // gun shots and punches
+
+        scene.CreateObject("JumpPoint", new Vector2(0f, 0.02f), player);
+        var sprite = scene.CreateObject("Sprite", player);
+        var bodyLook = sprite.AddComponent<SpriteRenderer>();
+        bodyLook.Sprite = content.Sprite(CharacterArt.PlayerIdle[0]);
+        bodyLook.SortingOrder = 10;
+        var anim = sprite.AddComponent<Animator>();
+        anim.Controller = PlayerAnimations.Build(content);
+
+        // The hold poses draw the gun in the hands, so the gun object keeps its picture without drawing it.
+        var gun = scene.CreateObject("Gun", new Vector2(0.45f, 1.05f), player);
+        gun.AddComponent<SpriteRenderer>().Enabled = false;
+        gun.SetActive(false);
+        var knife = scene.CreateObject("Knife", new Vector2(0.38f, 0.95f), player);
+        var knifeLook = knife.AddComponent<SpriteRenderer>();
+        knifeLook.Sprite = content.Sprite(WeaponArt.Knife);
+        knifeLook.SortingOrder = 11;
+        knife.SetActive(false);
+
+        var movement = player.AddComponent<PlayerMovement>();
+        movement.Speed = def.Speed;
+        movement.JumpForce = def.JumpForce;
+        movement.ExtraJumpsValue = def.ExtraJumps;
+        movement.JumpSize = def.JumpBox;
+        movement.JumpMask = layers.Mask(GameLayers.Ground, GameLayers.Props, GameLayers.Zombie);
+
+        var stats = player.AddComponent<PlayerStats>();
+        stats.Health = def.Health;
+        stats.Coins = def.StartCoins;
+        stats.HealthBar = hud.HealthBar;
+        stats.DamageColor = def.DamageColor;
+        // The body is one picture, hands and held weapon included: both tinted entries are that picture.
+        stats.spriteRenderer = [bodyLook, bodyLook];
+        stats.CoinText = hud.CoinText;
+        stats.CoinSound = Sound(player, "CoinSound", content.Sound(GameSounds.Coin));
+        stats.KeyUI = hud.KeyUI;
+        stats.UiDisabledColor = def.KeyMissingColor;
+        stats.Heal = Sound(player, "HealSound", content.Sound(GameSounds.Heal));
+        stats.DamageSource = Sound(player, "HurtSound", content.Sound(GameSounds.Hurt));
+        stats.Figures = level.Figures;
+
+        var attack = player.AddComponent<PlayerAttack>();
+        Weapons(attack, def, level, player, hud);
+        attack.Gun = gun;
+        attack.KnifeObject = knife;
+        attack.SwingSfx = Sound(player, "SwingSound", content.Sound(GameSounds.Swing));
+
+        var look = player.AddComponent<PlayerLook>();
+        look.attack = attack;
+        look.anim = anim;
+        look.Muzzles = CharacterArt.Guns.Select(CharacterArt.MuzzleOffset).ToArray();
+        player.AddComponent<GunReadyRule>().playerAttack = attack;
+
+        level.MainCam.Follow = player.Transform;
+        level.SniperCam.Follow = player.Transform;
+        level.SetPlayer(player);
+        return new PlayerParts(player, movement, stats, attack);
+    }
+
+    private static void Weapons(PlayerAttack attack, PlayerDef def, LevelContext level, SceneObject player, PlayerHudParts hud)
+    {
+        var content = level.Content;
+        var scene = level.Scene;
+        attack.FistDamage = def.FistDamage;
+        attack.KnifeDamage = def.KnifeDamage;
+        attack.AttackRate = def.AttackRate;
+        attack.AttackRadius = def.AttackRadius;
+        attack.KnifeRate = def.KnifeRate;
+        attack.KnifeRadius = def.KnifeRadius;
+
+        var guns = def.Guns;
+        (attack.PistolRate, attack.PistolSprite) = (guns[0].Rate, content.Sprite(guns[0].HandSprite));
+        (attack.UziRate, attack.UziSprite) = (guns[1].Rate, content.Sprite(guns[1].HandSprite));
+        (attack.ShotgunRate, attack.ShotgunSprite) = (guns[2].Rate, content.Sprite(guns[2].HandSprite));
+        (attack.SniperRate, attack.SniperSprite) = (guns[3].Rate, content.Sprite(guns[3].HandSprite));
+        attack.SniperUiSprite = content.Sprite(guns[3].IconSprite);
+        var bullets = guns.Select(g => BulletTemplate.Create(content, level.Layers, g.Bullet)).ToArray();
+        (attack.PistolBullet, attack.UziBullet, attack.ShotgunBullet, attack.SniperBullet) = (bullets[0], bullets[1], bullets[2], bullets[3]);
+        attack.GunSounds = guns.Select(g => (AudioClip?)content.Sound(g.Sound)).ToArray();
+
+        attack.ShootPoint = Muzzle(player, "ShootPoint", 0f);
+        attack.ShootPoint2 = Muzzle(player, "ShootPoint2", def.ShotgunSpread);
+        attack.ShootPoint3 = Muzzle(player, "ShootPoint3", -def.ShotgunSpread);
+        attack.AttackPoint = scene.CreateObject("AttackPoint", new Vector2(0.7f, 1.15f), player).Transform;
+        attack.KnifePoint = scene.CreateObject("KnifePoint", new Vector2(0.85f, 1.0f), player).Transform;
+        attack.AttackMask = level.Layers.Mask(GameLayers.Zombie, GameLayers.Props);
+        attack.BulletsLeft = def.StartBullets;
+        attack.CanKnife = def.StartsWithKnife;
+        attack.CanPistol = def.StartsWithPistol;
+
+        attack.FistUI = hud.FistUI;
+        attack.GunUI = hud.GunUI;
+        attack.KnifeUI = hud.KnifeUI;
+        attack.InventorySlots = hud.InventorySlots;
+        attack.DisableColor = def.DisabledIconColor;
+        attack.PunchSfx = content.Sound(GameSounds.Punch);
+        attack.ActionText = level.ActionText;
+        attack.MainCam = level.MainCam;
+        attack.SniperCam = level.SniperCam;
+    }
+
+    /// <summary>A muzzle point: its up direction points forward (to the player's right), turned by <paramref name="spread"/>.</summary>
+    private static Transform Muzzle(SceneObject player, string name, float spread)
+    {
+        var point = player.Scene.CreateObject(name, new Vector2(0.9f, 1.1f), player);
+        point.Transform.LocalRotation = -90f + spread;
+        return point.Transform;
+    }
+
+    private static AudioSource Sound(SceneObject player, string name, AudioClip clip)
+    {
+        var source = player.Scene.CreateObject(name, player).AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+}

@@ -1,0 +1,24 @@
+using Holdout.Engine.Animation;
+using Holdout.Engine.Core;
+using Holdout.Game.Content;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game.Shared;
+
+/// <summary>The splash of blood a hit character leaves; it fades and goes by itself.</summary>
+public static class BloodSplat
+{
+    public const float Seconds = 1.2f;
+
+    public static Template Create(GameContent content) =>
+        new("BloodFx", o =>
+        {
+            var frames = content.Sprites.Frames(EffectArt.BloodSplat);
+            var look = o.AddComponent<SpriteRenderer>();
+            look.Sprite = frames[0];
+            look.SortingOrder = 7;
+            o.AddComponent<Animator>().Controller = AnimatorController
+                .Simple(AnimationClip.Build("Splat", Seconds).Frames("", 10f, frames).Alpha("", (0f, 1f), (0.6f, 1f), (Seconds, 0f)));
+            o.AddComponent<Lifetime>().Seconds = Seconds;
+        });
+}

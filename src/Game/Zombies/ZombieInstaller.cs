@@ -1,0 +1,113 @@
+using System.Numerics;
+using Holdout.Engine.Animation;
+using Holdout.Engine.Core;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Rendering;
+using Holdout.Game.Content;
+using Holdout.Game.Shared;
+
+namespace Holdout.Game.Zombies;
+
+/// <summary>
+/// The zombies of a level: the round banner, the zombie templates with the coins they drop, the "ZombieSpawner" that
+/// sends them from <paramref name="spawnPoints"/>, and the kill zone's behaviour on <paramref name="killZone"/>.
+/// </summary>
+public static class ZombieInstaller
+{
+    public static ZombieSpawner Install(LevelContext level, WavesDef def, Transform[] spawnPoints, SceneObject? killZone)
+    {
+        var (round, difficulty) = RoundBanner.Build(level.Hud, level.Content);
+        var coin = CoinTemplate(level);
+        var blood = BloodSplat.Create(level.Content);
+
+        var spawner = level.Scene.CreateObject("ZombieSpawner").AddComponent<ZombieSpawner>();
+        spawner.RoundText = round;
+        spawner.DifficultyText = difficulty;
+        spawner.Zombies = def.Zombies.Select(z => Zombie(level, z, coin, blood)).ToArray();
+        spawner.SpawnPoints = spawnPoints;
+        spawner.SpawnRate = def.SpawnRate;
+        spawner.RoundRate = def.RoundRate;
+        spawner.SpawnRateDecreasement = def.SpawnRateDecreasement;
+        spawner.RoundRateDecreasement = def.RoundRateDecreasement;
+        spawner.MinSpawnRate = def.MinSpawnRate;
+        spawner.MinRoundRate = def.MinRoundRate;
+        spawner.ZombieVariaty = def.StartVariety;
+        spawner.SpawnCount = def.StartCount;
+        spawner.Figures = level.Figures;
+
+        killZone?.AddComponent<KillZone>();
+        return spawner;
+    }
+
+    /// <summary>A template of zombie <paramref name="def"/>, dropping the level's coins.</summary>
+    public static Template Zombie(LevelContext level, ZombieDef def) => Zombie(level, def, CoinTemplate(level), BloodSplat.Create(level.Content));
+
+    private static Template Zombie(LevelContext level, ZombieDef t, Template coin, Template blood)
+    {
+        var content = level.Content;
+        var layers = level.Layers;
+        return new(t.Name, o =>
+        {
+            var scene = o.Scene;
+            CharacterBody.Add(o, "Enemy", layers[GameLayers.Zombie], t.BodySize, t.Mass, t.GravityScale);
+            var shadow = o.AddComponent<SpriteRenderer>();
+            var sprite = scene.CreateObject("Sprite", o);
+            var look = sprite.AddComponent<SpriteRenderer>();
+            var walk = content.Sprites.Frames(t.Walk);
+            look.Sprite = walk[0];
+            look.Color = t.Tint;
+            look.SortingOrder = 5;
+            sprite.AddComponent<Animator>().Controller = AnimatorController
+                .Simple(AnimationClip.Build("Idle", 1f).Frames("", 1f, walk[0]))
+                .Loop("Walking", AnimationClip.Build("Walk", walk.Length / 6f).Looping().CycleFrames("", 6f * t.Speed / 110f, walk))
+                .OneShot("Attack", AnimationClip.Build("Attack", 0.36f).Frames("", 8f, content.Sprites.Frames(t.Attack)));
+            var attackPoint = scene.CreateObject("AttackPoint", new Vector2(t.BodySize.X * 0.6f, t.BodySize.Y * 0.55f), o);
+
+            var enemy = o.AddComponent<Enemy>();
+            enemy.Health = t.Health;
+            enemy.spriteRenderer = [look, shadow];
+            enemy.DamageColor = t.DamageColor;
+            enemy.BloodFx = blood;
+            enemy.WoodRadius = t.BodySize.X;
+            enemy.WoodMask = t.WoodLayers.Count == 0 ? LayerMask.None : layers.Mask(t.WoodLayers.ToArray());
+            enemy.Speed = t.Speed;
+            enemy.FlipRate = t.FlipRate;
+            enemy.JumpForce = t.JumpForce;
+            enemy.CanJump = t.CanJump;
+            enemy.Damage = t.Damage;
+            enemy.AttackRadius = t.AttackRadius;
+            enemy.AttackRate = t.AttackRate;
+            enemy.AttackRange = t.AttackRange;
+            enemy.AttackMask = layers.Mask(GameLayers.Player);
+            enemy.AttackPoint = attackPoint.Transform;
+            enemy.MinCoin = t.MinCoin;
+            enemy.MaxCoin = t.MaxCoin;
+            enemy.Coin = coin;
+        });
+    }
+
+    /// <summary>A spinning coin that falls, bounces a little and is picked up by the player.</summary>
+    private static Template CoinTemplate(LevelContext level)
+    {
+        var content = level.Content;
+        var layers = level.Layers;
+        return new("Coin", o =>
+        {
+            o.Tag = "Coin";
+            o.Layer = layers[GameLayers.Pickup];
+            var body = o.AddComponent<Rigidbody>();
+            body.Mass = 0.2f;
+            body.GravityScale = 2f;
+            body.FreezeRotation = true;
+            var frames = content.Sprites.Frames(EffectArt.Coin);
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = frames[0].WorldSize * 0.9f;
+            box.Restitution = 0.3f;
+            var look = o.AddComponent<SpriteRenderer>();
+            look.Sprite = frames[0];
+            look.SortingOrder = 6;
+            o.AddComponent<Animator>().Controller = AnimatorController
+                .Simple(AnimationClip.Build("Spin", frames.Length / 8f).Looping().CycleFrames("", 8f, frames));
+        });
+    }
+}
