@@ -1,4 +1,4 @@
-using Holdout.Game.Scenes.Level.Tuning;
+using Holdout.Game.Zombies;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Holdout.Bench;
@@ -7,6 +7,6 @@ namespace Holdout.Bench;
 internal sealed class BareZombie
 {
     public required Body Body;
-    public required ZombieTuning Kind;
+    public required ZombieDef Kind;
     public float MoveInput;
 }

@@ -1,4 +1,4 @@
-using Holdout.Game.Scenes.Level.Tuning;
+using Holdout.Game.Zombies;
 using Holdout.Game.Shared;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -41,7 +41,7 @@ internal sealed class BareZombieWorld
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
         _zombieCollides = (Category)layers.CollisionBits(zombie);
-        _gravityStep = new AVector2(0f, -9.81f * PlayerTuning.GravityScale * Step);
+        _gravityStep = new AVector2(0f, -9.81f * ZombieDef.Walker.GravityScale * Step);
         _playerX = playerX;
         foreach (var block in blocks)
         {
@@ -73,7 +73,7 @@ internal sealed class BareZombieWorld
             int wanted = count - world.Count;
             for (int i = 0; i < wanted; i++, made++)
             {
-                world.Add(ZombieTuning.All[made % ZombieTuning.All.Length], points[made % points.Length]);
+                world.Add(ZombieDef.All[made % ZombieDef.All.Count], points[made % points.Length]);
                 if ((i + 1) % ZombieLevel.WaveSize == 0 || i == wanted - 1) world.RunFrame();
             }
             for (int f = 0; f < warmFrames; f++) world.RunFrame();
@@ -106,7 +106,7 @@ internal sealed class BareZombieWorld
     }
 
     /// <summary>Adds a zombie of a kind with its feet at <paramref name="at"/>, as the template builds it.</summary>
-    public void Add(ZombieTuning kind, NVector2 at)
+    public void Add(ZombieDef kind, NVector2 at)
     {
         var body = _world.CreateBody(new AVector2(at.X, at.Y), 0f, BodyType.Dynamic);
         body.FixedRotation = true;

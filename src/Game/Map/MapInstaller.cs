@@ -63,7 +63,9 @@ public static class MapInstaller
         var markers = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var (name, position) in MapLayout.Markers) markers.Add(name, scene.CreateObject(name, position, markerParent).Transform);
 
-        return new MapPlaces(MapLayout.Bounds, MapLayout.PlayerStart, spawnPoints, killZone, markers, MapLayout.CrateDropWidth);
+        var places = new MapPlaces(MapLayout.Bounds, MapLayout.PlayerStart, spawnPoints, killZone, markers, MapLayout.CrateDropWidth);
+        level.SetMap(places);
+        return places;
     }
 
     /// <summary>A trigger on the floor at one lip of the pit that launches zombies heading into the pit across it.</summary>

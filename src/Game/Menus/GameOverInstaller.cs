@@ -1,4 +1,5 @@
 using Holdout.Engine.Audio;
+using Holdout.Engine.Core;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
 using Holdout.Game.Zombies;
@@ -6,16 +7,14 @@ using Holdout.Game.Zombies;
 namespace Holdout.Game.Menus;
 
 /// <summary>
-/// The game-over screen of the level: the panel under the player's damage screen (whose "Die" shows it), and the
-/// "GameOverManager" that fills it, keeps the records and sends Retry and Menu through the fade.
+/// The game-over screen of the level: the panel, and the "GameOverManager" that fills it, keeps the records and sends Retry and Menu through the fade.
 /// </summary>
 public static class GameOverInstaller
 {
-    public static GameOverManager Install(LevelContext level, ZombieSpawner spawner)
+    /// <param name="deathOverlay">What the panel hangs under: in the level, the player's damage screen, whose "Die" shows it.</param>
+    public static GameOverManager Install(LevelContext level, ZombieSpawner spawner, SceneObject deathOverlay)
     {
         var scene = level.Scene;
-        var deathOverlay = scene.Find("DamageScreen")
-            ?? throw new InvalidOperationException("The game-over screen hangs under the player's damage screen: install the player first.");
         var panel = GameOverScreen.Build(deathOverlay, level.Content);
 
         var o = scene.CreateObject("GameOverManager");

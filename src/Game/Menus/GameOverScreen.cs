@@ -10,10 +10,6 @@ using UiImage = Holdout.Engine.Interface.Image;
 
 namespace Holdout.Game.Menus;
 
-/// <summary>The game-over panel as <see cref="GameOverScreen.Build"/> made it.</summary>
-public sealed record GameOverPanel(SceneObject Panel, Label Title, Label ZombiesKilled, Label RoundMade, Label HighestZombiesKilled,
-    Label HighestRound, Button Retry, Button Menu);
-
 /// <summary>
 /// The game-over panel: a nine-piece panel with the title, this run's kills and round, the best ever, and the Retry
 /// and Menu buttons. It hangs hidden under the damage screen, whose "Die" clip shows it; its own animator then fades

@@ -9,10 +9,6 @@ using UiImage = Holdout.Engine.Interface.Image;
 
 namespace Holdout.Game.Player;
 
-/// <summary>The player's part of the heads-up display, as <see cref="PlayerHud.Build"/> made it.</summary>
-public sealed record PlayerHudParts(Slider HealthBar, Label CoinText, UiImage KeyUI, UiImage FistUI, UiImage GunUI, UiImage KnifeUI,
-    SceneObject[] InventorySlots, Animator DamageScreen, Animator HealingScreen);
-
 /// <summary>
 /// The player's part of the heads-up display: health, coins and key top left, the three weapon slots bottom centre,
 /// and the full-screen hurt and heal overlays. Positions are reference pixels (1920 × 1080); pixel-art sprites are

@@ -67,13 +67,14 @@ public static class PlayerInstaller
         stats.DamageSource = Sound(player, "HurtSound", content.Sound(GameSounds.Hurt));
         stats.Figures = level.Figures;
 
+        // Added before the weapons so that the muzzles sit at the tip of the gun in hand before any shot of a frame.
+        var look = player.AddComponent<PlayerLook>();
         var attack = player.AddComponent<PlayerAttack>();
         Weapons(attack, def, level, player, hud);
         attack.Gun = gun;
         attack.KnifeObject = knife;
         attack.SwingSfx = Sound(player, "SwingSound", content.Sound(GameSounds.Swing));
 
-        var look = player.AddComponent<PlayerLook>();
         look.attack = attack;
         look.anim = anim;
         look.Muzzles = CharacterArt.Guns.Select(CharacterArt.MuzzleOffset).ToArray();
@@ -82,7 +83,7 @@ public static class PlayerInstaller
         level.MainCam.Follow = player.Transform;
         level.SniperCam.Follow = player.Transform;
         level.SetPlayer(player);
-        return new PlayerParts(player, movement, stats, attack);
+        return new PlayerParts(player, movement, stats, attack, hud);
     }
 
     private static void Weapons(PlayerAttack attack, PlayerDef def, LevelContext level, SceneObject player, PlayerHudParts hud)

@@ -17,9 +17,9 @@ public static class GameScene
         var level = new LevelContext(scene, content);
         var map = MapInstaller.Install(level);
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);
-        PlayerInstaller.Install(level, PlayerDef.Default, map.PlayerStart);
+        var player = PlayerInstaller.Install(level, PlayerDef.Default, map.PlayerStart);
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
-        GameOverInstaller.Install(level, spawner);
+        GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
         return level;

@@ -5,13 +5,14 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Game.Content;
+using Holdout.Game.Map;
 
 namespace Holdout.Game.Shared;
 
 /// <summary>
 /// What the installers of one level share: the scene and its art, the physics layers, the heads-up display with its
-/// shared message line, the run's figures, and what earlier installers made for later ones (the two player cameras,
-/// the player). Asking for something no installer has made yet is a wiring mistake and says which installer is missing.
+/// shared message line, the run's figures, and what earlier installers made for later ones (the map, the two player
+/// cameras, the player). Asking for something no installer has made yet is a wiring mistake and says which installer is missing.
 /// </summary>
 public sealed class LevelContext
 {
@@ -20,6 +21,7 @@ public sealed class LevelContext
     private VirtualCamera? _mainCam;
     private VirtualCamera? _sniperCam;
     private SceneObject? _player;
+    private MapPlaces? _map;
 
     public LevelContext(Scene scene, GameContent content)
     {
@@ -43,6 +45,11 @@ public sealed class LevelContext
     /// <summary>The shared one-line message label.</summary>
     public Label ActionText { get; }
 
+    /// <summary>The level's ground and the places it marks for the rest.</summary>
+    public MapPlaces Map => _map ?? throw Missing("map");
+
+    public bool HasCameras => _mainCam is not null;
+
     public VirtualCamera MainCam => _mainCam ?? throw Missing("the cameras");
     public VirtualCamera SniperCam => _sniperCam ?? throw Missing("the cameras");
     public SceneObject Player => _player ?? throw Missing("the player");
@@ -50,6 +57,8 @@ public sealed class LevelContext
     public void SetCameras(VirtualCamera main, VirtualCamera sniper) => (_mainCam, _sniperCam) = (main, sniper);
 
     public void SetPlayer(SceneObject player) => _player = player;
+
+    public void SetMap(MapPlaces map) => _map = map;
 
     private static InvalidOperationException Missing(string what) =>
         new($"The level has no {what} yet: install them before the installers that use them.");

@@ -30,6 +30,12 @@ public sealed record ZombieDef(
     public float GravityScale { get; init; } = 3f;
     public Color DamageColor { get; init; } = new(1f, 0.3f, 0.3f);
 
+    /// <summary>Where the attack circle is centred, from the feet, facing right; by default a little ahead at chest height.</summary>
+    public Vector2? AttackPoint { get; init; }
+
+    /// <summary>How far from its feet a zombie notices a barricade to claw at; by default its own width.</summary>
+    public float? WoodRadius { get; init; }
+
     /// <summary>The layers whose colliders count as barricades to claw at; none until the level has barricades.</summary>
     public IReadOnlyList<string> WoodLayers { get; init; } = [];
 

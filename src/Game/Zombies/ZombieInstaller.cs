@@ -59,16 +59,16 @@ public static class ZombieInstaller
             look.SortingOrder = 5;
             sprite.AddComponent<Animator>().Controller = AnimatorController
                 .Simple(AnimationClip.Build("Idle", 1f).Frames("", 1f, walk[0]))
-                .Loop("Walking", AnimationClip.Build("Walk", walk.Length / 6f).Looping().CycleFrames("", 6f * t.Speed / 110f, walk))
+                .Loop("Walking", AnimationClip.Build("Walk", walk.Length / 6f).Looping().CycleFrames("", WalkCadence(t.Speed), walk))
                 .OneShot("Attack", AnimationClip.Build("Attack", 0.36f).Frames("", 8f, content.Sprites.Frames(t.Attack)));
-            var attackPoint = scene.CreateObject("AttackPoint", new Vector2(t.BodySize.X * 0.6f, t.BodySize.Y * 0.55f), o);
+            var attackPoint = scene.CreateObject("AttackPoint", t.AttackPoint ?? new Vector2(t.BodySize.X * 0.6f, t.BodySize.Y * 0.55f), o);
 
             var enemy = o.AddComponent<Enemy>();
             enemy.Health = t.Health;
             enemy.spriteRenderer = [look, shadow];
             enemy.DamageColor = t.DamageColor;
             enemy.BloodFx = blood;
-            enemy.WoodRadius = t.BodySize.X;
+            enemy.WoodRadius = t.WoodRadius ?? t.BodySize.X;
             enemy.WoodMask = t.WoodLayers.Count == 0 ? LayerMask.None : layers.Mask(t.WoodLayers.ToArray());
             enemy.Speed = t.Speed;
             enemy.FlipRate = t.FlipRate;
@@ -85,6 +85,10 @@ public static class ZombieInstaller
             enemy.Coin = coin;
         });
     }
+
+    /// <summary>Frames a second of the walk: the walker's 6 at its speed, in step with faster and slower kinds; a zombie that
+    /// stands still still sways a little.</summary>
+    private static float WalkCadence(float speed) => Math.Max(1f, 6f * speed / 110f);
 
     /// <summary>A spinning coin that falls, bounces a little and is picked up by the player.</summary>
     private static Template CoinTemplate(LevelContext level)

@@ -33,7 +33,7 @@ public sealed class PlayerAttackTests
         Assert.Equal(98, farther.Health);
         Assert.Equal(100, away.Health);
         Assert.Equal(1, f.Audio.CountOf("Punch"));
-        Assert.True(f.PlayerAnim.IsInState("Attack"));
+        Assert.True(f.PlayerAnim.IsInState("Punch"), "the punch plays");
     }
 
     [Fact]

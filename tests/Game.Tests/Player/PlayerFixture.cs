@@ -8,6 +8,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Content;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
@@ -16,10 +17,11 @@ using Holdout.Game.Zombies;
 namespace Holdout.Game.Tests.Player;
 
 /// <summary>
-/// A small level around the player: the player with its movement, stats and weapons, the shaking camera, the death
-/// leftovers, the game-over screen, the hurt and heal overlays and a ground slab whose top is at y = 0. Set what a test
-/// is about through the SetUp hooks (they run before any creation call), then <see cref="Start"/>. Frames are one
-/// physics step (0.02 s) long unless a test says otherwise.
+/// A small level around the player, built with the game's own installers: the cameras, the player with its part of
+/// the display, the death leftovers, a quiet spawner that only keeps the round, the game-over screen and the fade,
+/// over a ground slab whose top is at y = 0. A test changes the player's values through <see cref="Def"/> or the
+/// SetUp hooks (they run before any creation call), then calls <see cref="Start"/>. Frames are one physics step
+/// (0.02 s) long unless a test says otherwise.
 /// </summary>
 public sealed partial class PlayerFixture
 {
@@ -30,10 +32,41 @@ public sealed partial class PlayerFixture
     public static readonly Color KeyMissingColor = new(0.3f, 0.3f, 0.3f, 0.5f);
     public static readonly Color DisabledIcon = new(0.4f, 0.4f, 0.4f, 0.6f);
 
+    /// <summary>
+    /// The player the tests know: slower and lighter-footed than the level's, wide punch and stab circles, 100
+    /// bullets and no weapon but fists owned, bullets slow enough to watch.
+    /// </summary>
+    public static PlayerDef TestDef { get; } = PlayerDef.Default with
+    {
+        Speed = 300f,
+        JumpForce = 10f,
+        JumpBox = new Vector2(0.6f, 0.2f),
+        GravityScale = 1f,
+        AttackRadius = 1.5f,
+        KnifeRadius = 1.5f,
+        StartBullets = 100,
+        StartsWithKnife = false,
+        StartsWithPistol = false,
+        DamageColor = DamageColor,
+        KeyMissingColor = KeyMissingColor,
+        DisabledIconColor = DisabledIcon,
+        Guns = GunDef.All.Select((g, i) => g with
+        {
+            Rate = i == (int)GunType.Pistol ? 0.25f : g.Rate,
+            Bullet = g.Bullet with { Speed = 500f },
+        }).ToArray(),
+    };
+
+    /// <summary>The zombie of <see cref="Zombie"/>: it neither walks nor strikes.</summary>
+    public static ZombieDef StillZombie { get; } = ZombieDef.Walker with { Health = 100, Speed = 0f, AttackRate = 1000f, AttackRadius = 0.1f, GravityScale = 1f };
+
+    /// <summary>Waves and rounds so far off that the spawner only keeps the round.</summary>
+    public static WavesDef NoWaves { get; } = WavesDef.Default with { SpawnRate = 1e6f, RoundRate = 1e6f };
+
     // ---------------------------------------------------------------- what a test sets before starting
 
     public Vector2 PlayerAt { get; init; } = Vector2.Zero;
-    public float PlayerGravity { get; init; } = 1f;
+    public PlayerDef Def { get; init; } = TestDef;
     public bool WithGround { get; init; } = true;
     public Action<PlayerMovement>? SetUpMovement { get; init; }
     public Action<PlayerStats>? SetUpStats { get; init; }
@@ -69,15 +102,8 @@ public sealed partial class PlayerFixture
     public Label ActionText { get; private set; } = null!;
 
     public Template ZombieTemplate { get; private set; } = null!;
-    public Template PistolBullet { get; private set; } = null!;
-    public Template ShotgunBullet { get; private set; } = null!;
-
-    public static readonly AudioClip PunchClip = Clip("Punch");
-    public static readonly AudioClip SwingClip = Clip("Swing");
-    public static readonly AudioClip HealClip = Clip("Heal");
-    public static readonly AudioClip HurtClip = Clip("Hurt");
-    public static readonly AudioClip CoinClip = Clip("Coin");
-    public static readonly AudioClip[] GunClips = [Clip("Pistol"), Clip("Uzi"), Clip("Shotgun"), Clip("Sniper")];
+    public Template PistolBullet => Attack.PistolBullet;
+    public Template ShotgunBullet => Attack.ShotgunBullet;
 
     public PlayerFixture Start()
     {
@@ -137,8 +163,6 @@ public sealed partial class PlayerFixture
         }
     }
 
-    public static AudioClip Clip(string name) => new(name, new float[AudioClip.DefaultSampleRate / 10]);
-
     // ---------------------------------------------------------------- the scene
 
     private void Build(Scene scene)
@@ -146,30 +170,31 @@ public sealed partial class PlayerFixture
         Layers = scene.Physics.Layers;
         if (WithGround) Ground(scene);
 
-        var hud = scene.CreateObject("Hud");
-        ActionText = scene.CreateObject("ActionText", hud).AddComponent<Label>();
-        var cmCam = scene.CreateObject("Cm Cam");
-        MainCam = cmCam.AddComponent<VirtualCamera>();
-        MainCam.Priority = 15;
-        Shake = cmCam.AddComponent<CameraShake>();
-        SniperCam = scene.CreateObject("SniperCam").AddComponent<VirtualCamera>();
-        SniperCam.Priority = 10;
+        var level = TestLevel.Of(scene);
+        ActionText = level.ActionText;
+        CameraInstaller.Install(level, CameraDef.Default, PlayerAt);
+        MainCam = level.MainCam;
+        SniperCam = level.SniperCam;
+        Shake = MainCam.GetComponent<CameraShake>()!;
 
-        DamageScreen = Overlay(scene, "DamageScreen", AnimatorController.Simple(Shot("Idle")).OneShot("Hurt", Shot("Hurt")).Final("Die", Shot("Die")));
-        HealingScreen = Overlay(scene, "HealingScreen", AnimatorController.Simple(Shot("Idle")).OneShot("Hurt", Shot("Heal")));
-        Overlay(scene, "Transition", AnimatorController.Simple(Shot("Idle")).Hold("FadeIn", Shot("FadeIn")));
+        var player = PlayerInstaller.Install(level, Def, PlayerAt);
+        PlayerObject = player.Player;
+        Body = PlayerObject.GetComponent<Rigidbody>()!;
+        PlayerAnim = PlayerObject.Transform.Find("Sprite")!.SceneObject.GetComponent<Animator>()!;
+        (Movement, Stats, Attack) = (player.Movement, player.Stats, player.Attack);
+        PlayerSprites = Stats.spriteRenderer;
+        DamageScreen = player.Hud.DamageScreen;
+        HealingScreen = player.Hud.HealingScreen;
+        DieManager = scene.Find("DieManager")!.GetComponent<DieManager>()!;
 
-        var dieManager = scene.CreateObject("DieManager");
-        DieManager = dieManager.AddComponent<DieManager>();
-        DieManager.PlayerZombie = new Template("PlayerZombie", _ => { });
-        DieManager.BloodFx = new Template("BloodFx", _ => { });
+        var spawner = ZombieInstaller.Install(level, NoWaves, [scene.CreateObject("SpawnPoint", new Vector2(20f, 0f)).Transform], null);
+        GameOver = GameOverInstaller.Install(level, spawner, DamageScreen.SceneObject);
+        TransitionInstaller.Install(scene);
+        ZombieTemplate = ZombieInstaller.Zombie(level, StillZombie);
 
-        GameOver = BuildGameOver(scene, hud);
-        ZombieTemplate = BuildZombieTemplate();
-        PistolBullet = BulletTemplate("PistolBullet", 500f, 3);
-        ShotgunBullet = BulletTemplate("ShotgunBullet", 500f, 3);
-
-        BuildPlayer(scene, hud);
+        SetUpMovement?.Invoke(Movement);
+        SetUpStats?.Invoke(Stats);
+        SetUpAttack?.Invoke(Attack);
         SetUpScene?.Invoke(scene, this);
     }
 
@@ -177,102 +202,5 @@ public sealed partial class PlayerFixture
     {
         var ground = Block(scene, "Ground", new Vector2(0f, -0.5f), "Ground", Layers[GameLayers.Ground]);
         ground.GetComponent<BoxCollider>()!.Size = new Vector2(60f, 1f);
-    }
-
-    private void BuildPlayer(Scene scene, SceneObject hud)
-    {
-        var player = scene.CreateObject("Player", PlayerAt);
-        PlayerObject = player;
-        player.Tag = "Player";
-        player.Layer = Layers[GameLayers.Player];
-        Body = player.AddComponent<Rigidbody>();
-        Body.FreezeRotation = true;
-        Body.GravityScale = PlayerGravity;
-        var box = player.AddComponent<BoxCollider>();
-        box.Size = new Vector2(0.8f, 1.8f);
-        box.Offset = new Vector2(0f, 0.9f);
-        box.Friction = 0f;
-        player.AddComponent<AudioSource>();
-
-        scene.CreateObject("JumpPoint", Vector2.Zero, player);
-        var sprite = scene.CreateObject("Sprite", player);
-        var look = sprite.AddComponent<SpriteRenderer>();
-        PlayerAnim = sprite.AddComponent<Animator>();
-        PlayerAnim.Controller = AnimatorController.Simple(Shot("Idle")).Loop("Walking", Shot("Walk"))
-            .OneShot("Attack", Shot("Attack")).OneShot("Knife", Shot("Knife")).OneShot("Shoot", Shot("Shoot"));
-
-        var gun = scene.CreateObject("Gun", new Vector2(0.45f, 1f), player);
-        gun.AddComponent<SpriteRenderer>();
-        gun.SetActive(false);
-        var knife = scene.CreateObject("Knife", new Vector2(0.4f, 1f), player);
-        var knifeLook = knife.AddComponent<SpriteRenderer>();
-        knife.SetActive(false);
-        PlayerSprites = [look, knifeLook];
-
-        var movement = player.AddComponent<PlayerMovement>();
-        movement.Speed = 300f;
-        movement.JumpForce = 10f;
-        movement.ExtraJumpsValue = 2;
-        movement.JumpSize = new Vector2(0.6f, 0.2f);
-        movement.JumpMask = Layers.Mask(GameLayers.Ground);
-        Movement = movement;
-        SetUpMovement?.Invoke(movement);
-
-        var stats = player.AddComponent<PlayerStats>();
-        stats.Health = 10;
-        stats.DamageColor = DamageColor;
-        stats.spriteRenderer = PlayerSprites;
-        stats.HealthBar = scene.CreateObject("HealthBar", hud).AddComponent<Slider>();
-        stats.CoinText = scene.CreateObject("CoinText", hud).AddComponent<Label>();
-        stats.KeyUI = scene.CreateObject("KeyUI", hud).AddComponent<Image>();
-        stats.UiDisabledColor = KeyMissingColor;
-        stats.CoinSound = Sound(scene, player, "CoinSound", CoinClip);
-        stats.Heal = Sound(scene, player, "HealSound", HealClip);
-        stats.DamageSource = Sound(scene, player, "HurtSound", HurtClip);
-        Stats = stats;
-        SetUpStats?.Invoke(stats);
-
-        var attack = player.AddComponent<PlayerAttack>();
-        attack.FistDamage = 2;
-        attack.KnifeDamage = 4;
-        attack.AttackRate = 0.35f;
-        attack.AttackRadius = 1.5f;
-        attack.KnifeRate = 0.1f;
-        attack.KnifeRadius = 1.5f;
-        attack.PistolRate = 0.25f;
-        attack.UziRate = 0.1f;
-        attack.ShotgunRate = 0.8f;
-        attack.SniperRate = 1.2f;
-        attack.ShootPoint = Muzzle(scene, player, "ShootPoint", 0f);
-        attack.ShootPoint2 = Muzzle(scene, player, "ShootPoint2", 7f);
-        attack.ShootPoint3 = Muzzle(scene, player, "ShootPoint3", -7f);
-        attack.PistolBullet = PistolBullet;
-        attack.UziBullet = BulletTemplate("UziBullet", 500f, 2);
-        attack.ShotgunBullet = ShotgunBullet;
-        attack.SniperBullet = BulletTemplate("SniperBullet", 500f, 12);
-        attack.BulletsLeft = 100;
-        attack.AttackMask = Layers.Mask(GameLayers.Zombie);
-        attack.AttackPoint = scene.CreateObject("AttackPoint", new Vector2(0.7f, 1f), player).Transform;
-        attack.KnifePoint = scene.CreateObject("KnifePoint", new Vector2(0.8f, 1f), player).Transform;
-        attack.Gun = gun;
-        attack.KnifeObject = knife;
-        attack.FistUI = scene.CreateObject("FistUI", hud).AddComponent<Image>();
-        var gunUi = scene.CreateObject("GunUI", hud);
-        gunUi.AddComponent<UiRect>();
-        attack.GunUI = gunUi.AddComponent<Image>();
-        var bulletUi = scene.CreateObject("BulletUI", gunUi);
-        bulletUi.AddComponent<UiRect>();
-        bulletUi.AddComponent<Label>();
-        attack.KnifeUI = scene.CreateObject("KnifeUI", hud).AddComponent<Image>();
-        attack.InventorySlots = [Slot(scene, hud, 0), Slot(scene, hud, 1), Slot(scene, hud, 2)];
-        attack.DisableColor = DisabledIcon;
-        attack.GunSounds = [.. GunClips];
-        attack.PunchSfx = PunchClip;
-        attack.SwingSfx = Sound(scene, player, "SwingSound", SwingClip);
-        attack.ActionText = ActionText;
-        attack.MainCam = MainCam;
-        attack.SniperCam = SniperCam;
-        Attack = attack;
-        SetUpAttack?.Invoke(attack);
     }
 }

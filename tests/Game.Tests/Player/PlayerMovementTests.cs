@@ -9,9 +9,8 @@ public sealed class PlayerMovementTests
     private static PlayerFixture Floating(int extraJumps = 2) => new PlayerFixture
     {
         WithGround = false,
-        PlayerGravity = 0f,
+        Def = PlayerFixture.TestDef with { GravityScale = 0f, ExtraJumps = extraJumps },
         PlayerAt = new Vector2(0f, 5f),
-        SetUpMovement = m => m.ExtraJumpsValue = extraJumps,
     }.Start();
 
     [Theory]
@@ -21,7 +20,7 @@ public sealed class PlayerMovementTests
     [InlineData(Key.Left, 450f, -9f)]
     public void Move_input_is_the_raw_axis_times_speed_times_the_step_and_becomes_the_velocity(Key key, float speed, float expected)
     {
-        var f = new PlayerFixture { SetUpMovement = m => m.Speed = speed }.Start();
+        var f = new PlayerFixture { Def = PlayerFixture.TestDef with { Speed = speed } }.Start();
         f.Input.Press(key);
         f.Frames(1);
 

@@ -4,8 +4,11 @@ using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
-using Holdout.Game.Content;
-using Holdout.Game.Scenes.Level;
+using Holdout.Engine.Animation;
+using Holdout.Game.Map;
+using Holdout.Game.Menus;
+using Holdout.Game.Player;
+using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
 using UiImage = Holdout.Engine.Interface.Image;
 
@@ -34,25 +37,23 @@ public sealed class LevelBuildersTests
         "RetryButton", "MenuButton",
     ];
 
+    /// <summary>The real level, with what the tests look at in its display found by name.</summary>
     private sealed class Level
     {
         public Level()
         {
-            var content = GameContent.Load();
-            var catalog = new SceneCatalog().Add(Game, scene =>
-            {
-                Parts = LevelLayout.Build(scene, content);
-                Hud = HudBuilder.Build(scene, content);
-            });
+            var catalog = new SceneCatalog().Add(Game, scene => Context = GameScene.Build(scene, TestLevel.Content));
             Host = new GameHost(catalog, new GameHostOptions { Seed = 5, Input = Input, Layers = GameLayers.Create() });
             Host.LoadScene(Game);
+            Hud = new HudView(Scene, Context);
         }
 
         public ScriptedInput Input { get; } = new();
         public GameHost Host { get; }
         public Scene Scene => Host.Scene!;
-        public LevelParts Parts { get; private set; } = null!;
-        public HudParts Hud { get; private set; } = null!;
+        public LevelContext Context { get; private set; } = null!;
+        public MapPlaces Parts => Context.Map;
+        public HudView Hud { get; }
 
         public void Run(int frames) => Host.RunFrames(frames);
 
@@ -65,6 +66,29 @@ public sealed class LevelBuildersTests
             Input.MovePointer(at).ReleaseMouse();
             Run(1);
         }
+    }
+
+    private sealed class HudView(Scene scene, LevelContext context)
+    {
+        private readonly PlayerAttack _attack = context.Player.GetComponent<PlayerAttack>()!;
+        private readonly SceneObject _damage = scene.Find("DamageScreen")!;
+        private readonly SceneObject _transition = scene.Find("Transition")!;
+
+        public SceneObject Canvas => context.Hud;
+        public SceneObject TransitionCanvas => scene.Find("TransitionCanvas")!;
+        public SceneObject[] InventorySlots => _attack.InventorySlots;
+        public UiImage GunUI => _attack.GunUI;
+        public Label BulletUI => _attack.GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>()!;
+        public Slider HealthBar => context.Player.GetComponent<PlayerStats>()!.HealthBar;
+        public UiImage DamageScreen => _damage.GetComponent<UiImage>()!;
+        public Animator DamageAnimator => _damage.GetComponent<Animator>()!;
+        public SceneObject GameOver => _damage.FindChild("GameOver")!;
+        public Label ZombiesKilledText => scene.FindComponent<GameOverManager>()!.ZombiesKilledText;
+        public Button RetryButton => GameOver.FindChild("RetryButton")!.GetComponent<Button>()!;
+        public UiImage Transition => _transition.GetComponent<UiImage>()!;
+        public Animator TransitionAnimator => _transition.GetComponent<Animator>()!;
+        public Label RoundText => scene.Find("RoundText")!.GetComponent<Label>()!;
+        public Animator RoundAnimator => scene.Find("RoundText")!.GetComponent<Animator>()!;
     }
 
     /// <summary>Counts what enters the trigger it sits beside.</summary>
@@ -90,7 +114,7 @@ public sealed class LevelBuildersTests
         Assert.Equal("SpawnPoint3", level.Parts.SpawnPoints[^1].SceneObject.Name);
         Assert.Same(level.Hud.BulletUI, level.Hud.GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>());
         Assert.Same(level.Hud.GameOver, level.Hud.DamageScreen.SceneObject.FindChild("GameOver"));
-        Assert.NotNull(level.Scene.Find("RoundText")!.GetComponent<Engine.Animation.Animator>());
+        Assert.NotNull(level.Hud.RoundAnimator);
         Assert.False(level.Hud.HealthBar.Interactable);
     }
 
@@ -100,11 +124,11 @@ public sealed class LevelBuildersTests
         var level = new Level();
         int groundLayer = level.Scene.Physics.Layers[GameLayers.Ground];
 
-        var solids = level.Scene.FindComponents<BoxCollider>().Where(c => !c.IsTrigger).ToList();
+        var solids = level.Scene.FindComponents<BoxCollider>().Where(c => !c.IsTrigger && c.Transform.Parent?.SceneObject.Name == "Geometry").ToList();
         var killZone = level.Parts.KillZone.GetComponent<BoxCollider>()!;
 
-        string[] steps = LevelLayout.Steps.Select(s => s.Name).ToArray();
-        string[] ground = ["FloorLeft", "FloorRight", "WallLeft", "WallRight", .. LevelLayout.Platforms.Select(p => p.Name)];
+        string[] steps = MapLayout.Steps.Select(s => s.Name).ToArray();
+        string[] ground = ["FloorLeft", "FloorRight", "WallLeft", "WallRight", .. MapLayout.Platforms.Select(p => p.Name)];
 
         Assert.All(solids, c => Assert.True(c.SceneObject.Layer == groundLayer, c.SceneObject.Name));
         Assert.All(ground, n => Assert.Equal("Ground", solids.Single(c => c.SceneObject.Name == n).SceneObject.Tag));
@@ -116,10 +140,10 @@ public sealed class LevelBuildersTests
     }
 
     [Theory]
-    [InlineData((LevelLayout.GapLeft + LevelLayout.GapRight) / 2f, true)]
-    [InlineData(LevelLayout.GapLeft + 0.5f, true)]
-    [InlineData(LevelLayout.GapLeft - 1f, false)]
-    [InlineData(LevelLayout.GapRight + 1f, false)]
+    [InlineData((MapLayout.GapLeft + MapLayout.GapRight) / 2f, true)]
+    [InlineData(MapLayout.GapLeft + 0.5f, true)]
+    [InlineData(MapLayout.GapLeft - 1f, false)]
+    [InlineData(MapLayout.GapRight + 1f, false)]
     [InlineData(10f, false)]
     public void A_box_dropped_over_the_gap_falls_into_the_kill_zone_and_one_over_the_ground_stays_up(float x, bool falls)
     {
@@ -132,7 +156,7 @@ public sealed class LevelBuildersTests
         level.Run(3 * Second);
 
         Assert.Equal(falls ? ["DroppedBox"] : [], probe.Entered);
-        if (!falls) Assert.InRange(box.Transform.Position.Y, LevelLayout.FloorTop, LevelLayout.FloorTop + 2f); // on the floor or a step
+        if (!falls) Assert.InRange(box.Transform.Position.Y, MapLayout.FloorTop, MapLayout.FloorTop + 2f); // on the floor or a step
     }
 
     [Fact]
@@ -145,18 +169,18 @@ public sealed class LevelBuildersTests
 
         Assert.Equal(4, points.Length);
         Assert.All(points, p => Assert.True(p.X > bounds.Min.X && p.X < bounds.Max.X && p.Y > bounds.Min.Y && p.Y < bounds.Max.Y, $"{p}"));
-        Assert.All(points, p => Assert.False(p.X > LevelLayout.GapLeft - 1f && p.X < LevelLayout.GapRight + 1f, $"{p} over the gap"));
-        Assert.Contains(used, p => p.X < -LevelLayout.HalfWidth + 3f);
-        Assert.Contains(used, p => p.X > LevelLayout.HalfWidth - 3f);
+        Assert.All(points, p => Assert.False(p.X > MapLayout.GapLeft - 1f && p.X < MapLayout.GapRight + 1f, $"{p} over the gap"));
+        Assert.Contains(used, p => p.X < -MapLayout.HalfWidth + 3f);
+        Assert.Contains(used, p => p.X > MapLayout.HalfWidth - 3f);
         Assert.All(points, p => Assert.Null(level.GroundIn(p, new Vector2(0.8f, 0.8f))));
-        Assert.True(LevelLayout.PlayerStart.X > bounds.Min.X && LevelLayout.PlayerStart.X < bounds.Max.X);
-        Assert.NotNull(level.GroundIn(LevelLayout.PlayerStart - new Vector2(0f, 0.1f), new Vector2(0.6f, 0.1f)));
+        Assert.True(MapLayout.PlayerStart.X > bounds.Min.X && MapLayout.PlayerStart.X < bounds.Max.X);
+        Assert.NotNull(level.GroundIn(MapLayout.PlayerStart - new Vector2(0f, 0.1f), new Vector2(0.6f, 0.1f)));
     }
 
     [Fact]
     public void Markers_on_a_surface_stand_on_ground_and_none_sits_inside_a_block()
     {
-        string[] inTheAir = [LevelMarkers.CrateDropArea, LevelMarkers.JournalPos, LevelMarkers.TopButton, LevelMarkers.BottomButton];
+        string[] inTheAir = [MapMarkers.CrateDropArea, MapMarkers.JournalPos, MapMarkers.TopButton, MapMarkers.BottomButton];
         var level = new Level();
         var bounds = level.Parts.Bounds;
 
@@ -168,21 +192,21 @@ public sealed class LevelBuildersTests
             if (!inTheAir.Contains(name))
                 Assert.True(level.GroundIn(at - new Vector2(0f, 0.1f), new Vector2(0.4f, 0.1f)) is not null, $"{name} has no ground under it");
         }
-        Assert.NotNull(level.GroundIn(level.Parts.Marker(LevelMarkers.TopButton).Position - new Vector2(0.5f, 0f), new Vector2(0.2f, 0.2f)));
-        Assert.InRange(level.Parts.CrateDropWidth, 4f, 2f * LevelLayout.HalfWidth);
+        Assert.NotNull(level.GroundIn(level.Parts.Marker(MapMarkers.TopButton).Position - new Vector2(0.5f, 0f), new Vector2(0.2f, 0.2f)));
+        Assert.InRange(level.Parts.CrateDropWidth, 4f, 2f * MapLayout.HalfWidth);
     }
 
     [Fact]
     public void Steps_are_low_enough_to_jump_and_every_platform_is_reachable_from_below()
     {
-        Assert.All(LevelLayout.Steps, s => Assert.InRange(s.Height, 0.3f, 1.2f));
-        var surfaces = LevelLayout.Steps.Select(s => (s.Left, s.Right, Top: LevelLayout.FloorTop + s.Height))
-            .Concat(LevelLayout.Platforms.Select(p => (p.Left, p.Right, p.Top)))
-            .Append((Left: -LevelLayout.HalfWidth, Right: LevelLayout.HalfWidth, Top: LevelLayout.FloorTop))
+        Assert.All(MapLayout.Steps, s => Assert.InRange(s.Height, 0.3f, 1.2f));
+        var surfaces = MapLayout.Steps.Select(s => (s.Left, s.Right, Top: MapLayout.FloorTop + s.Height))
+            .Concat(MapLayout.Platforms.Select(p => (p.Left, p.Right, p.Top)))
+            .Append((Left: -MapLayout.HalfWidth, Right: MapLayout.HalfWidth, Top: MapLayout.FloorTop))
             .ToList();
 
         // From a surface below, no higher than a 3 m jump and within a short run of the platform's edge.
-        Assert.All(LevelLayout.Platforms, p => Assert.Contains(surfaces, s =>
+        Assert.All(MapLayout.Platforms, p => Assert.Contains(surfaces, s =>
             s.Top < p.Top && p.Top - s.Top <= 3f && s.Left < p.Right + 2.5f && s.Right > p.Left - 2.5f));
     }
 

@@ -59,7 +59,7 @@ public sealed class EnemyAttackTests
         var a = Build(1f, e => e.AttackRate = 1000f);
         a.Zombie.Transform.Position = new Vector2(-5f, 0f);
         a.Host.RunFrames(120);
-        a.Host.Scene!.Instantiate(ZombieTemplate(e => e.AttackRate = 1f), Vector2.Zero);
+        a.Host.Scene!.Instantiate(ZombieTemplate(a.Host.Scene!, TestZombie with { AttackRate = 1f }), Vector2.Zero);
 
         a.Host.RunFrame(Frame);
 

@@ -50,7 +50,7 @@ public sealed class EnemyDeathTests
         zombie.TakeDamage(damage);
 
         // The blood comes at once, where the zombie is; the kill counts when it goes, a tenth of a second later.
-        var blood = scene.Named("ZombieBlood(Clone)");
+        var blood = scene.Named("BloodFx(Clone)");
         Assert.Equal(dies ? 1 : 0, blood.Count);
         if (dies) Assert.Equal(zombie.Transform.Position, blood[0].Transform.Position);
         host.RunFrames(4);
@@ -92,7 +92,7 @@ public sealed class EnemyDeathTests
 
         Assert.True(zombie.SceneObject.IsRemoved);
         Assert.Equal(2, player!.ZombiesKilled);
-        Assert.Equal(2, host.Scene!.Named("ZombieBlood(Clone)").Count);
+        Assert.Equal(2, host.Scene!.Named("BloodFx(Clone)").Count);
     }
 
     [Fact]
@@ -126,16 +126,12 @@ public sealed class EnemyDeathTests
         Assert.InRange(drops.Count(d => d == 3), kills * 0.15, kills * 0.35);
     }
 
-    /// <summary>Kills zombie after zombie at (4, 2), one at a time; returns the coins each left, all within 1 of it.</summary>
+    /// <summary>Kills zombie after zombie at (4, 2), one at a time; returns the coins each left, all dropped within 1 of it.</summary>
     private static List<int> KillMany(int minCoin, int maxCoin, int kills)
     {
         var (host, _, player) = Build();
         var scene = host.Scene!;
-        var template = ZombieTemplate(e =>
-        {
-            e.MinCoin = minCoin;
-            e.MaxCoin = maxCoin;
-        });
+        var template = ZombieTemplate(scene, TestZombie with { MinCoin = minCoin, MaxCoin = maxCoin });
         var at = new Vector2(4f, 2f);
         var drops = new List<int>();
         for (int i = 0; i < kills; i++)
@@ -146,8 +142,9 @@ public sealed class EnemyDeathTests
             var coins = scene.Named("Coin(Clone)");
             foreach (var coin in coins)
             {
-                Assert.InRange(coin.Transform.Position.X, at.X - 1f, at.X + 1f);
-                Assert.InRange(coin.Transform.Position.Y, at.Y - 1f, at.Y + 1f);
+                // Dropped within 1 of the zombie, then falling and shoved by the other coins for a few frames.
+                Assert.InRange(coin.Transform.Position.X, at.X - 1.5f, at.X + 1.5f);
+                Assert.InRange(coin.Transform.Position.Y, at.Y - 2f, at.Y + 1.5f);
                 scene.Remove(coin);
             }
             drops.Add(coins.Count);

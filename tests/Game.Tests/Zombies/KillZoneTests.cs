@@ -60,7 +60,7 @@ public sealed class KillZoneTests
 
         Assert.True(zombie!.Health <= 0);
         Assert.Equal(1, player!.ZombiesKilled);
-        Assert.Single(host.Scene!.Named("ZombieBlood(Clone)"));
+        Assert.Single(host.Scene!.Named("BloodFx(Clone)"));
         Assert.InRange(host.Scene!.Named("Coin(Clone)").Count, 0, 1);
     }
 }

@@ -17,8 +17,9 @@ using UiImage = Holdout.Engine.Interface.Image;
 namespace Holdout.Game.Tests.Zombies;
 
 /// <summary>
-/// Small scenes for the zombie, spawner, kill-zone and game-over tests: a bare zombie, a player with just what its
-/// stats look up, a spawner with marker templates, and the game-over screen. Nothing here draws or plays real sound.
+/// Small scenes for the zombie, spawner, kill-zone and game-over tests, built from the game's own installers with
+/// test definitions: a zombie that stands still, a weightless player, a spawner of five marked kinds, and the
+/// game-over screen. No sound device is used.
 /// </summary>
 internal static class ZombieFixture
 {
@@ -27,7 +28,7 @@ internal static class ZombieFixture
     public static readonly Color ZombieTint = new(0.4f, 0.8f, 0.4f);
     public static readonly Color ZombieHurt = new(1f, 0.2f, 0.2f);
 
-    /// <summary>A silent clip long enough to still be playing while a test looks.</summary>
+    /// <summary>A silent clip long enough to still be playing while a test looks; it stands in for the click.</summary>
     public static readonly AudioClip Click = new("Click", new float[AudioClip.DefaultSampleRate * 3]);
 
     /// <summary>
@@ -86,61 +87,40 @@ internal static class ZombieFixture
 
     // ---------------------------------------------------------------- zombies
 
-    public static readonly Template Coin = new("Coin", _ => { });
-    public static readonly Template ZombieBlood = new("ZombieBlood", _ => { });
-
-    /// <summary>A zombie built in the scene under construction; its creation call runs when the build ends.</summary>
-    public static Enemy Zombie(Scene scene, Vector2 position, Action<Enemy>? configure = null)
-    {
-        var o = scene.CreateObject("Zombie", position);
-        return BuildZombie(o, configure);
-    }
-
-    /// <summary>The same zombie as a template, for copies made while the scene runs.</summary>
-    public static Template ZombieTemplate(Action<Enemy>? configure = null) => new("Zombie", o => BuildZombie(o, configure));
-
     /// <summary>
-    /// A 0.6 × 1 weightless zombie with no friction that stands still by default (speed 0), a tinted look and a
-    /// shadow, an attack point 0.6 ahead and 0.5 up, hitting the player layer; wood is anything on the props layer.
+    /// A 0.6 × 1 weightless zombie that stands still (speed 0), tinted, striking the player within reach of an attack
+    /// point 0.6 ahead and 0.5 up; wood is anything on the props layer; it drops no coins.
     /// </summary>
-    private static Enemy BuildZombie(SceneObject o, Action<Enemy>? configure)
+    public static ZombieDef TestZombie { get; } = ZombieDef.Walker with
     {
-        var scene = o.Scene;
-        var layers = scene.Host.Layers;
-        o.Tag = "Enemy";
-        o.Layer = layers[GameLayers.Zombie];
-        var body = o.AddComponent<Rigidbody>();
-        body.GravityScale = 0f;
-        body.FreezeRotation = true;
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector2(0.6f, 1f);
-        box.Friction = 0f;
-        var shadow = o.AddComponent<SpriteRenderer>();
-        var sprite = scene.CreateObject("Sprite", o);
-        var look = sprite.AddComponent<SpriteRenderer>();
-        look.Color = ZombieTint;
-        sprite.AddComponent<Animator>();
-        var attackPoint = scene.CreateObject("AttackPoint", new Vector2(0.6f, 0.5f), o);
+        Health = 3,
+        Speed = 0f,
+        JumpForce = 5f,
+        Damage = 1,
+        AttackRadius = 0.5f,
+        AttackRate = 1f,
+        AttackRange = 2f,
+        MinCoin = 0,
+        MaxCoin = 0,
+        BodySize = new Vector2(0.6f, 1f),
+        GravityScale = 0f,
+        Tint = ZombieTint,
+        DamageColor = ZombieHurt,
+        WoodLayers = [GameLayers.Props],
+        WoodRadius = 1f,
+        AttackPoint = new Vector2(0.6f, 0.5f),
+    };
 
-        var enemy = o.AddComponent<Enemy>();
-        enemy.Health = 3;
-        enemy.spriteRenderer = [look, shadow];
-        enemy.DamageColor = ZombieHurt;
-        enemy.BloodFx = ZombieBlood;
-        enemy.WoodRadius = 1f;
-        enemy.WoodMask = layers.Mask(GameLayers.Props);
-        enemy.Speed = 0f;
-        enemy.JumpForce = 5f;
-        enemy.Damage = 1;
-        enemy.AttackRadius = 0.5f;
-        enemy.AttackRate = 1f;
-        enemy.AttackRange = 2f;
-        enemy.AttackMask = layers.Mask(GameLayers.Player);
-        enemy.AttackPoint = attackPoint.Transform;
-        enemy.Coin = Coin;
+    /// <summary>A zombie placed in the scene under construction; its creation call runs when the build ends.</summary>
+    public static Enemy Zombie(Scene scene, Vector2 position, Action<Enemy>? configure = null, ZombieDef? def = null)
+    {
+        var enemy = scene.Instantiate(ZombieTemplate(scene, def), position).GetComponent<Enemy>()!;
         configure?.Invoke(enemy);
         return enemy;
     }
+
+    /// <summary>The zombie as the level's template makes it, for copies made while the scene runs.</summary>
+    public static Template ZombieTemplate(Scene scene, ZombieDef? def = null) => ZombieInstaller.Zombie(TestLevel.Of(scene), def ?? TestZombie);
 
     /// <summary>A static 1 × 1 box with a tag, on the props layer when it is wood.</summary>
     public static SceneObject Block(Scene scene, string name, Vector2 position, string tag = "Untagged", bool wood = false)
@@ -154,64 +134,35 @@ internal static class ZombieFixture
 
     // ---------------------------------------------------------------- the player
 
-    public static readonly Template PlayerZombie = new("PlayerZombie", _ => { });
-    public static readonly Template PlayerBlood = new("BloodFx", _ => { });
-
     /// <summary>
-    /// A 0.6 × 1 player named "Player" with stats and everything they look up, plus the game-over screen its death
-    /// fills. Weightless unless <paramref name="gravity"/>.
+    /// The level's player, 0.6 × 1 and weightless unless <paramref name="gravity"/>, with the cameras it looks up and,
+    /// unless the scene has one, the game-over screen its death fills.
     /// </summary>
     public static PlayerStats AddPlayer(Scene scene, Vector2 position, int health = 100, bool gravity = false)
     {
-        var o = scene.CreateObject("Player", position);
-        o.Tag = "Player";
-        o.Layer = scene.Host.Layers[GameLayers.Player];
-        var body = o.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        if (!gravity) body.GravityScale = 0f;
-        o.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1f);
-
-        var hud = scene.CreateObject("PlayerHud");
-        var stats = o.AddComponent<PlayerStats>();
-        stats.Health = health;
-        stats.spriteRenderer = [o.AddComponent<SpriteRenderer>(), scene.CreateObject("PlayerArm", o).AddComponent<SpriteRenderer>()];
-        stats.HealthBar = scene.CreateObject("HealthBar", hud).AddComponent<Slider>();
-        stats.CoinText = scene.CreateObject("CoinText", hud).AddComponent<Label>();
-        stats.KeyUI = scene.CreateObject("KeyUI", hud).AddComponent<UiImage>();
-        stats.CoinSound = o.AddComponent<AudioSource>();
-        stats.Heal = o.AddComponent<AudioSource>();
-        stats.DamageSource = o.AddComponent<AudioSource>();
-
-        scene.CreateObject("DamageScreen").AddComponent<Animator>();
-        scene.CreateObject("HealingScreen").AddComponent<Animator>();
-        var cam = scene.CreateObject("Cm Cam");
-        cam.AddComponent<VirtualCamera>();
-        cam.AddComponent<CameraShake>();
-        var die = scene.CreateObject("DieManager").AddComponent<DieManager>();
-        die.PlayerZombie = PlayerZombie;
-        die.BloodFx = PlayerBlood;
-        if (scene.Find("GameOverManager") is null) GameOver(scene);
-        return stats;
+        var level = TestLevel.Of(scene);
+        if (!level.HasCameras) CameraInstaller.Install(level, CameraDef.Default, position);
+        var def = PlayerDef.Default with { Health = health, BodySize = new Vector2(0.6f, 1f), GravityScale = gravity ? 1f : 0f };
+        var player = PlayerInstaller.Install(level, def, position);
+        if (scene.Find("GameOverManager") is null) GameOver(scene, deathOverlay: player.Hud.DamageScreen.SceneObject);
+        return player.Stats;
     }
 
     // ---------------------------------------------------------------- the spawner
 
+    /// <summary>Five kinds of zombie told apart by name, "Z0".."Z4", easiest first.</summary>
+    public static IReadOnlyList<ZombieDef> MarkedKinds { get; } = Enumerable.Range(0, 5).Select(i => TestZombie with { Name = "Z" + i }).ToArray();
+
     /// <summary>
-    /// A spawner over marker templates "Z0".."Z4" and <paramref name="points"/> spawn points at x = 0, 10, 20...
+    /// The level's spawner over <see cref="MarkedKinds"/> and <paramref name="points"/> spawn points at x = 0, 10, 20...
     /// Waves and rounds are far off unless <paramref name="configure"/> says otherwise.
     /// </summary>
     public static ZombieSpawner Spawner(Scene scene, Action<ZombieSpawner>? configure = null, int points = 2)
     {
-        var roundText = scene.CreateObject("RoundText");
-        var spawner = scene.CreateObject("ZombieSpawner").AddComponent<ZombieSpawner>();
-        spawner.RoundText = roundText.AddComponent<Label>();
-        roundText.AddComponent<Animator>();
-        spawner.DifficultyText = scene.CreateObject("DifficultyText").AddComponent<Label>();
-        spawner.Zombies = Enumerable.Range(0, 5).Select(i => new Template("Z" + i, _ => { })).ToArray();
-        spawner.SpawnPoints = Enumerable.Range(0, points)
+        var spawnPoints = Enumerable.Range(0, points)
             .Select(i => scene.CreateObject("SpawnPoint" + i, new Vector2(10f * i, 0f)).Transform).ToArray();
-        spawner.SpawnRate = 1000f;
-        spawner.RoundRate = 1000f;
+        var waves = WavesDef.Default with { SpawnRate = 1000f, RoundRate = 1000f, MinSpawnRate = 0f, MinRoundRate = 0f, Zombies = MarkedKinds };
+        var spawner = ZombieInstaller.Install(TestLevel.Of(scene), waves, spawnPoints, null);
         configure?.Invoke(spawner);
         return spawner;
     }
@@ -223,21 +174,15 @@ internal static class ZombieFixture
     // ---------------------------------------------------------------- the game-over screen
 
     /// <summary>
-    /// The game-over screen: an object "GameOverManager" with the manager and a click sound, four labels, the
-    /// "Transition" animator, and a spawner (a quiet one of its own unless one is given).
+    /// The level's game-over screen with its "Transition", over a spawner (a quiet one of its own unless one is
+    /// given); its click is <see cref="Click"/>, long enough to watch.
     /// </summary>
-    public static GameOverManager GameOver(Scene scene, ZombieSpawner? spawner = null)
+    public static GameOverManager GameOver(Scene scene, ZombieSpawner? spawner = null, SceneObject? deathOverlay = null)
     {
-        scene.CreateObject("Transition").AddComponent<Animator>();
-        var screen = scene.CreateObject("GameOverManager");
-        var click = screen.AddComponent<AudioSource>();
-        click.Clip = Click;
-        var manager = screen.AddComponent<GameOverManager>();
-        manager.ZombiesKilledText = scene.CreateObject("ZombiesKilledText", screen).AddComponent<Label>();
-        manager.RoundText = scene.CreateObject("RoundMadeText", screen).AddComponent<Label>();
-        manager.HighestZombiesKilledText = scene.CreateObject("HighestKillsText", screen).AddComponent<Label>();
-        manager.HighestRoundText = scene.CreateObject("HighestRoundText", screen).AddComponent<Label>();
-        manager.zombieSpawner = spawner ?? Spawner(scene);
+        var level = TestLevel.Of(scene);
+        if (scene.Find("Transition") is null) TransitionInstaller.Install(scene);
+        var manager = GameOverInstaller.Install(level, spawner ?? Spawner(scene), deathOverlay ?? level.Hud);
+        manager.GetComponent<AudioSource>()!.Clip = Click;
         return manager;
     }
 }

@@ -65,11 +65,19 @@ public sealed class ZombieSpawnerTests
     public void Waves_use_every_spawn_point_but_the_last_unless_there_is_only_one(int points, float[] used)
     {
         var run = Build(z => z.SpawnRate = Tenth, points);
+        var scene = run.Host.Scene!;
+        // Where each zombie stood when it came, before the crowd at a point shoves it aside.
+        var seen = new HashSet<SceneObject>();
+        var xs = new SortedSet<float>();
+        scene.CreateObject("Watch").AddComponent<FrameHook>().Do = _ =>
+        {
+            foreach (var o in scene.Spawned())
+                if (seen.Add(o)) xs.Add(o.Transform.Position.X);
+        };
 
         run.Host.RunFrames(200, Tenth);
 
-        var xs = run.Host.Scene!.Spawned().Select(o => o.Transform.Position.X).Distinct().Order().ToArray();
-        Assert.Equal(used, xs);
+        Assert.Equal(used, xs.ToArray());
     }
 
     [Fact]
