@@ -51,12 +51,15 @@ public static class MapLayout
         ("StepRight", 13f, 15.5f, 1.0f),
     ];
 
-    /// <summary>(name, left, right, top). Each top is under 3 m above the floor or a neighbour it can be reached from.</summary>
+    /// <summary>
+    /// (name, left, right, top). Each top is under 3.3 m above the floor or a neighbour it can be reached from, and the
+    /// low ones leave 2.7 m beneath for the brute to walk under.
+    /// </summary>
     public static IReadOnlyList<(string Name, float Left, float Right, float Top)> Platforms { get; } =
     [
-        ("PlatformLeft", -5f, 0f, 2.8f),     // from the floor
-        ("PlatformHigh", 1.5f, 5.5f, 5.4f),  // from PlatformLeft, 2.6 m up
-        ("PlatformRight", 16.5f, 20.5f, 2.9f), // from the floor, or StepRight
+        ("PlatformLeft", -5f, 0f, 3.1f),     // from the floor
+        ("PlatformHigh", 1.5f, 5.5f, 5.4f),  // from PlatformLeft, 2.3 m up
+        ("PlatformRight", 17.5f, 21.5f, 3.2f), // from StepRight; far enough from it for the brute to hop the step
     ];
 
     /// <summary>Left edge, right edge, right edge dropping in from above; the last is the spare the spawner skips.</summary>
@@ -75,8 +78,8 @@ public static class MapLayout
         (MapMarkers.BottomButton, new(-23.6f, 3.2f)),
         (MapMarkers.Stair, new(-5.5f, FloorTop)),             // at the left end of PlatformLeft
         (MapMarkers.JournalPos, new(4.7f, 6f)),               // on PlatformHigh, the reward for climbing
-        (MapMarkers.TurretSlot(0), new(-2.5f, 2.8f)),         // on PlatformLeft
-        (MapMarkers.TurretSlot(1), new(18.5f, 2.9f)),         // on PlatformRight
+        (MapMarkers.TurretSlot(0), new(-2.5f, 3.1f)),         // on PlatformLeft
+        (MapMarkers.TurretSlot(1), new(18.5f, 3.2f)),         // on PlatformRight
         (MapMarkers.TurretSlot(2), new(2.3f, 5.4f)),          // on PlatformHigh
         (MapMarkers.WoodSlot(0), new(-16f, FloorTop)),
         (MapMarkers.WoodSlot(1), new(-7f, FloorTop)),
@@ -90,8 +93,8 @@ public static class MapLayout
         (MapMarkers.MineSlot(3), new(11.2f, FloorTop)),
         (MapMarkers.MineSlot(4), new(18f, FloorTop)),
         (MapMarkers.MineSlot(5), new(14.2f, 1f)),             // on StepRight
-        (MapMarkers.GrenadeLauncherSlot(0), new(-4.2f, 2.8f)), // on PlatformLeft
-        (MapMarkers.GrenadeLauncherSlot(1), new(20f, 2.9f)),   // on PlatformRight
+        (MapMarkers.GrenadeLauncherSlot(0), new(-4.2f, 3.1f)), // on PlatformLeft
+        (MapMarkers.GrenadeLauncherSlot(1), new(20f, 3.2f)),   // on PlatformRight
     ];
 
     public static readonly Color PitColour = Color.FromBytes(18, 12, 20);

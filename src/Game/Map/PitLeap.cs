@@ -9,14 +9,16 @@ namespace Holdout.Game.Map;
 
 /// <summary>
 /// Zombies cannot jump a pit as wide as the player can, and walking into it would hand the player free kills. A
-/// zombie that enters this cue at the pit's lip heading in leaps: a hop of <see cref="LeapUp"/> and, for the time in
-/// the air, enough pace to land past <see cref="FarEdge"/>. Anything else (the player, a zombie walking away) is
+/// zombie that enters this cue at the pit's lip heading in (walking, or hopping on its way) leaps: a hop of at least
+/// <see cref="LeapUp"/> and, for the time in the air, enough pace to land past <see cref="FarEdge"/>. Anything else (the player, a zombie walking away) is
 /// left alone, so the pit stays a danger to a player who misjudges it.
 /// </summary>
 public sealed class PitLeap : Component
 {
-    public const float CueWidth = 0.5f;
-    public const float CueHeight = 1f;
+    public const float CueWidth = 1f;
+
+    /// <summary>Tall enough to catch a zombie that hops the step beside the pit on its way in.</summary>
+    public const float CueHeight = 5f;
 
     /// <summary>+1 when the pit lies to the right of the cue, −1 when to the left.</summary>
     public float Direction = 1f;
@@ -37,7 +39,7 @@ public sealed class PitLeap : Component
     {
         var o = other.SceneObject;
         if (o.IsRemovalPending || o.GetComponent<Enemy>() is not { } zombie || zombie.rb is null || _leaping.Contains(zombie)) return;
-        if (MathF.Sign(zombie.MoveInput) != MathF.Sign(Direction) || zombie.rb.Velocity.Y > 0.5f) return;
+        if (MathF.Sign(zombie.MoveInput) != MathF.Sign(Direction)) return;
         float gravity = MathF.Abs(Physics.Gravity.Y) * zombie.rb.GravityScale;
         if (gravity <= 0f) return;
         float flight = 2f * LeapUp / gravity;
@@ -46,7 +48,8 @@ public sealed class PitLeap : Component
         float pace = distance / flight / GameTime.FixedStep;
         float walking = zombie.Speed;
         if (pace > walking) zombie.Speed = pace;
-        zombie.rb.Velocity = new Vector2(zombie.rb.Velocity.X, LeapUp);
+        // One already hopping keeps its rise if that is the stronger; the pace covers the rest.
+        zombie.rb.Velocity = new Vector2(zombie.rb.Velocity.X, MathF.Max(zombie.rb.Velocity.Y, LeapUp));
         _leaping.Add(zombie);
         StartRoutine(BackToWalking(zombie, walking, flight));
     }

@@ -50,7 +50,8 @@ public static class PlayerInstaller
         movement.JumpForce = def.JumpForce;
         movement.ExtraJumpsValue = def.ExtraJumps;
         movement.JumpSize = def.JumpBox;
-        movement.JumpMask = layers.Mask(GameLayers.Ground, GameLayers.Props, GameLayers.Zombie);
+        // Zombies are left out: the player passes through them, so nothing holds it up on one.
+        movement.JumpMask = layers.Mask(GameLayers.Ground, GameLayers.Props);
 
         var stats = player.AddComponent<PlayerStats>();
         stats.Health = def.Health;

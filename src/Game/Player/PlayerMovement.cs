@@ -69,8 +69,8 @@ public sealed class PlayerMovement : Component
 
     /// <summary>
     /// Whether something on <see cref="JumpMask"/> is under the feet. Only what the feet stand on counts: its top is no
-    /// higher than the top of the jump box, so a zombie the player stands inside is not ground, one stood on from
-    /// above is.
+    /// higher than the top of the jump box, so something the player overlaps from the side or stands inside is not
+    /// ground.
     /// </summary>
     public bool GroundCheck()
     {

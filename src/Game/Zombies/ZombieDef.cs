@@ -55,8 +55,8 @@ public sealed record ZombieDef(
     public static ZombieDef Tough { get; } = new("Tough", ZombieArt.ToughWalk, ZombieArt.ToughAttack, Health: 12, Speed: 100f, JumpForce: 9f, CanJump: true,
         Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 1.4f, FlipRate: 0.7f, MinCoin: 2, MaxCoin: 4,
         BodySize: new Vector2(0.85f, 1.8f), Mass: 80f, Tint: Color.White);
-    // Slow, huge and heavy-handed; never hops over its friends.
-    public static ZombieDef Brute { get; } = new("Brute", ZombieArt.BruteWalk, ZombieArt.BruteAttack, Health: 20, Speed: 80f, JumpForce: 8f, CanJump: false,
+    // Slow, huge and heavy-handed; never hops over its friends, but still clears the steps.
+    public static ZombieDef Brute { get; } = new("Brute", ZombieArt.BruteWalk, ZombieArt.BruteAttack, Health: 20, Speed: 80f, JumpForce: 9.5f, CanJump: false,
         Damage: 3, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 1.8f, FlipRate: 0.9f, MinCoin: 3, MaxCoin: 5,
         BodySize: new Vector2(1.2f, 2.5f), Mass: 140f, Tint: Color.White);
 

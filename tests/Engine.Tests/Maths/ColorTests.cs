@@ -37,7 +37,8 @@ public sealed class ColorTests
         Assert.Equal(equal, a == b);
         Assert.Equal(!equal, a != b);
         Assert.Equal(equal, a.Equals((object)b));
-        if (equal) Assert.Equal(a.GetHashCode(), b.GetHashCode());
+        // As keys, colours that count as equal are one key, and the others stay apart.
+        Assert.Equal(equal ? 1 : 2, new HashSet<Color> { a, b }.Count);
     }
 
     [Fact]

@@ -87,7 +87,9 @@ public sealed class PlayerAttackTests
 
         f.Host.Time.TimeScale = 1f;
         f.Frames(1);
-        Assert.True(zombie.Health < 100 || f.Bullets().Count == 1, "attacks once time runs normally again");
+        // Attacks once time runs normally again.
+        if (weapon == AttackType.Gun) Assert.Single(f.Bullets());
+        else Assert.Equal(100 - f.Attack.FistDamage, zombie.Health);
     }
 
     [Theory]

@@ -231,4 +231,66 @@ public sealed class PlayerMovementTests
         Assert.Equal(0, f.Movement.ExtraJumps);
         Assert.Equal(0f, f.Body.Velocity.X, 4);
     }
+
+    [Theory]
+    [InlineData(0f, true)]     // on the floor, inside the zombie
+    [InlineData(0.8f, false)]  // inside the zombie, off the floor
+    [InlineData(1.8f, false)]  // at its head: the player falls through zombies, so none holds it up
+    [InlineData(2.4f, false)]  // above it
+    public void A_zombie_is_never_ground_for_the_player_only_the_floor_is(float feetY, bool grounded)
+    {
+        var f = new PlayerFixture
+        {
+            Def = PlayerFixture.TestDef with { GravityScale = 0f },
+            PlayerAt = new Vector2(0f, feetY),
+            SetUpScene = (scene, fixture) => scene.Instantiate(fixture.ZombieTemplate, Vector2.Zero),
+        }.Start();
+        f.Frames(1);
+        f.PlayerObject.Transform.Position = new Vector2(0f, feetY);
+        f.Body.Velocity = Vector2.Zero;
+
+        Assert.Equal(grounded, f.Movement.GroundCheck());
+    }
+
+    [Fact]
+    public void Jumping_again_and_again_inside_a_zombie_rises_no_higher_than_jumping_in_the_open()
+    {
+        float Highest(bool withZombie)
+        {
+            var f = new PlayerFixture
+            {
+                SetUpScene = withZombie ? (scene, fixture) => scene.Instantiate(fixture.ZombieTemplate, Vector2.Zero) : null,
+            }.Start();
+            float top = 0f;
+            for (int i = 0; i < 60; i++)
+            {
+                f.Input.Press(Key.Space);
+                f.Frames(1);
+                f.Input.Release(Key.Space);
+                f.Frames(4);
+                top = MathF.Max(top, f.PlayerObject.Transform.Position.Y);
+            }
+            return top;
+        }
+
+        Assert.Equal(Highest(withZombie: false), Highest(withZombie: true), 1);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]      // standing on the block
+    [InlineData(-0.5f, false)]  // beside it, against its side, in the air
+    public void Something_solid_counts_as_ground_only_under_the_feet_not_beside_them(float feetY, bool grounded)
+    {
+        var f = new PlayerFixture
+        {
+            WithGround = false,
+            Def = PlayerFixture.TestDef with { GravityScale = 0f, JumpBox = new Vector2(1.2f, 0.2f) },
+            PlayerAt = new Vector2(0f, feetY),
+            // A 1 x 2 block whose top is at y = 0, its left side 0.5 right of the player's centre.
+            SetUpScene = (scene, fixture) => fixture.Block("Crate", new Vector2(1f, -1f), "Ground", fixture.Layers[GameLayers.Ground]),
+        }.Start();
+        f.Frames(1);
+
+        Assert.Equal(grounded, f.Movement.GroundCheck());
+    }
 }

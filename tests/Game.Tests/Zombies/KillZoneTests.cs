@@ -40,27 +40,25 @@ public sealed class KillZoneTests
     }
 
     [Fact]
-    public void A_zombie_falling_in_dies_as_a_kill_and_may_drop_its_coins()
+    public void Zombies_falling_in_die_as_kills_and_about_half_drop_their_coin()
     {
-        Enemy? zombie = null;
+        const int count = 40;
+        var zombies = new List<Enemy>();
         PlayerStats? player = null;
         var host = Host(s =>
         {
             Pit(s);
             player = AddPlayer(s, new Vector2(30f, 0f));
-            zombie = Zombie(s, new Vector2(0f, -3f), e =>
-            {
-                e.Health = 40;
-                e.MinCoin = e.MaxCoin = 1;
-                e.GetComponent<Rigidbody>()!.GravityScale = 1f;
-            });
+            for (int i = 0; i < count; i++)
+                zombies.Add(Zombie(s, new Vector2(-19f + i, -3f), def: TestZombie with { Health = 40, MinCoin = 1, MaxCoin = 1, GravityScale = 1f }));
         });
 
-        host.RunUntil(() => zombie!.SceneObject.IsRemoved, maxFrames: 120);
+        host.RunUntil(() => zombies.All(z => z.SceneObject.IsRemoved), maxFrames: 120);
 
-        Assert.True(zombie!.Health <= 0);
-        Assert.Equal(1, player!.ZombiesKilled);
-        Assert.Single(host.Scene!.Named("BloodFx(Clone)"));
-        Assert.InRange(host.Scene!.Named("Coin(Clone)").Count, 0, 1);
+        Assert.All(zombies, z => Assert.True(z.Health <= 0));
+        Assert.Equal(count, player!.ZombiesKilled);
+        Assert.Equal(count, host.Scene!.Named("BloodFx(Clone)").Count);
+        // Each kill drops its one coin or nothing, even odds.
+        Assert.InRange(host.Scene!.Named("Coin(Clone)").Count, count / 4, 3 * count / 4);
     }
 }

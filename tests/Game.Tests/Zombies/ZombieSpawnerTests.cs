@@ -1,5 +1,8 @@
 using Holdout.Engine.Animation;
 using Holdout.Engine.Core;
+using System.Numerics;
+using Holdout.Game.Player;
+using Holdout.Game.Shared;
 using Holdout.Game.Zombies;
 using static Holdout.Game.Tests.Zombies.ZombieFixture;
 
@@ -210,5 +213,32 @@ public sealed class ZombieSpawnerTests
         run.Host.RunFrames(6, Tenth);
         Assert.Single(run.Waves);
         Assert.Equal(2, run.Spawner.CurrentRound);
+    }
+
+    [Fact]
+    public void Once_the_player_is_gone_no_more_waves_come_and_the_round_stays_where_the_run_ended()
+    {
+        ZombieSpawner? spawner = null;
+        PlayerStats? player = null;
+        var host = Host(s =>
+        {
+            player = AddPlayer(s, new Vector2(-30f, 0f));
+            spawner = Spawner(s, z =>
+            {
+                z.SpawnRate = Tenth;
+                z.RoundRate = 1f;
+            });
+        });
+        host.RunFrames(25, Tenth);
+        int spawnedWhileAlive = host.Scene!.Spawned().Count;
+        int round = spawner!.CurrentRound;
+        Assert.True(spawnedWhileAlive >= 20 && round >= 3, $"{spawnedWhileAlive} spawned, round {round}");
+
+        host.Scene!.Remove(player!.SceneObject);
+        host.RunFrames(600, Tenth);
+
+        Assert.Equal(spawnedWhileAlive + 1, host.Scene.Spawned().Count); // at most the wave of the frame it went
+        Assert.Equal(round, spawner.CurrentRound);
+        Assert.Equal(round, host.Scene.FindComponent<RunFigures>()!.Round);
     }
 }

@@ -9,12 +9,13 @@ using Holdout.Game.Map;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
 using Holdout.Game.Scenes;
+using Holdout.Game.Zombies;
 using Holdout.Game.Shared;
 using UiImage = Holdout.Engine.Interface.Image;
 
-namespace Holdout.Game.Tests.Scenes;
+namespace Holdout.Game.Tests.Map;
 
-public sealed class LevelBuildersTests
+public sealed class MapTests
 {
     private const string Game = "Game";
     private const int Second = 60;
@@ -205,9 +206,12 @@ public sealed class LevelBuildersTests
             .Append((Left: -MapLayout.HalfWidth, Right: MapLayout.HalfWidth, Top: MapLayout.FloorTop))
             .ToList();
 
-        // From a surface below, no higher than a 3 m jump and within a short run of the platform's edge.
+        // From a surface below, no higher than a jump and a second one clear (3.3 m), within a short run of its edge.
         Assert.All(MapLayout.Platforms, p => Assert.Contains(surfaces, s =>
-            s.Top < p.Top && p.Top - s.Top <= 3f && s.Left < p.Right + 2.5f && s.Right > p.Left - 2.5f));
+            s.Top < p.Top && p.Top - s.Top <= 3.3f && s.Left < p.Right + 2.5f && s.Right > p.Left - 2.5f));
+        // The brute, the tallest zombie, walks under the low platforms.
+        float tallest = ZombieDef.All.Max(z => z.BodySize.Y);
+        Assert.All(MapLayout.Platforms, p => Assert.True(p.Top - MapLayout.PlatformThickness > tallest + 0.1f || p.Top > 5f, p.Name));
     }
 
     [Fact]

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Game.Map;
+using Holdout.Game.Player;
+using Holdout.Game.Scenes;
+using Holdout.Game.Shared;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Tests.Map;
+
+/// <summary>The pit in the real level: every kind of zombie leaps it to reach the player, while the player can still fall in.</summary>
+public sealed class PitTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Level
+    {
+        public Level()
+        {
+            var catalog = new SceneCatalog().Add("Game", scene => Context = GameScene.Build(scene, TestLevel.Content));
+            Host = new GameHost(catalog, new GameHostOptions { Seed = 3, Input = Input, Layers = GameLayers.Create() });
+            Host.LoadScene("Game");
+            // Only the zombie a test sends.
+            Scene.FindComponent<ZombieSpawner>()!.Enabled = false;
+        }
+
+        public ScriptedInput Input { get; } = new();
+        public GameHost Host { get; }
+        public Scene Scene => Host.Scene!;
+        public LevelContext Context { get; private set; } = null!;
+        public SceneObject Player => Context.Player;
+    }
+
+    public static TheoryData<int, bool> KindsAndSides()
+    {
+        var data = new TheoryData<int, bool>();
+        for (int kind = 0; kind < ZombieDef.All.Count; kind++)
+        {
+            data.Add(kind, true);
+            data.Add(kind, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindsAndSides))]
+    public void Every_kind_of_zombie_gets_from_its_spawn_point_across_the_pit_to_the_player(int kind, bool fromTheLeft)
+    {
+        var level = new Level();
+        var playerAt = new Vector2(fromTheLeft ? 0f : -20f, MapLayout.FloorTop);
+        level.Player.Transform.Position = playerAt;
+        level.Player.GetComponent<PlayerStats>()!.Health = 10_000;
+        var spawner = level.Scene.FindComponent<ZombieSpawner>()!;
+        var from = spawner.SpawnPoints[fromTheLeft ? 0 : 1].Position;
+        var zombie = level.Scene.Instantiate(spawner.Zombies[kind], from);
+
+        bool Across() => fromTheLeft ? zombie.Transform.Position.X > MapLayout.GapRight + 0.5f : zombie.Transform.Position.X < MapLayout.GapLeft - 0.5f;
+        for (int i = 0; i < 60 * 40 && !zombie.IsRemoved && !Across(); i++) level.Host.RunFrame(Frame);
+
+        Assert.False(zombie.IsRemoved, $"{ZombieDef.All[kind].Name} fell into the pit");
+        Assert.True(Across(), $"{ZombieDef.All[kind].Name} stopped at x = {zombie.Transform.Position.X}");
+        Assert.Equal(0, level.Context.Figures.ZombiesKilled);
+        level.Host.RunFrames(60, Frame);
+        Assert.Equal(ZombieDef.All[kind].Speed, zombie.GetComponent<Enemy>()!.Speed); // walking at its own pace once landed
+    }
+
+    [Fact]
+    public void A_player_who_walks_into_the_pit_falls_in_and_dies()
+    {
+        var level = new Level();
+        level.Player.Transform.Position = new Vector2(MapLayout.GapRight + 2f, MapLayout.FloorTop);
+        level.Input.Press(Key.A);
+
+        for (int i = 0; i < 60 * 5 && !level.Player.IsRemoved; i++) level.Host.RunFrame(Frame);
+
+        Assert.True(level.Player.IsRemoved, "the player walked over the pit");
+        Assert.True(level.Context.Figures.GameOverShown);
+    }
+}
