@@ -25,6 +25,22 @@ public sealed class PlayerStatsTests
     }
 
     [Fact]
+    public void A_hit_flashes_the_body_and_not_the_knife_in_the_hand()
+    {
+        var f = new PlayerFixture { SetUpAttack = a => a.CanKnife = true }.Start();
+        f.Attack.SelectKnife();
+        f.Frames(2);
+        var body = f.PlayerObject.Transform.Find("Sprite")!.SceneObject.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        var knife = f.Attack.KnifeObject.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        var knifeColour = knife.Color;
+
+        f.Stats.TakeDamage(1, true);
+
+        Assert.Equal(PlayerFixture.DamageColor, body.Color);
+        Assert.Equal(knifeColour, knife.Color);
+    }
+
+    [Fact]
     public void A_hit_plays_the_hurt_overlay_and_the_hurt_sound_and_shakes_the_camera()
     {
         var f = WithHealth(10);

@@ -33,6 +33,22 @@ public sealed class LevelEndToEndTests
     private PlayerStats? Stats => Scene.Find("Player")?.GetComponent<PlayerStats>();
 
     [Fact]
+    public void Left_standing_the_player_dies_and_the_game_over_screen_waits_with_no_more_zombies_coming()
+    {
+        int ran = Run(60 * 300, () => Stats is null);
+        Assert.True(ran < 60 * 300, "the zombies got the player");
+        var figures = Scene.FindComponent<RunFigures>()!;
+        int alive = Scene.FindComponents<Enemy>().Count;
+        int round = figures.Round;
+
+        Step(60 * 300); // five minutes on the game-over screen
+
+        Assert.True(figures.GameOverShown);
+        Assert.InRange(Scene.FindComponents<Enemy>().Count, 0, alive);
+        Assert.Equal(round, figures.Round);
+    }
+
+    [Fact]
     public void Walk_jump_fight_collect_die_and_retry_with_the_records_kept()
     {
         var player = Scene.Find("Player")!;
