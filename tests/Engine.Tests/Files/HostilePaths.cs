@@ -59,6 +59,14 @@ public static class HostilePaths
             : link + kind.Kind;
     }
 
+    /// <summary>Runs <paramref name="call"/>, failing the test instead of hanging the run if it blocks (on a named pipe).</summary>
+    public static T WithinSeconds<T>(Func<T> call)
+    {
+        var task = Task.Run(call);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call hung on the path");
+        return task.GetAwaiter().GetResult();
+    }
+
     private static bool Run(string program, params string[] args)
     {
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };

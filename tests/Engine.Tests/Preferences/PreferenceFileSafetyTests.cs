@@ -21,14 +21,6 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     private string[] ConsoleLines() =>
         _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    // A named pipe would block an open for ever: fail the test instead of hanging the run.
-    private static T WithinSeconds<T>(Func<T> call)
-    {
-        var task = Task.Run(call);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the store hung on the path");
-        return task.Result;
-    }
-
     public static TheoryData<string, PreferenceFileRole> Refused
     {
         get
@@ -55,7 +47,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         string[] before = Entries();
         string fingerprint = HostilePaths.Fingerprint(path);
 
-        (bool opened, string? problem) = WithinSeconds(() =>
+        (bool opened, string? problem) = HostilePaths.WithinSeconds(() =>
             (PreferenceStore.TryOpen(path, role, _console, () => Stamp, out _, out string? p), p));
 
         Assert.False(opened);
@@ -88,7 +80,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         if (!HostilePaths.Make(what, path)) return;
         string fingerprint = HostilePaths.Fingerprint(path);
 
-        var store = WithinSeconds(() => PreferenceStore.Open(path, _console));
+        var store = HostilePaths.WithinSeconds(() => PreferenceStore.Open(path, _console));
         store.SetInt("k", 1);
         store.SetInt("k", 2);
 
