@@ -128,9 +128,16 @@ public sealed class DesktopWindow : IDisposable
             if (last) break;
         }
 
-        // Closed before a frame limit (or with none): the picture is the game as it was left.
+        // Closed before a frame limit (or with none): the picture is the game as it was left, after one frame at least.
         if (!shotTaken && _settings.ScreenshotPath is { } atExit)
         {
+            if (Frames == 0)
+            {
+                View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceWidth, ReferenceHeight);
+                _host.RunFrame(_settings.FixedFrameTime ?? 0f);
+                _settings.AfterFrame?.Invoke();
+                Frames++;
+            }
             Raylib.BeginDrawing();
             Draw();
             ScreenshotFailed = !Screenshots.Save(atExit, _console);

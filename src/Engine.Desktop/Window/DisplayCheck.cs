@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>
-/// raylib ends the process with a segmentation fault when it cannot open the display, so open it ourselves first.
-/// This build of raylib speaks X11 only (under Wayland it needs XWayland and DISPLAY).
+/// raylib ends the process with a segmentation fault when it cannot open the display or make the window's OpenGL
+/// context, so try both ourselves first. This build of raylib speaks X11 only (under Wayland it needs XWayland and
+/// DISPLAY).
 /// </summary>
 public static class DisplayCheck
 {
@@ -21,22 +22,25 @@ public static class DisplayCheck
                 : "No display found (DISPLAY is not set; this build needs an X server, or XWayland under Wayland).";
         }
 
-        return CanOpen(display) ? null : $"No display found (the X display '{display}' could not be opened).";
-    }
-
-    private static bool CanOpen(string display)
-    {
         nint name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
             nint connection = X11.XOpenDisplay(name);
-            if (connection == 0) return false;
-            X11.XCloseDisplay(connection);
-            return true;
+            if (connection == 0) return $"No display found (the X display '{display}' could not be opened).";
+            try
+            {
+                return OpenGlCheck.Problem(connection) is { } missing
+                    ? $"No display found that can show the game ({missing} on '{display}')."
+                    : null;
+            }
+            finally
+            {
+                X11.XCloseDisplay(connection);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return false; // no Xlib: raylib could not open a window either
+            return $"No display found (the X library libX11 could not be loaded: {e.Message}).";
         }
         finally
         {

@@ -78,6 +78,24 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Contains("absent.txt", _err.ToString());
     }
 
+    public static TheoryData<string> HostileInputs => new()
+    {
+        HostilePaths.Fifo, HostilePaths.Device, HostilePaths.LinkToDevice, HostilePaths.Folder, "/dev/zero",
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileInputs))]
+    public void An_input_that_is_not_a_regular_file_is_refused_with_code_2_without_reading_it(string what)
+    {
+        string path = what.StartsWith('/') ? what : InFolder("in.txt");
+        if (path == what ? !File.Exists(what) : !HostilePaths.Make(what, path)) return;
+
+        int code = HostilePaths.WithinSeconds(() => Run("--headless", "--frames", "1", "--input", path, "--prefs", InFolder("p.json")));
+
+        Assert.Equal(2, code);
+        Assert.Contains("not a regular file", _err.ToString());
+    }
+
     public static TheoryData<string> UnwritableOutputs => new()
     {
         "under a file",
