@@ -79,10 +79,11 @@ internal sealed class PreferenceFile
 
     /// <summary>
     /// Saves under the lock: reads the file as it is on disk now, lets <paramref name="applyChanges"/> apply this
-    /// store's unsaved changes to it, and writes the result atomically. Returns the values now on disk, or null when
-    /// nothing was written (the caller keeps its changes and tries again later).
+    /// store's unsaved changes to it, and writes the result atomically. A damaged file of the game's own is set aside
+    /// and <paramref name="known"/> (all the store holds) written in its place. Returns the values now on disk, or
+    /// null when nothing was written (the caller keeps its changes and tries again later).
     /// </summary>
-    public PreferenceValues? TrySave(Action<PreferenceValues> applyChanges)
+    public PreferenceValues? TrySave(Action<PreferenceValues> applyChanges, PreferenceValues known)
     {
         if (_savingDisabled)
         {
@@ -117,6 +118,7 @@ internal sealed class PreferenceFile
                     }
 
                     disk = new PreferenceValues();
+                    disk.ReplaceWith(known);
                     break;
             }
 

@@ -299,7 +299,7 @@ public sealed class PreferenceStore
             {
                 change(disk);
             }
-        });
+        }, _values);
         if (onDisk is null)
         {
             return;

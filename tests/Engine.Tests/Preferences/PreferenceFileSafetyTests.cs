@@ -189,4 +189,20 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.Equal(2, store.GetInt("k"));
         Assert.Contains(path, Assert.Single(ConsoleLines()));
     }
+
+    [Fact]
+    public void The_games_own_file_damaged_after_the_start_is_set_aside_and_rewritten_from_what_the_store_holds()
+    {
+        string path = In("preferences.json");
+        File.WriteAllText(path, """{"ints":{"k":1},"floats":{"volume":0.5}}""");
+        var store = PreferenceStore.Open(path, _console, () => Stamp);
+
+        File.WriteAllText(path, "garbage");
+        store.SetInt("k", 2);
+
+        Assert.Equal("garbage", File.ReadAllText(In("preferences.json.corrupt-20240305-071509")));
+        var reopened = PreferenceStore.Open(path, _console);
+        Assert.Equal(2, reopened.GetInt("k"));
+        Assert.Equal(0.5f, reopened.GetFloat("volume"));
+    }
 }
