@@ -16,17 +16,26 @@ public static class GameProcess
         return running.WaitForExit(timeoutSeconds);
     }
 
-    /// <summary>Starts the program and returns at once, for tests that act on it while it runs.</summary>
+    /// <summary>
+    /// Starts the program and returns at once, for tests that act on it while it runs. With
+    /// <paramref name="defaultSignals"/> (Linux) the stop signals start at their default even if this test run was
+    /// started with them ignored (as a background job is), since a program rightly keeps an ignored SIGINT ignored.
+    /// </summary>
     public static Running Start(IEnumerable<string> args, string? display = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, bool defaultSignals = false)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (defaultSignals)
+        {
+            info.ArgumentList.Add("--default-signal=INT,TERM,HUP");
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(Program);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is null) info.Environment.Remove("DISPLAY");

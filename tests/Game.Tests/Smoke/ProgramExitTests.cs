@@ -23,7 +23,8 @@ public sealed class ProgramExitTests : IDisposable
     public void A_stop_signal_ends_a_headless_run_with_its_report_and_128_plus_the_signal(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var game = GameProcess.Start(["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json")]);
+        using var game = GameProcess.Start(["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json")],
+            defaultSignals: true);
         game.WaitUntilSignalsAreCaught();
         Thread.Sleep(500); // usually well into the frames; a signal before the first frame must work as well
 

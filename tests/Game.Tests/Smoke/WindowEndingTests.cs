@@ -53,7 +53,8 @@ public sealed class WindowEndingTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         using var server = Server();
         using var game = GameProcess.Start(
-            ["--scene", "Sandbox", "--prefs", In("p.json"), "--report", In("r.json"), "--screenshot", In("shot.png")], server.Display);
+            ["--scene", "Sandbox", "--prefs", In("p.json"), "--report", In("r.json"), "--screenshot", In("shot.png")], server.Display,
+            defaultSignals: true);
         game.WaitUntilSignalsAreCaught();
         Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), "the window never came up");
         Thread.Sleep(500); // some frames in, usually; a stop before the first still shows one
