@@ -129,7 +129,7 @@ public sealed class InputScript
     }
 
     private static string TooLarge(string path, long size) =>
-        $"input script '{path}' is too large ({size / (1024 * 1024)} MB; at most {MaxBytes / (1024 * 1024)} MB)";
+        string.Create(CultureInfo.InvariantCulture, $"input script '{path}' is too large ({size:N0} bytes; at most 64 MB)");
 
     private static void CopyAtMost(Stream from, Stream to, long limit)
     {

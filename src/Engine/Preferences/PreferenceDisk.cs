@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security;
 using System.Text.RegularExpressions;
 using Holdout.Engine.Files;
@@ -173,7 +174,7 @@ internal static class PreferenceDisk
         ex is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException;
 
     private static string TooLarge(long size) =>
-        $"is too large for a preference file ({size / 1024} KB; at most {MaxBytes / 1024} KB)";
+        string.Create(CultureInfo.InvariantCulture, $"is too large for a preference file ({size:N0} bytes; at most 1 MB)");
 
     private static byte[] ReadAtMost(Stream stream, long limit)
     {
