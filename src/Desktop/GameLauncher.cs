@@ -21,6 +21,15 @@ public static class GameLauncher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        // First of all, so that a signal at any time after this still ends in a report.
+        using var signals = new StopSignals();
+        int code = Launch(args, stdout, stderr, signals);
+        // A run stopped by a signal never reports success, nor hides that it was stopped.
+        return signals.ExitCode is { } stopped && code is ExitCodes.Ok or ExitCodes.ReportFailed ? stopped : code;
+    }
+
+    private static int Launch(string[] args, TextWriter stdout, TextWriter stderr, StopSignals signals)
+    {
         var parsed = LaunchOptionsParser.Parse(args);
         if (parsed.HelpRequested)
         {
@@ -57,13 +66,33 @@ public static class GameLauncher
             }
         }
 
+        // Unattended headless runs must not touch the player's own settings and records.
+        string? prefsPath = options.PrefsPath ?? (options.Headless ? null : PreferenceStore.DefaultPath(AppFolder));
+        if (LaunchPaths.Problem(options, prefsPath) is { } pathProblem)
+        {
+            stderr.WriteLine($"holdout: {pathProblem}");
+            return ExitCodes.BadArguments;
+        }
+
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
             stderr.WriteLine($"holdout: {problem} To run without a window, add --headless.");
             return ExitCodes.NoDisplay;
         }
 
-        var preferences = PreferenceStore.Open(options.PrefsPath ?? PreferenceStore.DefaultPath(AppFolder), stderr);
+        var preferences = PreferenceStore.InMemory();
+        if (prefsPath is not null)
+        {
+            var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
+            if (!PreferenceStore.TryOpen(prefsPath, role, stderr, out var opened, out var refusal))
+            {
+                string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
+                stderr.WriteLine($"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
+                return ExitCodes.BadArguments;
+            }
+            preferences = opened;
+        }
+
         IInputSource input = script is not null ? new ScriptedInput(script)
             : options.Headless ? NoInput.Instance
             : new KeyboardMouseInput();
@@ -82,37 +111,52 @@ public static class GameLauncher
         host.LoadScene(sceneName);
 
         var observer = new RunObserver();
+        var window = WindowOutcome.None;
         try
         {
-            if (options.Headless) RunHeadless(host, options, observer);
-            else RunWindow(host, options, observer, stderr);
+            if (options.Headless) RunHeadless(host, options, observer, signals);
+            else window = RunWindow(host, options, observer, stderr, signals);
         }
         finally
         {
             host.Audio.Close();
         }
 
+        if (window == WindowOutcome.NotOpened)
+        {
+            stderr.WriteLine("holdout: No display found (the window or its OpenGL context could not be created). To run without a window, add --headless.");
+            return ExitCodes.NoDisplay;
+        }
+        return Finish(host, observer, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
+    }
+
+    /// <summary>The end of every run that got going: flush the preferences, write the report, say what failed.</summary>
+    private static int Finish(GameHost host, RunObserver observer, LaunchOptions options, TextWriter stderr, bool screenshotFailed)
+    {
+        host.Preferences.Flush();
+        int code = screenshotFailed ? ExitCodes.ReportFailed : ExitCodes.Ok;
         if (options.ReportPath is { } reportPath && !RunReport.TryWrite(host, observer, reportPath, out var error))
         {
             stderr.WriteLine($"holdout: could not write the report to {reportPath}: {error}");
-            return ExitCodes.ReportFailed;
+            code = ExitCodes.ReportFailed;
         }
-        return ExitCodes.Ok;
+        return code;
     }
 
-    private static void RunHeadless(GameHost host, LaunchOptions options, RunObserver observer)
+    private static void RunHeadless(GameHost host, LaunchOptions options, RunObserver observer, StopSignals signals)
     {
         float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
-        using var stop = new CancelOnCtrlC();
         for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
-            if (host.QuitRequested || stop.Requested) break;
+            if (host.QuitRequested || signals.Requested) break;
             host.RunFrame(frameTime);
             observer.Observe(host);
         }
     }
 
-    private static void RunWindow(GameHost host, LaunchOptions options, RunObserver observer, TextWriter stderr)
+    private enum WindowOutcome { None, Ran, NotOpened, ScreenshotFailed }
+
+    private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, TextWriter stderr, StopSignals signals)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -122,7 +166,16 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             AfterFrame = () => observer.Observe(host),
+            StopRequested = () => signals.Requested,
+            // Called from inside Xlib, which cannot go on: finish here and leave.
+            DisplayLost = () =>
+            {
+                stderr.WriteLine("holdout: The display went away; the run ends here.");
+                Finish(host, observer, options, stderr, screenshotFailed: false);
+                Environment.Exit(signals.ExitCode ?? ExitCodes.NoDisplay);
+            },
         }, stderr);
-        window.Run();
+        if (!window.Run()) return WindowOutcome.NotOpened;
+        return window.ScreenshotFailed ? WindowOutcome.ScreenshotFailed : WindowOutcome.Ran;
     }
 }

@@ -1,3 +1,4 @@
 using Holdout.Desktop;
 
-return GameLauncher.Run(args, Console.Out, Console.Error);
+StandardStreams.ReopenClosed();
+return GameLauncher.Run(args, new QuietWriter(() => Console.Out), new QuietWriter(() => Console.Error));

@@ -19,7 +19,7 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>Fixed frame time in seconds, in (0, 1]; null when not given (headless then uses
+    /// <summary>Fixed frame time in seconds, in (0, <see cref="LaunchOptionsParser.MaxFrameTime"/>]; null when not given (headless then uses
     /// <see cref="DefaultFrameTime"/>, a window the real time between frames).</summary>
     public float? FrameTime { get; init; }
 

@@ -5,6 +5,9 @@ namespace Holdout.Desktop.CommandLine;
 /// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>. It only parses; it opens no files.</summary>
 public static class LaunchOptionsParser
 {
+    /// <summary>The longest frame the game accepts (a longer one is cut to this), so the most --frame-time may ask.</summary>
+    public const float MaxFrameTime = 0.1f;
+
     public const string HelpText = """
         Usage: dotnet run --project src/Desktop -- [options]
           -h, --help               show this help and exit
@@ -13,16 +16,19 @@ public static class LaunchOptionsParser
           --touch                  use the touch controls
           --windowed               run in a window
           --fullscreen             run full screen
-          --prefs PATH             read and write preferences at PATH
+          --prefs PATH             read and write preferences at PATH (a regular file; created if missing)
+                           (without it a window uses the player's own file; a headless run keeps them in memory)
           --headless               no window and no sound; frames run back to back
-          --frame-time SECONDS     every frame lasts SECONDS of game time, above 0 and at most 1
+          --frame-time SECONDS     every frame lasts SECONDS of game time, above 0 and at most 0.1
                            (headless default 1/60; a window uses real time unless given)
-          --frames N               stop after N frames (default: run until quit)
-          --input FILE             play scripted input from FILE
+          --frames N               stop after N frames, 1 to 2147483647 (default: run until quit)
+          --input FILE             play scripted input from FILE (a regular file of at most 64 MB)
           --screenshot PATH        save the last frame as a PNG at PATH (needs a window)
           --report PATH            at exit, write a JSON summary of the run to PATH
           --size WIDTHxHEIGHT      starting window size in pixels, e.g. 1280x720
         Options that take a value accept "--option value" or "--option=value".
+        Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report or screenshot not written,
+        128 + N stopped by signal N (after writing the report).
         """;
 
     private const int MaxSide = 16384;
@@ -141,14 +147,18 @@ public static class LaunchOptionsParser
                     }
                     else
                     {
-                        error = $"--seed needs a whole number, got '{value}'";
+                        error = IsWholeNumber(value)
+                            ? $"--seed is out of range ({int.MinValue} to {int.MaxValue}), got '{value}'"
+                            : $"--seed needs a whole number, got '{value}'";
                     }
 
                     break;
                 case "--frames":
                     if (!TryParseInt(value, out int frames))
                     {
-                        error = $"--frames needs a whole number, got '{value}'";
+                        error = !IsWholeNumber(value) ? $"--frames needs a whole number, got '{value}'"
+                            : value.StartsWith('-') ? $"--frames must be at least 1, got '{value}'"
+                            : $"--frames is out of range (1 to {int.MaxValue}), got '{value}'";
                     }
                     else if (frames <= 0)
                     {
@@ -165,9 +175,9 @@ public static class LaunchOptionsParser
                     {
                         error = $"--frame-time needs a number of seconds, got '{value}'";
                     }
-                    else if (!(step > 0f && step <= 1f))
+                    else if (!(step > 0f && step <= MaxFrameTime))
                     {
-                        error = $"--frame-time must be above 0 and at most 1 second, got '{value}'";
+                        error = $"--frame-time must be above 0 and at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)} second, got '{value}'";
                     }
                     else
                     {
@@ -202,6 +212,13 @@ public static class LaunchOptionsParser
         }
 
         return ParseResult.Success(options);
+    }
+
+    // Digits with at most a leading sign: a number, if perhaps too large for an int.
+    private static bool IsWholeNumber(string value)
+    {
+        string digits = value.StartsWith('-') || value.StartsWith('+') ? value[1..] : value;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
     }
 
     private static bool TryParseInt(string value, out int result) =>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Holdout.Engine.Core;
 using Holdout.Engine.Desktop.Input;
 using Holdout.Engine.Desktop.Rendering;
@@ -44,12 +46,23 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Where the reference picture sits in the window this frame.</summary>
     public LetterboxView View { get; private set; }
 
-    public void Run()
+    /// <summary>Whether the screenshot asked for in the settings could not be written (the reason is on the console).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs the game until it ends. Returns false, having drawn nothing, when the window or its
+    /// OpenGL context could not be created. Check <see cref="DisplayCheck"/> first: with no display at all raylib
+    /// ends the process.
+    /// </summary>
+    public bool Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        WatchDisplay(_settings.DisplayLost);
         var (width, height) = _settings.Size ?? (1280, 720);
         Raylib.InitWindow(width, height, _settings.Title);
+        // A failed InitWindow returns with nothing set up; any further raylib call would crash.
+        if (!Raylib.IsWindowReady()) return false;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -68,13 +81,15 @@ public sealed class DesktopWindow : IDisposable
             Dispose();
             Raylib.CloseWindow();
         }
+        return true;
     }
 
     private void Loop()
     {
         var input = _host.InputSource as KeyboardMouseInput;
         if (input is not null) input.ScreenToReference = p => View.ScreenToReference(p);
-        while (!Raylib.WindowShouldClose() && !_host.QuitRequested)
+        bool shotTaken = false;
+        while (!Raylib.WindowShouldClose() && !_host.QuitRequested && _settings.StopRequested?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showColliders = !_showColliders;
@@ -104,9 +119,29 @@ public sealed class DesktopWindow : IDisposable
                 var path = Screenshots.NextPlayerPath(_settings.Title);
                 if (Screenshots.Save(path, _console)) _console.WriteLine($"Screenshot saved to {path}");
             }
-            if (last && _settings.ScreenshotPath is { } shot) Screenshots.Save(shot, _console);
+            if (last && _settings.ScreenshotPath is { } shot)
+            {
+                ScreenshotFailed = !Screenshots.Save(shot, _console);
+                shotTaken = true;
+            }
             Raylib.EndDrawing();
             if (last) break;
+        }
+
+        // Closed before a frame limit (or with none): the picture is the game as it was left, after one frame at least.
+        if (!shotTaken && _settings.ScreenshotPath is { } atExit)
+        {
+            if (Frames == 0)
+            {
+                View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceWidth, ReferenceHeight);
+                _host.RunFrame(_settings.FixedFrameTime ?? 0f);
+                _settings.AfterFrame?.Invoke();
+                Frames++;
+            }
+            Raylib.BeginDrawing();
+            Draw();
+            ScreenshotFailed = !Screenshots.Save(atExit, _console);
+            Raylib.EndDrawing();
         }
     }
 
@@ -145,6 +180,36 @@ public sealed class DesktopWindow : IDisposable
         _target = Raylib.LoadRenderTexture((int)(ReferenceWidth * scale), (int)(ReferenceHeight * scale));
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _targetScale = scale;
+    }
+
+    private static Action? _displayLost;
+
+    private static unsafe void WatchDisplay(Action? displayLost)
+    {
+        if (displayLost is null || !OperatingSystem.IsLinux()) return;
+        _displayLost = displayLost;
+        try
+        {
+            X11.XSetIOErrorHandler(&OnDisplayLost);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No Xlib, so no X connection to lose.
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnDisplayLost(nint display)
+    {
+        try
+        {
+            _displayLost?.Invoke();
+        }
+        catch (Exception)
+        {
+            // Nothing may unwind into Xlib; it ends the process when this returns.
+        }
+        return 0;
     }
 
     private static void FitToMonitor()

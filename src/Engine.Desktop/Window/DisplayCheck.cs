@@ -3,16 +3,48 @@ using System.Runtime.InteropServices;
 namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>
-/// raylib ends the process without a word when it finds no display, so look first.
+/// raylib ends the process with a segmentation fault when it cannot open the display or make the window's OpenGL
+/// context, so try both ourselves first. This build of raylib speaks X11 only (under Wayland it needs XWayland and
+/// DISPLAY).
 /// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Null when a window can open; otherwise what is missing.</summary>
+    /// <summary>Null when the X display opens (or the system needs no check); otherwise what is wrong, as a sentence.</summary>
     public static string? Problem(Func<string, string?>? getEnv = null)
     {
         getEnv ??= Environment.GetEnvironmentVariable;
         if (!RuntimeInformation.IsOSPlatform(OSPlatform.Linux) && !RuntimeInformation.IsOSPlatform(OSPlatform.FreeBSD)) return null;
-        if (!string.IsNullOrEmpty(getEnv("DISPLAY")) || !string.IsNullOrEmpty(getEnv("WAYLAND_DISPLAY"))) return null;
-        return "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set).";
+        string? display = getEnv("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(getEnv("WAYLAND_DISPLAY"))
+                ? "No display found (DISPLAY is not set)."
+                : "No display found (DISPLAY is not set; this build needs an X server, or XWayland under Wayland).";
+        }
+
+        nint name = Marshal.StringToCoTaskMemUTF8(display);
+        try
+        {
+            nint connection = X11.XOpenDisplay(name);
+            if (connection == 0) return $"No display found (the X display '{display}' could not be opened).";
+            try
+            {
+                return OpenGlCheck.Problem(connection) is { } missing
+                    ? $"No display found that can show the game ({missing} on '{display}')."
+                    : null;
+            }
+            finally
+            {
+                X11.XCloseDisplay(connection);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return $"No display found (the X library libX11 could not be loaded: {e.Message}).";
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(name);
+        }
     }
 }

@@ -5,20 +5,24 @@ namespace Holdout.Engine.Desktop.Window;
 /// <summary>Writes what is on screen to PNG files.</summary>
 internal static class Screenshots
 {
-    /// <summary>Saves the current frame; call after everything is drawn, before the frame ends. Returns false on failure.</summary>
-    public static bool Save(string path, TextWriter console)
+    /// <summary>
+    /// Saves the current frame; call after everything is drawn, before the frame ends. Returns false, having said why
+    /// on the console, when the file could not be written. The file is written by us rather than by raylib, which
+    /// reports success even when the disk is full.
+    /// </summary>
+    public static unsafe bool Save(string path, TextWriter console)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            byte[] png = Encode(image);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, path)) return true;
-            console.WriteLine($"Could not write the screenshot to {path}.");
-            return false;
+            File.WriteAllBytes(path, png);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             console.WriteLine($"Could not write the screenshot to {path}: {e.Message}");
             return false;
@@ -26,6 +30,22 @@ internal static class Screenshots
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[] Encode(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) throw new InvalidOperationException("the picture could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 

@@ -11,8 +11,15 @@ public sealed record WindowSettings
     public float? FixedFrameTime { get; init; }
     /// <summary>Stop after this many frames.</summary>
     public int? Frames { get; init; }
-    /// <summary>Write the last frame here as PNG.</summary>
+    /// <summary>Write the last frame here as PNG: after <see cref="Frames"/> frames, or else when the window closes.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Asked before every frame; true ends the run after the frame in progress (a stop signal).</summary>
+    public Func<bool>? StopRequested { get; init; }
+    /// <summary>
+    /// Called when the connection to the X server breaks mid-run, from inside Xlib: the program cannot go on and
+    /// should write what it must and exit here. If it returns, Xlib ends the process.
+    /// </summary>
+    public Action? DisplayLost { get; init; }
     /// <summary>Called after every frame the game runs, before it is drawn.</summary>
     public Action? AfterFrame { get; init; }
 }

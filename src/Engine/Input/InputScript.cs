@@ -1,6 +1,8 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Holdout.Engine.Files;
 
 namespace Holdout.Engine.Input;
 
@@ -51,13 +53,43 @@ public sealed class InputScript
         return new InputScript(sourceName, Array.AsReadOnly(sorted));
     }
 
+    /// <summary>Longer than any script a person or a recorder writes; a larger file is refused, not read.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses the script at <paramref name="path"/>. Only a regular file of at most
+    /// <see cref="MaxBytes"/> is read: a device or a named pipe could be read for ever.
+    /// </summary>
+    /// <exception cref="InputScriptException">The file is not there, not a regular file, too large, unreadable or has a bad line.</exception>
     public static InputScript Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        FileEntry entry = FileProbe.Look(path);
+        if (entry.Exists && entry.Kind != FileKind.Regular)
+        {
+            throw new InputScriptException($"input script '{path}' is {entry.Describe()}, not a regular file", 0);
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (entry.Size > MaxBytes || stream.Length > MaxBytes)
+            {
+                throw new InputScriptException(TooLarge(path, Math.Max(entry.Size, stream.Length)), 0);
+            }
+
+            // Bounded even if the file grows while it is read.
+            using var limited = new MemoryStream();
+            CopyAtMost(stream, limited, MaxBytes + 1);
+            if (limited.Length > MaxBytes)
+            {
+                throw new InputScriptException(TooLarge(path, limited.Length), 0);
+            }
+
+            limited.Position = 0;
+            using var reader = new StreamReader(limited, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -67,6 +99,49 @@ public sealed class InputScript
         return Parse(text, path);
     }
 
+    /// <summary>
+    /// Text from a script for an error message: at most 80 characters, with control characters escaped, so a huge
+    /// or hostile line can neither flood the console nor drive the terminal.
+    /// </summary>
+    internal static string Quote(string text)
+    {
+        const int Shown = 80;
+        int length = text.Length <= Shown ? text.Length : char.IsHighSurrogate(text[Shown - 1]) ? Shown - 1 : Shown;
+        var quoted = new StringBuilder(length + 16);
+        foreach (char c in text.AsSpan(0, length))
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format)
+            {
+                quoted.Append(c switch { '\t' => "\\t", '\r' => "\\r", _ => $"\\u{(int)c:X4}" });
+            }
+            else
+            {
+                quoted.Append(c);
+            }
+        }
+
+        if (length < text.Length)
+        {
+            quoted.Append($"... ({text.Length} characters)");
+        }
+
+        return quoted.ToString();
+    }
+
+    private static string TooLarge(string path, long size) =>
+        string.Create(CultureInfo.InvariantCulture, $"input script '{path}' is too large ({size:N0} bytes; at most 64 MB)");
+
+    private static void CopyAtMost(Stream from, Stream to, long limit)
+    {
+        var chunk = new byte[81920];
+        while (to.Length < limit)
+        {
+            int read = from.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - to.Length));
+            if (read == 0) break;
+            to.Write(chunk, 0, read);
+        }
+    }
+
     private static InputEvent ParseLine(string line, string sourceName, int lineNumber)
     {
         string[] tokens = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -74,7 +149,7 @@ public sealed class InputScript
 
         if (tokens.Length < 2)
         {
-            throw Fail($"expected 'FRAME down KEY', 'FRAME up KEY' or 'FRAME move X Y', got '{line.Trim()}'");
+            throw Fail($"expected 'FRAME down KEY', 'FRAME up KEY' or 'FRAME move X Y', got '{Quote(line.Trim())}'");
         }
 
         int frame = ParseFrame(tokens[0], Fail);
@@ -101,12 +176,12 @@ public sealed class InputScript
         }
         else
         {
-            throw Fail($"unknown verb '{verb}' (expected down, up or move)");
+            throw Fail($"unknown verb '{Quote(verb)}' (expected down, up or move)");
         }
 
         if (tokens.Length != 3)
         {
-            throw Fail($"'{verb}' takes one key (FRAME {verb} KEY), got {tokens.Length} tokens");
+            throw Fail($"'{Quote(verb)}' takes one key (FRAME {Quote(verb)} KEY), got {tokens.Length} tokens");
         }
 
         string keyName = tokens[2];
@@ -117,12 +192,12 @@ public sealed class InputScript
 
         if (keyName.Equals(nameof(Key.None), StringComparison.OrdinalIgnoreCase))
         {
-            throw Fail($"'{keyName}' is not a key that can be pressed");
+            throw Fail($"'{Quote(keyName)}' is not a key that can be pressed");
         }
 
         if (!KeysByName.TryGetValue(keyName, out Key key))
         {
-            throw Fail($"unknown key '{keyName}'");
+            throw Fail($"unknown key '{Quote(keyName)}'");
         }
 
         return new InputEvent(frame, kind, key, false, Vector2.Zero);
@@ -138,27 +213,27 @@ public sealed class InputScript
 
         if (token.StartsWith('-') && double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
         {
-            throw fail($"frame '{token}' is negative; frames count from 0");
+            throw fail($"frame '{Quote(token)}' is negative; frames count from 0");
         }
 
         if (token.All(char.IsAsciiDigit))
         {
-            throw fail($"frame '{token}' is too large");
+            throw fail($"frame '{Quote(token)}' is too large");
         }
 
-        throw fail($"frame '{token}' is not a whole number");
+        throw fail($"frame '{Quote(token)}' is not a whole number");
     }
 
     private static float ParseCoordinate(string token, string axis, Func<string, InputScriptException> fail)
     {
         if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
         {
-            throw fail($"{axis} '{token}' is not a number");
+            throw fail($"{axis} '{Quote(token)}' is not a number");
         }
 
         if (!float.IsFinite(value))
         {
-            throw fail($"{axis} '{token}' is not a finite number");
+            throw fail($"{axis} '{Quote(token)}' is not a finite number");
         }
 
         return value;

@@ -1,10 +1,11 @@
 using System.Globalization;
-using System.Security;
+using Holdout.Engine.Files;
 
 namespace Holdout.Engine.Preferences;
 
 /// <summary>
-/// The disk side of a file-backed store: loading (with quarantine of damaged files) and atomic saving.
+/// The disk side of a file-backed store: loading (setting damaged files aside, or refusing them), and saving that
+/// merges with what other instances wrote meanwhile. Only a regular file is ever read, renamed or replaced.
 /// Never throws for I/O trouble; it reports to the console instead, at most once per kind of trouble.
 /// </summary>
 internal sealed class PreferenceFile
@@ -14,97 +15,193 @@ internal sealed class PreferenceFile
 
     private readonly TextWriter _console;
     private readonly Func<DateTime> _clock;
-    private readonly string _folder;
 
-    // Set when a damaged file could not be moved aside: saving would destroy it, so we never save.
+    // Set when the file must not be replaced this session (unreadable, or damaged and impossible to move aside).
     private bool _savingDisabled;
     private bool _warnedAboutSaving;
 
-    public PreferenceFile(string path, TextWriter console, Func<DateTime> clock)
+    public PreferenceFile(string givenPath, string path, PreferenceFileRole role, TextWriter console, Func<DateTime> clock)
     {
         Path = path;
+        // Messages name the path the player gave, and where a link took it.
+        Shown = givenPath == path ? $"'{path}'" : $"'{givenPath}' (a link to '{path}')";
+        Role = role;
         _console = console;
         _clock = clock;
-        _folder = System.IO.Path.GetDirectoryName(path) ?? path;
     }
 
+    /// <summary>The file itself, links followed.</summary>
     public string Path { get; }
 
-    /// <summary>Reads the file if there is one. A missing file, or a directory in its place, gives empty values.</summary>
-    public PreferenceValues Load()
+    private string Shown { get; }
+
+    public PreferenceFileRole Role { get; }
+
+    /// <summary>
+    /// Reads the file if there is one; a missing file gives empty values. With <paramref name="strict"/>, a path that
+    /// is not a regular file, or a file the player named that does not read as preferences, is refused: the result
+    /// is null and <paramref name="refusal"/> says why. Without it such a path gives empty values and is never
+    /// written. An unreadable file is kept as it is and the session's changes stay in memory.
+    /// </summary>
+    public PreferenceValues? Load(bool strict, out string? refusal)
     {
-        byte[] bytes;
-        try
+        refusal = null;
+        PreferenceDisk.Outcome outcome = PreferenceDisk.Read(Path, out PreferenceValues values, out string problem);
+        switch (outcome)
         {
-            // A directory at the path is not damage we may move; saving will fail and warn instead.
-            if (Directory.Exists(Path) || !File.Exists(Path))
-            {
+            case PreferenceDisk.Outcome.NotRegular:
+                if (strict)
+                {
+                    refusal = $"{Shown} {problem}; only a regular file can hold preferences";
+                    return null;
+                }
+
+                return new PreferenceValues(); // saving refuses it too
+
+            case PreferenceDisk.Outcome.Damaged when Role == PreferenceFileRole.Named && strict:
+                refusal = $"{Shown} was not used because it {problem}; it was left as it is";
+                return null;
+
+            case PreferenceDisk.Outcome.Damaged:
+                return SetAside();
+
+            case PreferenceDisk.Outcome.Unreadable:
+                _savingDisabled = true;
+                Report($"Preferences: {Shown} {problem}; started from defaults, left the file as it is and keep " +
+                    "changes in memory for this session.");
                 return new PreferenceValues();
-            }
 
-            bytes = File.ReadAllBytes(Path);
+            default:
+                RemoveLeftovers();
+                return values;
         }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new PreferenceValues();
-        }
-        catch (Exception ex) when (IsIoFailure(ex))
-        {
-            Quarantine($"it could not be read ({ex.Message})");
-            return new PreferenceValues();
-        }
-
-        if (PreferenceJson.TryParse(bytes, out PreferenceValues values, out string error))
-        {
-            return values;
-        }
-
-        Quarantine($"it is damaged ({error})");
-        return new PreferenceValues();
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="values"/> atomically: a uniquely named temporary file in the same
-    /// folder is written and flushed, then renamed over the real one, so the real path only ever holds a whole file.
-    /// Returns whether the values reached the disk.
+    /// Saves under the lock: reads the file as it is on disk now, lets <paramref name="applyChanges"/> apply this
+    /// store's unsaved changes to it, and writes the result atomically. A damaged file of the game's own is set aside
+    /// and <paramref name="known"/> (all the store holds) written in its place. Returns the values now on disk, or
+    /// null when nothing was written (the caller keeps its changes and tries again later).
     /// </summary>
-    public bool TrySave(PreferenceValues values)
+    public PreferenceValues? TrySave(Action<PreferenceValues> applyChanges, PreferenceValues known)
     {
         if (_savingDisabled)
         {
-            return false;
+            return null;
         }
 
-        string? temporary = null;
         try
         {
-            byte[] bytes = PreferenceJson.Serialize(values);
-            Directory.CreateDirectory(_folder);
-            temporary = System.IO.Path.Combine(_folder, $"{System.IO.Path.GetFileName(Path)}.{Guid.NewGuid():N}.tmp");
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Looked at before taking the lock, so that nothing is created next to a path we will not write.
+            FileEntry entry = FileProbe.Look(Path);
+            if (entry.Kind is not (FileKind.Missing or FileKind.Regular))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                WarnAboutSaving($"it is {entry.Describe()}, not a regular file");
+                return null;
             }
 
-            File.Move(temporary, Path, overwrite: true);
-            return true;
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path) ?? Path);
+            using FileStream held = PreferenceLock.Acquire(Path);
+            PreferenceDisk.Outcome outcome = PreferenceDisk.Read(Path, out PreferenceValues disk, out string problem);
+            switch (outcome)
+            {
+                case PreferenceDisk.Outcome.NotRegular or PreferenceDisk.Outcome.Unreadable:
+                    WarnAboutSaving($"it {problem}");
+                    return null;
+                case PreferenceDisk.Outcome.Damaged when Role == PreferenceFileRole.Named:
+                    WarnAboutSaving($"it {problem} since the game started, so it was left as it is");
+                    return null;
+                case PreferenceDisk.Outcome.Damaged:
+                    if (!Quarantine($"it {problem}"))
+                    {
+                        return null;
+                    }
+
+                    disk = new PreferenceValues();
+                    disk.ReplaceWith(known);
+                    break;
+            }
+
+            if (outcome == PreferenceDisk.Outcome.Loaded && PreferenceDisk.IsReadOnly(Path))
+            {
+                WarnAboutSaving("the file is read-only, so it was left as it is");
+                return null;
+            }
+
+            applyChanges(disk);
+            PreferenceDisk.Write(Path, disk);
+            return disk;
         }
-        catch (Exception ex) when (IsIoFailure(ex))
+        catch (Exception ex) when (PreferenceDisk.IsIoFailure(ex))
         {
-            TryDelete(temporary);
-            if (!_warnedAboutSaving)
-            {
-                _warnedAboutSaving = true;
-                Report($"Preferences: could not save to '{Path}' ({ex.Message}). Settings are kept in memory " +
-                    "for this session; saving will be retried on later changes without further warnings.");
-            }
-
-            return false;
+            WarnAboutSaving(ex.Message);
+            return null;
         }
     }
 
-    private void Quarantine(string problem)
+    // Under the lock, so that two instances starting on one damaged file do not both try to move it.
+    private PreferenceValues SetAside()
+    {
+        using FileStream? held = TryLock();
+        PreferenceDisk.Outcome outcome = PreferenceDisk.Read(Path, out PreferenceValues values, out string problem);
+        if (outcome == PreferenceDisk.Outcome.Damaged)
+        {
+            Quarantine($"it {problem}");
+            values = new PreferenceValues();
+        }
+
+        RemoveLeftovers(held);
+        return values;
+    }
+
+    private FileStream? TryLock()
+    {
+        try
+        {
+            return PreferenceLock.Acquire(Path);
+        }
+        catch (Exception ex) when (PreferenceDisk.IsIoFailure(ex))
+        {
+            return null;
+        }
+    }
+
+    // A save killed between writing its temporary file and renaming it leaves that file behind. Removed under the
+    // lock, so that a save in progress in another instance keeps its own.
+    // Without the lock they stay: they carry unique names, and the next start tries again.
+    private void RemoveLeftovers(FileStream? heldLock = null)
+    {
+        if (PreferenceDisk.Leftovers(Path).Count == 0)
+        {
+            return;
+        }
+
+        using FileStream? taken = heldLock is null ? TryLock() : null;
+        if (heldLock is null && taken is null)
+        {
+            return;
+        }
+
+        foreach (string leftover in PreferenceDisk.Leftovers(Path))
+        {
+            PreferenceDisk.TryDelete(leftover);
+        }
+    }
+
+    private void WarnAboutSaving(string problem)
+    {
+        if (_warnedAboutSaving)
+        {
+            return;
+        }
+
+        _warnedAboutSaving = true;
+        Report($"Preferences: could not save to {Shown} ({problem}). Settings are kept in memory " +
+            "for this session; saving will be retried on later changes without further warnings.");
+    }
+
+    /// <summary>Renames the damaged file aside; returns whether it moved. If it cannot, the file is never written.</summary>
+    private bool Quarantine(string problem)
     {
         string? aside = null;
         string? moveError = null;
@@ -123,7 +220,7 @@ internal sealed class PreferenceFile
                 File.Move(Path, candidate, overwrite: false);
                 aside = candidate;
             }
-            catch (Exception ex) when (IsIoFailure(ex))
+            catch (Exception ex) when (PreferenceDisk.IsIoFailure(ex))
             {
                 if (!File.Exists(candidate))
                 {
@@ -134,14 +231,15 @@ internal sealed class PreferenceFile
 
         if (aside is not null)
         {
-            Report($"Preferences: '{Path}' was not used because {problem}; moved it to '{aside}' and started from defaults.");
-            return;
+            Report($"Preferences: {Shown} was not used because {problem}; moved it to '{aside}' and started from defaults.");
+            return true;
         }
 
         _savingDisabled = true;
-        Report($"Preferences: '{Path}' was not used because {problem}, and it could not be moved aside " +
+        Report($"Preferences: {Shown} was not used because {problem}, and it could not be moved aside " +
             $"({moveError ?? "no free name"}); started from defaults and left the file untouched, " +
             "so changes will not be saved this session.");
+        return false;
     }
 
     private void Report(string line)
@@ -151,29 +249,9 @@ internal sealed class PreferenceFile
             // Exception messages can span lines; callers grep logs for one line per problem.
             _console.WriteLine(line.ReplaceLineEndings(" "));
         }
-        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             // Losing a warning is better than taking the game down over it.
         }
     }
-
-    private static void TryDelete(string? path)
-    {
-        if (path is null)
-        {
-            return;
-        }
-
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (IsIoFailure(ex))
-        {
-            // Best effort; a stray temporary file is harmless and carries a unique name.
-        }
-    }
-
-    private static bool IsIoFailure(Exception ex) =>
-        ex is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException;
 }

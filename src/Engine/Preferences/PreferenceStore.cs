@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Holdout.Engine.Files;
+
 namespace Holdout.Engine.Preferences;
 
 /// <summary>
@@ -11,9 +14,11 @@ namespace Holdout.Engine.Preferences;
 /// </para>
 /// <para>
 /// A file-backed store (<see cref="Open(string, TextWriter?)"/>) writes every change to disk at once and
-/// atomically, so the file on disk is always either the previous or the new complete version. Disk trouble never
-/// throws: values stay in memory and one line is written to the console. All members are safe to call from
-/// several threads.
+/// atomically, so the file on disk is always either the previous or the new complete version. Several instances
+/// may share one file: a save takes a lock (a ".lock" file next to it), reads the file as it is now, applies this
+/// store's changes to it and writes the result, so changes to other keys are kept and the store then sees them too.
+/// Disk trouble never throws: values stay in memory and one line is written to the console. All members are safe
+/// to call from several threads.
 /// </para>
 /// </remarks>
 public sealed class PreferenceStore
@@ -22,8 +27,9 @@ public sealed class PreferenceStore
     private readonly PreferenceValues _values;
     private readonly PreferenceFile? _file;
 
-    // True while memory holds changes the disk has not seen, so an unchanged Set still retries the save.
-    private bool _unsaved;
+    // Changes the disk has not seen yet, by key, replayed onto what is on disk at the moment of saving so that
+    // other instances' changes to other keys survive, and best-of values never go down.
+    private readonly Dictionary<string, Action<PreferenceValues>> _unsaved = new(StringComparer.Ordinal);
 
     private PreferenceStore(PreferenceValues values, PreferenceFile? file)
     {
@@ -50,14 +56,19 @@ public sealed class PreferenceStore
     /// </param>
     /// <remarks>
     /// <para>
-    /// If the file cannot be read or is not a valid preference file, it is renamed to
+    /// If the file is not a valid preference file (or is larger than 1 MB), it is renamed to
     /// "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" (with a "-2", "-3"... suffix if taken), the store starts from
     /// defaults and one console line says where the old file went. If it cannot even be renamed, the store starts
     /// from defaults, never writes over that file, and keeps changes in memory only, saying so in its one line.
+    /// A file that cannot be read (no permission) is never moved or written: changes stay in memory.
     /// </para>
     /// <para>
-    /// If saving fails later (unwritable folder, a directory at <paramref name="path"/>, full disk), values stay in
-    /// memory, one warning is written for the lifetime of the store and each later change tries to save again.
+    /// Something other than a regular file at <paramref name="path"/> (a directory, a device, a named pipe) is
+    /// never read or replaced. <see cref="TryOpen"/> refuses it; here the store starts empty and saving fails.
+    /// </para>
+    /// <para>
+    /// If saving fails later (unwritable folder, a read-only file, full disk), values stay in memory, one warning
+    /// is written for the lifetime of the store and each later change tries to save again.
     /// </para>
     /// </remarks>
     /// <exception cref="ArgumentNullException"><paramref name="path"/> is null.</exception>
@@ -68,10 +79,47 @@ public sealed class PreferenceStore
     /// <summary>As <see cref="Open(string, TextWriter?)"/>, with the clock that stamps renamed damaged files.</summary>
     internal static PreferenceStore Open(string path, TextWriter? console, Func<DateTime> clock)
     {
+        var file = CreateFile(path, PreferenceFileRole.Default, console, clock);
+        return new PreferenceStore(file.Load(strict: false, out _)!, file);
+    }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/> as <see cref="Open(string, TextWriter?)"/> does, except that a
+    /// path that is not a regular file is refused, and so is a <see cref="PreferenceFileRole.Named"/> file that does
+    /// not read as a preference file (it is left exactly as it is). On refusal <paramref name="problem"/> says why
+    /// in one line naming the path, and nothing on disk has changed.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="path"/> is null.</exception>
+    /// <exception cref="ArgumentException"><paramref name="path"/> is empty or not a valid path.</exception>
+    public static bool TryOpen(
+        string path,
+        PreferenceFileRole role,
+        TextWriter? console,
+        [NotNullWhen(true)] out PreferenceStore? store,
+        [NotNullWhen(false)] out string? problem) =>
+        TryOpen(path, role, console, () => DateTime.Now, out store, out problem);
+
+    internal static bool TryOpen(
+        string path,
+        PreferenceFileRole role,
+        TextWriter? console,
+        Func<DateTime> clock,
+        [NotNullWhen(true)] out PreferenceStore? store,
+        [NotNullWhen(false)] out string? problem)
+    {
+        var file = CreateFile(path, role, console, clock);
+        PreferenceValues? values = file.Load(strict: true, out problem);
+        store = values is null ? null : new PreferenceStore(values, file);
+        return store is not null;
+    }
+
+    private static PreferenceFile CreateFile(string path, PreferenceFileRole role, TextWriter? console, Func<DateTime> clock)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(clock);
-        var file = new PreferenceFile(FollowLink(Path.GetFullPath(path)), console ?? Console.Error, clock);
-        return new PreferenceStore(file.Load(), file);
+        // Saving renames over the path; doing that to a symlink (kept by dotfile managers) would replace the link.
+        string full = Path.GetFullPath(path);
+        return new PreferenceFile(full, FilePaths.FinalTarget(full), role, console ?? Console.Error, clock);
     }
 
     /// <summary>
@@ -126,7 +174,8 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            Save(_values.SetInt(key, value));
+            if (_values.SetInt(key, value)) Remember(key, v => v.SetInt(key, value));
+            Save();
         }
     }
 
@@ -137,7 +186,8 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            Save(_values.SetFloat(key, value));
+            if (_values.SetFloat(key, value)) Remember(key, v => v.SetFloat(key, value));
+            Save();
         }
     }
 
@@ -152,7 +202,8 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         lock (_gate)
         {
-            Save(_values.SetString(key, value));
+            if (_values.SetString(key, value)) Remember(key, v => v.SetString(key, value));
+            Save();
         }
     }
 
@@ -174,31 +225,88 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            Save(_values.Remove(key));
+            if (_values.Remove(key)) Remember(key, v => v.Remove(key));
+            Save();
         }
     }
 
-    // Writing the same value again skips the disk, unless an earlier save failed and this is a chance to retry.
-    private void Save(bool changed)
+    /// <summary>
+    /// Keeps the larger of the stored int and <paramref name="value"/> under <paramref name="key"/>, for best-of
+    /// records: a missing key, or one of another type, counts as <paramref name="defaultValue"/>, and nothing is
+    /// stored unless <paramref name="value"/> is larger. For a file-backed store the comparison is made again with
+    /// the file as it is on disk at the moment of writing, so a better record saved meanwhile by another instance is
+    /// never replaced by a worse one. Returns the best value now known, as <see cref="GetInt"/> would.
+    /// </summary>
+    /// <exception cref="ArgumentNullException"><paramref name="key"/> is null.</exception>
+    public int SetIntMax(string key, int value, int defaultValue = 0)
     {
-        if (_file is null || !(changed || _unsaved))
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (RaiseInt(_values, key, value, defaultValue))
+            {
+                Action<PreferenceValues>? earlier = _unsaved.GetValueOrDefault(key);
+                _unsaved[key] = v =>
+                {
+                    earlier?.Invoke(v);
+                    RaiseInt(v, key, value, defaultValue);
+                };
+            }
+
+            Save();
+            return _values.Ints.TryGetValue(key, out int best) ? best : defaultValue;
+        }
+    }
+
+    /// <summary>
+    /// Tries once more to write changes an earlier save could not (call at exit); returns whether the disk now
+    /// holds every change. An in-memory store has nothing to write and returns true.
+    /// </summary>
+    public bool Flush()
+    {
+        lock (_gate)
+        {
+            Save();
+            return _unsaved.Count == 0;
+        }
+    }
+
+    private static bool RaiseInt(PreferenceValues values, string key, int value, int defaultValue)
+    {
+        int stored = values.Ints.TryGetValue(key, out int current) ? current : defaultValue;
+        return value > stored && values.SetInt(key, value);
+    }
+
+    private void Remember(string key, Action<PreferenceValues> change) => _unsaved[key] = change;
+
+    // Writing the same value again skips the disk, unless an earlier save failed and this is a chance to retry.
+    private void Save()
+    {
+        if (_unsaved.Count == 0)
         {
             return;
         }
 
-        _unsaved = !_file.TrySave(_values);
-    }
+        if (_file is null)
+        {
+            _unsaved.Clear();
+            return;
+        }
 
-    // Saving renames over the path; doing that to a symlink (kept by dotfile managers) would replace the link.
-    private static string FollowLink(string path)
-    {
-        try
+        PreferenceValues? onDisk = _file.TrySave(disk =>
         {
-            return new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            foreach (Action<PreferenceValues> change in _unsaved.Values)
+            {
+                change(disk);
+            }
+        }, _values);
+        if (onDisk is null)
         {
-            return path;
+            return;
         }
+
+        // What other instances saved meanwhile comes in too.
+        _values.ReplaceWith(onDisk);
+        _unsaved.Clear();
     }
 }

@@ -57,4 +57,21 @@ internal sealed class PreferenceValues
 
     /// <summary>Removes a key of any type; returns whether it existed.</summary>
     public bool Remove(string key) => Ints.Remove(key) | Floats.Remove(key) | Strings.Remove(key);
+
+    /// <summary>Makes these values a copy of <paramref name="other"/>.</summary>
+    public void ReplaceWith(PreferenceValues other)
+    {
+        Copy(other.Ints, Ints);
+        Copy(other.Floats, Floats);
+        Copy(other.Strings, Strings);
+    }
+
+    private static void Copy<T>(Dictionary<string, T> from, Dictionary<string, T> to)
+    {
+        to.Clear();
+        foreach (var (key, value) in from)
+        {
+            to[key] = value;
+        }
+    }
 }

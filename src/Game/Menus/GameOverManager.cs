@@ -37,10 +37,9 @@ public sealed class GameOverManager : Component
         int round = zombieSpawner.CurrentRound;
         ZombiesKilledText.Text = "Zombies Killed: " + Kills;
         RoundText.Text = "Round Made: " + round;
-        if (Preferences.GetInt(HighestKillsKey, 0) < Kills) Preferences.SetInt(HighestKillsKey, Kills);
-        HighestZombiesKilledText.Text = "Highest Kills: " + Preferences.GetInt(HighestKillsKey, Kills);
-        if (round > Preferences.GetInt(HighestRoundKey, 0)) Preferences.SetInt(HighestRoundKey, round);
-        HighestRoundText.Text = "Highest Round: " + Preferences.GetInt(HighestRoundKey, round);
+        // Compared with the stored record as it is on disk at the moment of writing: another instance may have beaten it.
+        HighestZombiesKilledText.Text = "Highest Kills: " + Preferences.SetIntMax(HighestKillsKey, Kills);
+        HighestRoundText.Text = "Highest Round: " + Preferences.SetIntMax(HighestRoundKey, round);
         Figures?.GameOver();
     }
 

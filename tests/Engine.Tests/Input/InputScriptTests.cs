@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine.Input;
+using Holdout.Engine.Tests.Files;
 
 namespace Holdout.Engine.Tests.Input;
 
@@ -169,5 +170,68 @@ public sealed class InputScriptTests
         Assert.Contains(path, ex.Message);
         Assert.Equal(0, ex.LineNumber);
         Assert.NotNull(ex.InnerException);
+    }
+
+    public static TheoryData<string, string> HostileLines => new()
+    {
+        { "0 down " + new string('x', 2_000_000), "unknown key '" + new string('x', 80) + "... (2000000 characters)'" },
+        { new string('7', 3_000_000) + " down E", "frame '" + new string('7', 80) + "... (3000000 characters)' is too large" },
+        { "0 down \u001b[2J\u001b]0;owned\u0007", "unknown key '\\u001B[2J\\u001B]0;owned\\u0007'" },
+        { "0 move \u202Eevil 0", "X '\\u202Eevil' is not a number" },
+        { "0 \u0000down E", "unknown verb '\\u0000down'" },
+        { "0 down \u009B31m", "unknown key '\\u009B31m'" }, // the one-character CSI of 8-bit terminals
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLines))]
+    public void Errors_quote_at_most_80_characters_of_a_line_with_control_characters_escaped(string line, string quoted)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "s"));
+
+        Assert.Contains(quoted, ex.Message);
+        Assert.True(ex.Message.Length < 200, $"{ex.Message.Length} characters");
+        Assert.DoesNotContain(ex.Message, char.IsControl);
+    }
+
+    public static TheoryData<string> NotRegular => HostilePaths.NotRegular;
+
+    [Theory]
+    [MemberData(nameof(NotRegular))]
+    public void Load_refuses_what_is_not_a_regular_file_without_reading_it(string what)
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-input-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "input.txt");
+            if (!HostilePaths.Make(what, path)) return;
+
+            var ex = HostilePaths.WithinSeconds(() => Assert.Throws<InputScriptException>(() => InputScript.Load(path)));
+
+            Assert.Contains("not a regular file", ex.Message);
+            Assert.Contains(path, ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Load_refuses_a_script_over_64_MB_without_reading_it()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"holdout-input-{Guid.NewGuid():N}.txt");
+        try
+        {
+            using (var file = File.Create(path)) file.SetLength(InputScript.MaxBytes + 1); // sparse: costs no disk
+
+            var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+            Assert.Contains("too large", ex.Message);
+            Assert.Contains("64 MB", ex.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

@@ -189,7 +189,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
             using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
             Assert.Equal(i, document.RootElement.GetProperty("ints").GetProperty("count").GetInt32());
-            Assert.Equal(["preferences.json"], FolderEntries());
+            // The lock file stays (removing it could let two instances in at once); no temporary file does.
+            Assert.Equal(["preferences.json", "preferences.json.lock"], FolderEntries());
         }
     }
 

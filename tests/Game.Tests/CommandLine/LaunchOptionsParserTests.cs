@@ -48,7 +48,7 @@ public sealed class LaunchOptionsParserTests
         { ["--prefs", "/tmp/p.json"], new LaunchOptions { PrefsPath = "/tmp/p.json" } },
         { ["--headless"], new LaunchOptions { Headless = true } },
         { ["--frame-time", "0.02"], new LaunchOptions { FrameTime = 0.02f } },
-        { ["--frame-time=1"], new LaunchOptions { FrameTime = 1f } },
+        { ["--frame-time=0.1"], new LaunchOptions { FrameTime = 0.1f } },
         { ["--frames", "600"], new LaunchOptions { Frames = 600 } },
         { ["--frames=1"], new LaunchOptions { Frames = 1 } },
         { ["--input", "input.txt"], new LaunchOptions { InputPath = "input.txt" } },
@@ -87,13 +87,21 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--input", "" }, "--input needs a value")]
     [InlineData(new[] { "--seed", "abc" }, "--seed needs a whole number, got 'abc'")]
     [InlineData(new[] { "--seed", "1.5" }, "'1.5'")]
-    [InlineData(new[] { "--seed", "99999999999" }, "'99999999999'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed is out of range (-2147483648 to 2147483647), got '99999999999'")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed is out of range")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames is out of range (1 to 2147483647), got '99999999999'")]
+    [InlineData(new[] { "--frames", "2147483648" }, "--frames is out of range")]
+    [InlineData(new[] { "--frames", "-99999999999" }, "--frames must be at least 1, got '-99999999999'")]
+    [InlineData(new[] { "--frames", "1e3" }, "--frames needs a whole number, got '1e3'")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed given more than once")]
     [InlineData(new[] { "--scene=A", "--scene", "B" }, "--scene given more than once")]
     [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1, got '0'")]
     [InlineData(new[] { "--frames", "-5" }, "--frames must be at least 1, got '-5'")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, got 'ten'")]
-    [InlineData(new[] { "--frame-time", "0" }, "--frame-time must be above 0 and at most 1 second, got '0'")]
+    [InlineData(new[] { "--frame-time", "0" }, "--frame-time must be above 0 and at most 0.1 second, got '0'")]
+    [InlineData(new[] { "--frame-time", "0.10001" }, "at most 0.1 second, got '0.10001'")]
+    [InlineData(new[] { "--frame-time", "1" }, "at most 0.1 second, got '1'")]
+    [InlineData(new[] { "--frame-time", "1e400" }, "at most 0.1 second, got '1e400'")]
     [InlineData(new[] { "--frame-time", "1.01" }, "got '1.01'")]
     [InlineData(new[] { "--frame-time", "-0.1" }, "got '-0.1'")]
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time must be above 0")]
@@ -170,5 +178,12 @@ public sealed class LaunchOptionsParserTests
             ParseResult result = LaunchOptionsParser.Parse([option, "1x1"]);
             Assert.DoesNotContain("unknown option", result.Error ?? "");
         }
+    }
+
+    [Fact]
+    public void The_longest_frame_time_allowed_is_the_longest_frame_the_game_accepts()
+    {
+        Assert.Equal(LaunchOptionsParser.MaxFrameTime, new Holdout.Engine.Timing.GameTime().MaxFrameTime);
+        Assert.Contains("at most 0.1", LaunchOptionsParser.HelpText);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
+using Holdout.Engine.Tests.Files;
 
 namespace Holdout.Game.Tests.Desktop;
 
@@ -77,14 +78,118 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Contains("absent.txt", _err.ToString());
     }
 
-    [Fact]
-    public void An_unwritable_report_path_is_reported_not_thrown()
+    public static TheoryData<string> HostileInputs => new()
+    {
+        HostilePaths.Fifo, HostilePaths.Device, HostilePaths.LinkToDevice, HostilePaths.Folder, "/dev/zero",
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileInputs))]
+    public void An_input_that_is_not_a_regular_file_is_refused_with_code_2_without_reading_it(string what)
+    {
+        string path = what.StartsWith('/') ? what : InFolder("in.txt");
+        if (path == what ? !File.Exists(what) : !HostilePaths.Make(what, path)) return;
+
+        int code = HostilePaths.WithinSeconds(() => Run("--headless", "--frames", "1", "--input", path, "--prefs", InFolder("p.json")));
+
+        Assert.Equal(2, code);
+        Assert.Contains("not a regular file", _err.ToString());
+    }
+
+    public static TheoryData<string> UnwritableOutputs => new()
+    {
+        "under a file",
+        "a directory",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableOutputs))]
+    public void A_report_path_that_cannot_be_written_is_refused_before_the_run(string layout)
     {
         File.WriteAllText(InFolder("file"), "");
+        Directory.CreateDirectory(InFolder("folder"));
+        string report = layout == "a directory" ? InFolder("folder") : Path.Combine(InFolder("file"), "r.json");
 
-        int code = Run("--headless", "--frames", "1", "--report", Path.Combine(InFolder("file"), "r.json"), "--prefs", InFolder("p.json"));
+        int code = Run("--headless", "--frames", "1", "--report", report, "--prefs", InFolder("p.json"));
 
-        Assert.Equal(4, code);
-        Assert.Contains("report", _err.ToString());
+        Assert.Equal(2, code);
+        Assert.Contains("--report", _err.ToString());
+        Assert.False(File.Exists(InFolder("p.json")));
+    }
+
+    [Fact]
+    public void A_report_into_folders_that_do_not_exist_yet_is_written_there()
+    {
+        string report = Path.Combine(_folder, "a", "b", "r.json");
+
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--report", report, "--prefs", InFolder("p.json")));
+
+        Assert.True(File.Exists(report));
+    }
+
+    [Fact]
+    public void A_report_that_fails_at_the_end_exits_with_code_4()
+    {
+        // /dev/full takes the open and fails the write, as a disk that filled up during the run.
+        if (!File.Exists("/dev/full")) return;
+
+        Assert.Equal(4, Run("--headless", "--frames", "1", "--report", "/dev/full", "--prefs", InFolder("p.json")));
+        Assert.Contains("could not write the report", _err.ToString());
+    }
+
+    public static TheoryData<string[], string> SameFileCombinations => new()
+    {
+        { ["--headless", "--report", "p.json", "--prefs", "p.json"], "--report" },
+        { ["--headless", "--report", "sub/../p.json", "--prefs", "p.json"], "--report" },
+        { ["--headless", "--report", "link.json", "--prefs", "p.json"], "--report" },
+        { ["--headless", "--report", "in.txt", "--input", "in.txt", "--prefs", "p.json"], "--input" },
+        { ["--headless", "--prefs", "in.txt", "--input", "in.txt"], "--input" },
+        // Checked before the display is looked for, so these need no display.
+        { ["--screenshot", "p.json", "--prefs", "p.json"], "--screenshot" },
+        { ["--screenshot", "r.json", "--report", "r.json", "--prefs", "p.json"], "--screenshot" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameFileCombinations))]
+    public void Two_options_naming_one_file_are_refused_and_the_file_is_left_alone(string[] args, string option)
+    {
+        Directory.CreateDirectory(InFolder("sub"));
+        File.WriteAllText(InFolder("p.json"), """{"ints":{"HighestKills":14}}""");
+        File.WriteAllText(InFolder("in.txt"), "0 down D\n");
+        if (!OperatingSystem.IsWindows()) File.CreateSymbolicLink(InFolder("link.json"), InFolder("p.json"));
+        else if (args.Contains("link.json")) return;
+        string[] inFolder = args.Select(a => a.StartsWith("--") ? a : InFolder(a)).ToArray();
+
+        int code = Run(inFolder);
+
+        Assert.Equal(2, code);
+        Assert.Contains(option, _err.ToString());
+        Assert.Contains("same file", _err.ToString());
+        Assert.Equal("""{"ints":{"HighestKills":14}}""", File.ReadAllText(InFolder("p.json")));
+        Assert.Equal("0 down D\n", File.ReadAllText(InFolder("in.txt")));
+    }
+
+    public static TheoryData<string> HostilePrefs => new()
+    {
+        HostilePaths.Fifo, HostilePaths.Device, HostilePaths.LinkToDevice, HostilePaths.Folder,
+        HostilePaths.LinkToForeignFile, HostilePaths.Oversize, "a document",
+    };
+
+    [Theory]
+    [MemberData(nameof(HostilePrefs))]
+    public void A_prefs_path_that_is_not_a_preference_file_is_refused_and_left_exactly_as_it_is(string what)
+    {
+        string path = InFolder("prefs");
+        if (what == "a document") File.WriteAllText(path, "# Holdout\nA side-view game.\n");
+        else if (!HostilePaths.Make(what, path)) return;
+        string[] before = Directory.GetFileSystemEntries(_folder).Order().ToArray();
+        string fingerprint = HostilePaths.Fingerprint(path);
+
+        int code = HostilePaths.WithinSeconds(() => Run("--headless", "--frames", "1", "--prefs", path));
+
+        Assert.Equal(2, code);
+        Assert.Contains("--prefs", _err.ToString());
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder).Order().ToArray());
+        Assert.Equal(fingerprint, HostilePaths.Fingerprint(path));
     }
 }

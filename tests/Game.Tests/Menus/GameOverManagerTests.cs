@@ -73,6 +73,35 @@ public sealed class GameOverManagerTests
         Assert.Equal("Highest Round: 6", second.HighestRoundText.Text);
     }
 
+    [Fact]
+    public void A_better_record_another_instance_saved_meanwhile_is_kept_and_shown()
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-records-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "preferences.json");
+            var mine = PreferenceStore.Open(path, TextWriter.Null);
+            mine.SetInt(GameOverManager.HighestKillsKey, 10);
+            var other = PreferenceStore.Open(path, TextWriter.Null);
+            other.SetInt(GameOverManager.HighestKillsKey, 14);
+            other.SetInt(GameOverManager.HighestRoundKey, 4);
+
+            var (_, manager) = Build(mine);
+            manager.zombieSpawner.CurrentRound = 3;
+            manager.SetText(12);
+
+            Assert.Equal("Highest Kills: 14", manager.HighestZombiesKilledText.Text);
+            Assert.Equal("Highest Round: 4", manager.HighestRoundText.Text);
+            var onDisk = PreferenceStore.Open(path, TextWriter.Null);
+            Assert.Equal(14, onDisk.GetInt(GameOverManager.HighestKillsKey));
+            Assert.Equal(4, onDisk.GetInt(GameOverManager.HighestRoundKey));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string, string> Exits => new() { { "Retry", "Game" }, { "BackToMenu", "Menu" } };
 
     private static void Press(GameOverManager manager, string button)

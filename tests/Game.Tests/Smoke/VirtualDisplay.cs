@@ -8,23 +8,25 @@ namespace Holdout.Game.Tests.Smoke;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private readonly Process? _xvfb;
+    private Process? _xvfb;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(useExisting: true, []) { }
+
+    private VirtualDisplay(bool useExisting, string[] extraArguments)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (useExisting && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
         }
-        for (int number = 90 + Environment.ProcessId % 50; number < 200; number++)
+        for (int number = 90 + (Environment.ProcessId + Interlocked.Increment(ref _started) * 7) % 50; number < 250; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
             try
             {
                 var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var arg in new[] { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+                foreach (var arg in new[] { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }.Concat(extraArguments)) info.ArgumentList.Add(arg);
                 var process = Process.Start(info)!;
                 process.ErrorDataReceived += (_, _) => { };
                 process.BeginErrorReadLine();
@@ -46,14 +48,28 @@ public sealed class VirtualDisplay : IDisposable
         Problem = "could not start Xvfb on any display number";
     }
 
+    private static int _started;
+
+    /// <summary>A server of this test's own, whatever DISPLAY says: for tests that break it or start it oddly.</summary>
+    public static VirtualDisplay StartPrivate(params string[] extraArguments) => new(useExisting: false, extraArguments);
+
     public string? Display { get; }
 
     public string? Problem { get; }
+
+    /// <summary>Ends a private server, as an X server going away under a running program.</summary>
+    public void Kill()
+    {
+        if (_xvfb is null) throw new InvalidOperationException("Only a private server can be ended.");
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.WaitForExit();
+    }
 
     public void Dispose()
     {
         if (_xvfb is { HasExited: false }) _xvfb.Kill();
         _xvfb?.Dispose();
+        _xvfb = null;
     }
 
     private static bool WaitForSocket(int number, Process process)

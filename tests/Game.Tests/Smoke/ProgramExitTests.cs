@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Holdout.Game.Tests.Smoke;
+
+/// <summary>The real program under hostile conditions: signals, closed streams, bad displays, other users' files.</summary>
+public sealed class ProgramExitTests : IDisposable
+{
+    private const string Forever = "2147483647";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string In(string name) => Path.Combine(_folder, name);
+
+    private static bool Unix => !OperatingSystem.IsWindows();
+
+    [Theory]
+    [InlineData(15)] // SIGTERM: CI runners, timeout, service managers, containers
+    [InlineData(1)] // SIGHUP: the terminal went away
+    [InlineData(2)] // SIGINT: Ctrl+C
+    public void A_stop_signal_ends_a_headless_run_with_its_report_and_128_plus_the_signal(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = GameProcess.Start(["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json")],
+            defaultSignals: true);
+        game.WaitUntilSignalsAreCaught();
+        Thread.Sleep(500); // usually well into the frames; a signal before the first frame must work as well
+
+        game.Signal(signal);
+        var result = game.WaitForExit(60);
+
+        Assert.True(128 + signal == result.ExitCode, $"exit {result.ExitCode}: {result.Errors}");
+        var report = JsonNode.Parse(File.ReadAllText(In("r.json")))!.AsObject();
+        Assert.InRange((long)report["frames"]!, 0, int.MaxValue - 1);
+    }
+
+    public static TheoryData<string, string[], int> ClosedStreams => new()
+    {
+        { ">&-", ["--help"], 0 },
+        { "2>&-", ["--bogus"], 2 },
+        { ">&- 2>&-", ["--headless", "--frames", "30"], 0 },
+        { "<&- >&- 2>&-", ["--headless", "--frames", "30"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedStreams))]
+    public void Closed_standard_streams_do_not_change_the_exit_code_or_leak_into_files(string redirections, string[] args, int expected)
+    {
+        if (!Unix) return;
+        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardError = true };
+        string arguments = string.Join(" ", args.Concat(["--report", In("r.json"), "--prefs", In("p.json")]).Select(a => $"'{a}'"));
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add($"exec dotnet '{GameProcess.Program}' {arguments} {redirections}");
+
+        using var process = Process.Start(info)!;
+        string errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the program hung");
+
+        Assert.True(expected == process.ExitCode, $"exit {process.ExitCode}: {errors}");
+        if (File.Exists(In("r.json"))) JsonNode.Parse(File.ReadAllText(In("r.json"))); // nothing else was written into it
+    }
+
+    public static TheoryData<string?, string?> BadDisplays => new()
+    {
+        { ":77", null }, // no server there
+        { "garbage", null },
+        { null, "wayland-0" }, // only Wayland, which this build cannot speak
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDisplays))]
+    public void A_display_that_cannot_be_opened_exits_3_with_a_message(string? display, string? wayland)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json")], display,
+            environment: new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = wayland });
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("No display found", result.Errors);
+        Assert.Contains("--headless", result.Errors);
+    }
+
+    [Fact]
+    public void A_headless_run_without_prefs_leaves_the_players_own_file_alone()
+    {
+        string own = Path.Combine(_folder, "config", "Holdout", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(own)!);
+        File.WriteAllText(own, """{"ints":{"HighestKills":99,"HighestRound":7}}""");
+        var written = File.GetLastWriteTimeUtc(own);
+
+        var result = GameProcess.Run(["--headless", "--frames", "30", "--report", In("r.json")],
+            environment: new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = Path.Combine(_folder, "config"), ["HOME"] = _folder });
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var records = JsonNode.Parse(File.ReadAllText(In("r.json")))!["records"]!;
+        Assert.Null(records["highestKills"]);
+        Assert.Equal("""{"ints":{"HighestKills":99,"HighestRound":7}}""", File.ReadAllText(own));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(own));
+        Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(Path.GetDirectoryName(own)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_preference_file_the_player_may_not_read_is_kept_as_it_is_and_the_run_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // As root nothing is unreadable, so run the program as nobody.
+        string[] asUser = Environment.UserName == "root"
+            ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "--", "env", $"HOME={_folder}"]
+            : [];
+        File.SetUnixFileMode(_folder, (UnixFileMode)0b111_111_111);
+        string prefs = In("p.json");
+        File.WriteAllText(prefs, """{"ints":{"HighestKills":99}}""");
+        File.SetUnixFileMode(prefs, UnixFileMode.None);
+        if (asUser.Length > 0 && Execute(asUser, ["--help"]).Code != 0) return; // the build is out of nobody's reach here
+
+        var (code, errors) = Execute(asUser, ["--headless", "--frames", "30", "--prefs", prefs, "--report", In("r.json")]);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Contains("could not be read", errors);
+        File.SetUnixFileMode(prefs, UnixFileMode.UserRead);
+        Assert.Equal("""{"ints":{"HighestKills":99}}""", File.ReadAllText(prefs));
+        Assert.DoesNotContain(Directory.GetFiles(_folder), f => f.Contains(".corrupt-"));
+    }
+
+    private static (int Code, string Errors) Execute(string[] prefix, string[] args)
+    {
+        var command = prefix.Concat(["dotnet", GameProcess.Program]).Concat(args).ToArray();
+        var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the program hung");
+        _ = output.Result;
+        return (process.ExitCode, errors);
+    }
+}

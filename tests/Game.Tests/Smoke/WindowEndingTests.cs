@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+
+namespace Holdout.Game.Tests.Smoke;
+
+/// <summary>How a windowed run ends when something goes wrong: each test has an X server of its own to break.</summary>
+public sealed class WindowEndingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-window-end-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string In(string name) => Path.Combine(_folder, name);
+
+    private static VirtualDisplay Server(params string[] extraArguments)
+    {
+        var server = VirtualDisplay.StartPrivate(extraArguments);
+        Assert.True(server.Display is not null, server.Problem);
+        return server;
+    }
+
+    [Fact]
+    public void A_display_without_OpenGL_exits_3_with_a_message_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = Server("-extension", "GLX");
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--report", In("r.json")], server.Display);
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("OpenGL", result.Errors);
+        Assert.Contains("--headless", result.Errors);
+    }
+
+    [Fact]
+    public void The_X_server_going_away_ends_the_run_with_a_message_and_the_report()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = Server();
+        using var game = GameProcess.Start(["--prefs", In("p.json"), "--report", In("r.json")], server.Display);
+        Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), "the window never came up");
+
+        server.Kill();
+        var result = game.WaitForExit(60);
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("display went away", result.Errors);
+        Assert.NotNull(JsonNode.Parse(File.ReadAllText(In("r.json")))!["frames"]);
+    }
+
+    [Fact]
+    public void SIGTERM_ends_a_windowed_run_without_a_frame_limit_with_its_screenshot_and_report()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = Server();
+        using var game = GameProcess.Start(
+            ["--scene", "Sandbox", "--prefs", In("p.json"), "--report", In("r.json"), "--screenshot", In("shot.png")], server.Display,
+            defaultSignals: true);
+        game.WaitUntilSignalsAreCaught();
+        Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), "the window never came up");
+        Thread.Sleep(500); // some frames in, usually; a stop before the first still shows one
+
+        game.Signal(15);
+        var result = game.WaitForExit(60);
+
+        Assert.True(result.ExitCode == 143, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Equal("Sandbox", (string?)JsonNode.Parse(File.ReadAllText(In("r.json")))!["scene"]);
+        Assert.True(PngImage.Load(In("shot.png")).DistinctColours() > 64, "the screenshot looks blank");
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_exits_4()
+    {
+        // /dev/full takes the open and fails the write, as a disk that filled up during the run.
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = Server();
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--screenshot", "/dev/full"], server.Display);
+
+        Assert.True(result.ExitCode == 4, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("Could not write the screenshot", result.Errors);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_before_the_window_opens()
+    {
+        Directory.CreateDirectory(In("shots"));
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--screenshot", In("shots")], display: null);
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("--screenshot", result.Errors);
+    }
+}

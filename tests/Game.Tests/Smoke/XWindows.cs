@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Holdout.Game.Tests.Smoke;
+
+/// <summary>Asks an X server which top-level windows it shows, to know when the game's window is up.</summary>
+public static class XWindows
+{
+    private const string Library = "libX11.so.6";
+
+    public static bool Shows(string display, string title)
+    {
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) return false;
+        try
+        {
+            if (XQueryTree(connection, XDefaultRootWindow(connection), out _, out _, out nint children, out uint count) == 0) return false;
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    nint window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                    if (XFetchName(connection, window, out nint name) == 0 || name == 0) continue;
+                    string? text = Marshal.PtrToStringUTF8(name);
+                    XFree(name);
+                    if (text == title) return true;
+                }
+                return false;
+            }
+            finally
+            {
+                if (children != 0) XFree(children);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="title"/> is on screen; false when it never came.</summary>
+    public static bool WaitFor(string display, string title, Func<bool> givenUp, int timeoutSeconds = 90)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(timeoutSeconds) && !givenUp())
+        {
+            if (Shows(display, title)) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    [DllImport(Library, CharSet = CharSet.Ansi)]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport(Library)]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport(Library)]
+    private static extern nint XDefaultRootWindow(nint display);
+
+    [DllImport(Library)]
+    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [DllImport(Library)]
+    private static extern int XFetchName(nint display, nint window, out nint name);
+
+    [DllImport(Library)]
+    private static extern int XFree(nint data);
+}
