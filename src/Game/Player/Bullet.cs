@@ -1,13 +1,14 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
+using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Player;
 
 /// <summary>
 /// Flies straight along its own up direction at a constant speed; hurts the zombie it enters and stops at the
-/// ground, stairs and barricades. Anything else (the player, coins, other bullets) it passes.
+/// ground, stairs and barricades, and sets off the barrels it hits. Anything else (the player, coins, other bullets) it passes.
 /// </summary>
 public sealed class Bullet : Component
 {
@@ -36,5 +37,11 @@ public sealed class Bullet : Component
         }
         if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))
             Scene.Remove(SceneObject);
+        // A shot barrel goes off in the next frame, whatever its delay for chain explosions.
+        if (o.CompareTag("Barrel") && o.GetComponent<ExplosiveBarrels>() is { } barrel)
+        {
+            barrel.Explode(barrel, 0f);
+            Scene.Remove(SceneObject);
+        }
     }
 }

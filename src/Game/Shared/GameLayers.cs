@@ -11,6 +11,7 @@ public static class GameLayers
     public const string Zombie = "Zombie";
     public const string Bullet = "Bullet";
     public const string Pickup = "Pickup";
+    public const string Wood = "Wood";
 
     public static PhysicsLayers Create()
     {
@@ -21,12 +22,16 @@ public static class GameLayers
         layers.Define(9, Zombie);
         layers.Define(10, Bullet);
         layers.Define(11, Pickup);
+        layers.Define(12, Wood);
         // Bullets pass the player and each other; what they hit is their own business.
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
         layers.SetCollision(Bullet, Pickup, false);
         // Zombies crowd round the player and claw; they never shove the player about (or into the pit).
         layers.SetCollision(Zombie, Player, false);
+        // Barricades hold zombies back; the player who built them slips through, and coins never land on them out of reach.
+        layers.SetCollision(Wood, Player, false);
+        layers.SetCollision(Wood, Pickup, false);
         return layers;
     }
 }

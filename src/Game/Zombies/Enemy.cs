@@ -7,6 +7,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
+using Holdout.Game.World;
 
 namespace Holdout.Game.Zombies;
 
@@ -110,6 +111,9 @@ public sealed class Enemy : Component
         foreach (var hit in _hits)
             if (hit.SceneObject.CompareTag("Player") && hit.SceneObject.GetComponent<PlayerStats>() is { Enabled: true } stats)
                 stats.TakeDamage(Damage, true);
+        foreach (var hit in _hits)
+            if (hit.SceneObject.CompareTag("Wood") && hit.SceneObject.GetComponent<Wood>() is { } wood)
+                wood.TakeDamage(Damage);
     }
 
     public void Jump() => rb.Velocity = new Vector2(0f, JumpForce);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Maths;
 using Holdout.Game.Content;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Zombies;
 
@@ -36,8 +37,8 @@ public sealed record ZombieDef(
     /// <summary>How far from its feet a zombie notices a barricade to claw at; by default its own width.</summary>
     public float? WoodRadius { get; init; }
 
-    /// <summary>The layers whose colliders count as barricades to claw at; none until the level has barricades.</summary>
-    public IReadOnlyList<string> WoodLayers { get; init; } = [];
+    /// <summary>The layers whose colliders count as barricades to claw at (and that the attack circle also sees).</summary>
+    public IReadOnlyList<string> WoodLayers { get; init; } = [GameLayers.Wood];
 
     // Shambles forward and jumps a little; the zombie of the first rounds.
     public static ZombieDef Walker { get; } = new("Walker", ZombieArt.WalkerWalk, ZombieArt.WalkerAttack, Health: 6, Speed: 110f, JumpForce: 9f, CanJump: true,

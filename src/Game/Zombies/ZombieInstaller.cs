@@ -78,7 +78,7 @@ public static class ZombieInstaller
             enemy.AttackRadius = t.AttackRadius;
             enemy.AttackRate = t.AttackRate;
             enemy.AttackRange = t.AttackRange;
-            enemy.AttackMask = layers.Mask(GameLayers.Player);
+            enemy.AttackMask = layers.Mask([GameLayers.Player, .. t.WoodLayers]);
             enemy.AttackPoint = attackPoint.Transform;
             enemy.MinCoin = t.MinCoin;
             enemy.MaxCoin = t.MaxCoin;

@@ -1,0 +1,9 @@
+using Holdout.Engine.Core;
+
+namespace Holdout.Game.World;
+
+/// <summary>
+/// What <see cref="ExplosivesInstaller.Install"/> made for the shops and the launchers: the barrel, the mine of each
+/// slot (entry i carries slot index i), the grenade, and the level's count of explosions.
+/// </summary>
+public sealed record ExplosivesParts(Template Barrel, Template[] Mines, Template Grenade, ExplosionTally Tally);
