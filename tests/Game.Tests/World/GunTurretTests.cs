@@ -1,0 +1,120 @@
+using System.Numerics;
+using Holdout.Engine.Physics;
+using Holdout.Game.Content;
+using Holdout.Game.Player;
+using Holdout.Game.Shared;
+using Holdout.Game.World;
+
+namespace Holdout.Game.Tests.World;
+
+public sealed class GunTurretTests
+{
+    private static readonly Vector2 Stand = new(0f, 0f);
+
+    private static List<Bullet> Shots(WorldFixture f) =>
+        f.Scene.FindComponents<Bullet>().Where(b => b.SceneObject.Name == "TurretBullet(Clone)" && !b.SceneObject.IsRemovalPending).ToList();
+
+    [Theory]
+    [InlineData(-5f, true)]
+    [InlineData(5f, false)]
+    public void A_turret_faces_the_zombie_and_its_bullets_fly_that_way(float zombieX, bool left)
+    {
+        var f = new WorldFixture().Start();
+        var turret = f.Turret(Stand);
+        var zombie = f.Zombie(zombieX);
+        f.Frames(2);
+
+        Assert.Equal(left, turret.Transform.Orientation.Mirrored);
+        var shot = Assert.Single(Shots(f));
+        f.Frames(1);
+        Assert.Equal(left ? -1 : 1, Math.Sign(shot.GetComponent<Rigidbody>()!.Velocity.X));
+        f.Seconds(0.5f);
+        Assert.True(zombie.Health < 100, "the turret's bullet hit the zombie it faced");
+    }
+
+    [Fact]
+    public void With_zombies_on_both_sides_a_turret_faces_the_nearest()
+    {
+        var f = new WorldFixture().Start();
+        var turret = f.Turret(Stand);
+        f.Zombie(-6f);
+        var near = f.Zombie(3f);
+        f.Frames(2);
+
+        Assert.False(turret.Transform.Orientation.Mirrored);
+        Assert.Same(near.GetComponent<BoxCollider>(), turret.Target);
+        near.Transform.Position = new Vector2(8.5f, 0f);
+        f.Frames(2);
+        Assert.True(turret.Transform.Orientation.Mirrored);
+    }
+
+    [Fact]
+    public void A_turret_fires_at_once_then_at_its_rate_and_keeps_its_facing_when_nothing_is_in_range()
+    {
+        var f = new WorldFixture { Defences = DefencesDef.Default with { TurretRate = 0.5f } }.Start();
+        var turret = f.Turret(Stand);
+        int Shots() => f.Audio.CountOf(WorldSounds.TurretShot);
+        f.Frames(5);
+        Assert.Equal(0, Shots());
+
+        var zombie = f.Zombie(-4f, health: 10000);
+        f.Frames(2);
+        Assert.Equal(1, Shots());
+        f.Seconds(1.02f);
+        Assert.Equal(3, Shots());
+
+        zombie.Transform.Position = new Vector2(-30f, 0f);
+        f.Seconds(1f);
+        Assert.False(turret.EnemyDetected);
+        Assert.True(turret.Transform.Orientation.Mirrored);
+        Assert.Equal(3, Shots());
+
+        zombie.Transform.Position = new Vector2(4f, 0f);
+        f.Frames(2);
+        Assert.False(turret.Transform.Orientation.Mirrored);
+        Assert.Equal(4, Shots());
+    }
+
+    [Fact]
+    public void Anything_on_the_zombie_layer_makes_it_fire_but_only_a_zombie_turns_it()
+    {
+        var f = new WorldFixture().Start();
+        var turret = f.Turret(Stand);
+        var thing = f.Scene.CreateObject("Thing", new Vector2(-3f, 1f));
+        thing.Layer = f.Scene.Physics.Layers[GameLayers.Zombie];
+        thing.AddComponent<BoxCollider>();
+        f.Frames(2);
+
+        Assert.True(turret.EnemyDetected);
+        Assert.False(turret.Transform.Orientation.Mirrored);
+        Assert.Single(Shots(f));
+    }
+
+    [Fact]
+    public void A_turret_up_on_a_platform_tilts_down_onto_a_zombie_on_the_floor()
+    {
+        var f = new WorldFixture().Start();
+        var ledge = f.Level.Block("Ledge", new Vector2(0f, 2.9f), "Ground", f.Scene.Physics.Layers[GameLayers.Ground]);
+        ledge.GetComponent<BoxCollider>()!.Size = new Vector2(2f, 0.2f);
+        f.Turret(new Vector2(0f, 3f));
+        var zombie = f.Zombie(6f);
+        f.Seconds(1f);
+
+        Assert.True(zombie.Health < 100);
+    }
+
+    [Theory]
+    [InlineData(-8f)]
+    [InlineData(5f)]
+    [InlineData(10f)]
+    public void A_grenade_launcher_lobs_its_grenades_onto_the_zombie(float zombieX)
+    {
+        var f = new WorldFixture().Start();
+        var launcher = f.Turret(new Vector2(0f, 0f), launcher: true);
+        var zombie = f.Zombie(zombieX, health: 1000);
+        f.RunUntil(() => zombie.Health < 1000, maxFrames: 200);
+
+        Assert.Equal(zombieX < 0f, launcher.Transform.Orientation.Mirrored);
+        Assert.Equal(1000 - ExplosivesDef.Default.GrenadeDamage, zombie.Health);
+    }
+}
