@@ -78,23 +78,26 @@ public static class MapLayout
         (MapMarkers.BottomButton, new(-23.6f, 3.2f)),
         (MapMarkers.Stair, new(-5.5f, FloorTop)),             // at the left end of PlatformLeft
         (MapMarkers.JournalPos, new(4.7f, 6f)),               // on PlatformHigh, the reward for climbing
-        (MapMarkers.TurretSlot(0), new(-2.5f, 3.1f)),         // on PlatformLeft
-        (MapMarkers.TurretSlot(1), new(18.5f, 3.2f)),         // on PlatformRight
-        (MapMarkers.TurretSlot(2), new(2.3f, 5.4f)),          // on PlatformHigh
-        (MapMarkers.WoodSlot(0), new(-16f, FloorTop)),
-        (MapMarkers.WoodSlot(1), new(-7f, FloorTop)),
-        (MapMarkers.WoodSlot(2), new(-3.8f, FloorTop)),
-        (MapMarkers.WoodSlot(3), new(12.2f, FloorTop)),
-        (MapMarkers.WoodSlot(4), new(16.4f, FloorTop)),
-        (MapMarkers.WoodSlot(5), new(20.2f, FloorTop)),
-        (MapMarkers.MineSlot(0), new(-21.8f, FloorTop)),
-        (MapMarkers.MineSlot(1), new(-14.6f, FloorTop)),
-        (MapMarkers.MineSlot(2), new(-1.8f, FloorTop)),
-        (MapMarkers.MineSlot(3), new(11.2f, FloorTop)),
-        (MapMarkers.MineSlot(4), new(18f, FloorTop)),
-        (MapMarkers.MineSlot(5), new(14.2f, 1f)),             // on StepRight
-        (MapMarkers.GrenadeLauncherSlot(0), new(-4.2f, 3.1f)), // on PlatformLeft
-        (MapMarkers.GrenadeLauncherSlot(1), new(20f, 3.2f)),   // on PlatformRight
+        // Turrets watch the approaches from above, left to right; barricades hold each approach a little way out,
+        // and mines wait on the zombies' path just outside the barricades, so a zombie clawing at one stands on a mine
+        // and sets it off as it walks on. The open middle, where the player shops, stays clear of mines.
+        (MapMarkers.TurretSlot(0), new(-4.3f, 3.1f)),         // left end of PlatformLeft
+        (MapMarkers.TurretSlot(1), new(3.4f, 5.4f)),          // middle, on PlatformHigh
+        (MapMarkers.TurretSlot(2), new(18.2f, 3.2f)),         // on PlatformRight
+        (MapMarkers.WoodSlot(0), new(-17.4f, FloorTop)),
+        (MapMarkers.WoodSlot(1), new(-14.8f, FloorTop)),      // before StepLeft
+        (MapMarkers.WoodSlot(2), new(-6.2f, FloorTop)),       // past the pit
+        (MapMarkers.WoodSlot(3), new(12.3f, FloorTop)),       // before StepRight
+        (MapMarkers.WoodSlot(4), new(16.0f, FloorTop)),
+        (MapMarkers.WoodSlot(5), new(19.8f, FloorTop)),
+        (MapMarkers.MineSlot(0), new(-21.6f, FloorTop)),
+        (MapMarkers.MineSlot(1), new(-16.2f, FloorTop)),
+        (MapMarkers.MineSlot(2), new(-13f, 0.8f)),            // on StepLeft
+        (MapMarkers.MineSlot(3), new(14.2f, 1f)),             // on StepRight
+        (MapMarkers.MineSlot(4), new(17f, FloorTop)),
+        (MapMarkers.MineSlot(5), new(21.2f, FloorTop)),
+        (MapMarkers.GrenadeLauncherSlot(0), new(-1.2f, 3.1f)), // on PlatformLeft
+        (MapMarkers.GrenadeLauncherSlot(1), new(20.6f, 3.2f)), // on PlatformRight
     ];
 
     public static readonly Color PitColour = Color.FromBytes(18, 12, 20);

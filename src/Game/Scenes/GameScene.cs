@@ -5,6 +5,7 @@ using Holdout.Game.Map;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
+using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Scenes;
@@ -19,6 +20,8 @@ public static class GameScene
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);
         var player = PlayerInstaller.Install(level, PlayerDef.Default, map.PlayerStart);
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
+        var explosives = ExplosivesInstaller.Install(level, ExplosivesDef.Default);
+        DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();

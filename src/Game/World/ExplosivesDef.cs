@@ -1,16 +1,19 @@
 namespace Holdout.Game.World;
 
 /// <summary>
-/// What the level's explosives do. A barrel's blast kills the lighter zombies and knocks the tough ones about, and
-/// hurts the player who stands too close; a mine takes out whatever it catches; a grenade softens a crowd.
+/// What the level's explosives do. A barrel's blast kills the lighter zombies and wears down the tough ones, and
+/// hurts (but alone does not kill) a player at full health who stands too close; a mine takes out whatever it catches; a grenade softens a crowd.
 /// </summary>
 public sealed record ExplosivesDef
 {
     public static ExplosivesDef Default { get; } = new();
 
-    public int BarrelDamage { get; init; } = 12;
+    public int BarrelDamage { get; init; } = 8;
     public float BarrelRadius { get; init; } = 2.6f;
     public float BarrelMass { get; init; } = 25f;
+
+    /// <summary>The barrel's picture is drawn small; at this scale it stands 1.6 m, above the height guns are fired at.</summary>
+    public float BarrelScale { get; init; } = 1.4f;
 
     public int MineDamage { get; init; } = 100;
     public float MineRadius { get; init; } = 2.2f;

@@ -43,6 +43,8 @@ public static class ExplosivesInstaller
         {
             o.Tag = "Barrel";
             o.Layer = props;
+            // A big drum: tall enough that a shot from the hip hits it.
+            o.Transform.LocalScale = new Vector2(def.BarrelScale);
             var body = o.AddComponent<Rigidbody>();
             body.Mass = def.BarrelMass;
             body.FreezeRotation = true;

@@ -129,6 +129,7 @@ public sealed class ExplosiveBarrelTests
         var f = new WorldFixture { PlayerAt = new Vector2(4f, 0f) }.Start();
         var barrel = f.Barrel(5f);
         f.Frames(10);
+        f.Stats.Health = ExplosivesDef.Default.BarrelDamage;
         barrel.Explode(barrel, 0f);
         f.Seconds(1f);
 
