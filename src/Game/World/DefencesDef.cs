@@ -16,6 +16,9 @@ public sealed record DefencesDef
     public float TurretRate { get; init; } = 0.35f;
     public BulletDef TurretBullet { get; init; } = new("TurretBullet", 1200f, 2, EffectArt.TurretBullet);
 
+    /// <summary>Long enough for a turret's shot to cross the whole level (24 m/s over 48 m).</summary>
+    public float TurretBulletLifetime { get; init; } = 2.5f;
+
     public float LauncherArea { get; init; } = 12f;
     public float LauncherRate { get; init; } = 2.2f;
 

@@ -56,6 +56,7 @@ public static class DefencesInstaller
             turret.ShootRate = def.TurretRate;
             turret.ShootMask = zombies;
             turret.Head = headObject;
+            turret.ProjectileLifetime = def.TurretBulletLifetime;
         });
     }
 

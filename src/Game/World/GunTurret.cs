@@ -33,6 +33,10 @@ public sealed class GunTurret : Component
     public float LaunchSpeed;
     public float LaunchGravity = 9.81f;
 
+    /// <summary>Seconds a shot may fly before it is taken away (0: until it hits something); a shot aimed high over the walls
+    /// would otherwise fly for ever.</summary>
+    public float ProjectileLifetime;
+
     private readonly List<Collider> _found = new(32);
 
     public Collider? Target { get; private set; }
@@ -80,7 +84,8 @@ public sealed class GunTurret : Component
             audioSource.Pitch = Random.Range(1f, 1.4f);
             audioSource.Play();
         }
-        Scene.Instantiate(Bullet, ShootPoint.Position, ShootPoint.Orientation);
+        var shot = Scene.Instantiate(Bullet, ShootPoint.Position, ShootPoint.Orientation);
+        if (ProjectileLifetime > 0f) Scene.Remove(shot, ProjectileLifetime);
     }
 
     /// <summary>Tilts the head at the middle of the target, in the turret's own frame (which is mirrored facing left).</summary>

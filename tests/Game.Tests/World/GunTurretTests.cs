@@ -117,4 +117,18 @@ public sealed class GunTurretTests
         Assert.Equal(zombieX < 0f, launcher.Transform.Orientation.Mirrored);
         Assert.Equal(1000 - ExplosivesDef.Default.GrenadeDamage, zombie.Health);
     }
+
+    [Fact]
+    public void A_turret_shot_that_hits_nothing_is_taken_away_before_long()
+    {
+        var f = new WorldFixture().Start();
+        var turret = f.Turret(new Vector2(0f, 20f));
+        f.Frames(1);
+        turret.Head.Transform.LocalRotation = 30f;
+        turret.Shoot();
+        var shot = Assert.Single(Shots(f));
+        f.Seconds(DefencesDef.Default.TurretBulletLifetime + 0.1f);
+
+        Assert.True(shot.SceneObject.IsRemoved);
+    }
 }
