@@ -4,7 +4,8 @@ namespace Holdout.Game.Content;
 
 /// <summary>
 /// The sounds of the things the player sets up in the level: blasts of three sizes, the mine's arming click, the
-/// turret's and the launcher's shots, and the barricade taking blows and falling apart. Synthesized once per process
+/// turret's and the launcher's shots, the barricade taking blows and falling apart, and the voices and tills of the
+/// two traders who sell them (Ostrel, gruff and woody; Bomberman, cackling and fizzing). Synthesized once per process
 /// on first use, the same samples every run.
 /// </summary>
 public static class WorldSounds
@@ -17,6 +18,12 @@ public static class WorldSounds
     public const string LauncherShot = "LauncherShot";
     public const string WoodHit = "WoodHit";
     public const string WoodBreak = "WoodBreak";
+    public const string OstrelHello = "OstrelHello";
+    public const string OstrelSale = "OstrelSale";
+    public const string OstrelNo = "OstrelNo";
+    public const string BombermanHello = "BombermanHello";
+    public const string BombermanSale = "BombermanSale";
+    public const string BombermanNo = "BombermanNo";
 
     private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
     [
@@ -25,6 +32,8 @@ public static class WorldSounds
         (GrenadeBlast, () => Blast(GrenadeBlast, 1.3f, 120f, 0.55f, seed: 603)),
         (MineClick, MakeMineClick), (TurretShot, MakeTurretShot), (LauncherShot, MakeLauncherShot),
         (WoodHit, MakeWoodHit), (WoodBreak, MakeWoodBreak),
+        (OstrelHello, MakeOstrelHello), (OstrelSale, MakeOstrelSale), (OstrelNo, MakeOstrelNo),
+        (BombermanHello, MakeBombermanHello), (BombermanSale, MakeBombermanSale), (BombermanNo, MakeBombermanNo),
     ];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Built = new(Build);
@@ -97,4 +106,57 @@ public static class WorldSounds
                 clip.Random.Range(0.35f, 0.95f), 0.08f);
         return clip.SoftClip(1.8f).Normalize(0.85f).Build();
     }
+
+    // ---------------------------------------------------------------- the two traders
+
+    // A low, gruff "hm-hmm" of acknowledgement.
+    private static AudioClip MakeOstrelHello() => Synth.Clip(OstrelHello, 0.6f, seed: 611)
+        .Layer(1.0f, l => l.Sweep(Waveform.Saw, 118, 132, vibratoHz: 5f, vibratoDepth: 0.04f).LowPass(900).Envelope(0.02f, 0.16f, curve: 1.3f), seconds: 0.2f)
+        .Layer(1.0f, l => l.Sweep(Waveform.Saw, 138, 104, vibratoHz: 5f, vibratoDepth: 0.04f).LowPass(850, 600).Envelope(0.02f, 0.3f, curve: 1.5f), start: 0.24f)
+        .Layer(0.15f, l => l.Noise(NoiseColor.Pink).LowPass(1200).Envelope(Envelope.Hit(0.01f, 0.1f)))
+        .SoftClip(1.4f).Normalize(0.75f).Build();
+
+    // Two hammer knocks on a plank, then a small bell: sold, and nailed down.
+    private static AudioClip MakeOstrelSale()
+    {
+        var clip = Synth.Clip(OstrelSale, 0.8f, seed: 612);
+        foreach (float at in new[] { 0f, 0.13f })
+            clip.Layer(0.8f, l => l.Sweep(Waveform.Triangle, 320, 170).Envelope(Envelope.Hit(0.001f, 0.09f)), at, 0.12f)
+                .Layer(0.4f, l => l.Noise(NoiseColor.Pink).LowPass(2600).Envelope(Envelope.Hit(0.0005f, 0.03f)), at, 0.05f);
+        return clip.Layer(0.4f, l => l.Tone(Waveform.Sine, 1760).Tone(Waveform.Sine, 3520, 0.25f).Envelope(Envelope.Hit(0.002f, 0.45f, 2f)), start: 0.3f)
+            .Normalize(0.8f).Build();
+    }
+
+    // A grumble sinking in disapproval.
+    private static AudioClip MakeOstrelNo() => Synth.Clip(OstrelNo, 0.55f, seed: 613)
+        .Layer(1.0f, l => l.Sweep(Waveform.Saw, 150, 85).Tremolo(18f, 0.5f).LowPass(800).Envelope(0.02f, 0.5f, curve: 1.4f))
+        .SoftClip(1.6f).Normalize(0.7f).Build();
+
+    // "Heh-heh-heh!": quick bright blips rising and falling like a cackle.
+    private static AudioClip MakeBombermanHello()
+    {
+        var clip = Synth.Clip(BombermanHello, 0.7f, seed: 614);
+        float[] pitches = [330f, 380f, 360f, 300f];
+        for (int i = 0; i < pitches.Length; i++)
+        {
+            float hz = pitches[i];
+            clip.Layer(0.9f, l => l.Sweep(Waveform.Saw, hz * 1.1f, hz * 0.85f).LowPass(2200).Envelope(0.005f, 0.09f, curve: 1.5f), i * 0.13f, 0.12f)
+                .Layer(0.2f, l => l.Noise().HighPass(2500).Envelope(Envelope.Hit(0.002f, 0.03f)), i * 0.13f, 0.05f);
+        }
+        return clip.SoftClip(1.3f).Normalize(0.75f).Build();
+    }
+
+    // A fuse fizzing, a little pop, and the till's ding.
+    private static AudioClip MakeBombermanSale() => Synth.Clip(BombermanSale, 0.85f, seed: 615)
+        .Layer(0.5f, l => l.Noise().HighPass(3500).Tremolo(40f, 0.5f).Envelope(Envelope.Fade(0.01f, 0.05f)), seconds: 0.3f)
+        .Layer(0.9f, l => l.Sweep(Waveform.Sine, 160, 60).Envelope(Envelope.Hit(0.002f, 0.12f)), start: 0.3f, seconds: 0.2f)
+        .Layer(0.5f, l => l.Noise(NoiseColor.Brown).LowPass(1500).Envelope(Envelope.Hit(0.002f, 0.1f)), start: 0.3f, seconds: 0.15f)
+        .Layer(0.4f, l => l.Tone(Waveform.Sine, 2093).Tone(Waveform.Sine, 4186, 0.2f).Envelope(Envelope.Hit(0.002f, 0.35f, 2f)), start: 0.45f)
+        .Normalize(0.8f).Build();
+
+    // A fuse that fizzles out: "pfff".
+    private static AudioClip MakeBombermanNo() => Synth.Clip(BombermanNo, 0.6f, seed: 616)
+        .Layer(0.8f, l => l.Noise().HighPass(2000, 5000).Envelope(0.01f, 0.5f, curve: 1.2f))
+        .Layer(0.5f, l => l.Sweep(Waveform.Square, 200, 120).LowPass(900).Envelope(Envelope.Hit(0.005f, 0.2f)), start: 0.3f)
+        .SoftClip(1.3f).Normalize(0.7f).Build();
 }

@@ -14,6 +14,12 @@ public sealed class WorldLooksTests
     [InlineData(WorldSounds.LauncherShot, 0.2f, 0.8f)]
     [InlineData(WorldSounds.WoodHit, 0.1f, 0.5f)]
     [InlineData(WorldSounds.WoodBreak, 0.6f, 2f)]
+    [InlineData(WorldSounds.OstrelHello, 0.3f, 1f)]
+    [InlineData(WorldSounds.OstrelSale, 0.3f, 1.2f)]
+    [InlineData(WorldSounds.OstrelNo, 0.3f, 1f)]
+    [InlineData(WorldSounds.BombermanHello, 0.3f, 1f)]
+    [InlineData(WorldSounds.BombermanSale, 0.3f, 1.2f)]
+    [InlineData(WorldSounds.BombermanNo, 0.3f, 1f)]
     public void Each_world_sound_has_a_fitting_length_and_is_audible_without_clipping(string name, float shortest, float longest)
     {
         var clip = WorldSounds.Get(name);
