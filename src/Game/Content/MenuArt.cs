@@ -23,7 +23,7 @@ public static class MenuArt
     };
 
     /// <summary>(letter index, column in the letter, length in pixels): where the blood runs.</summary>
-    private static readonly (int Letter, int Column, int Length)[] Drips = [(1, 2, 5), (3, 0, 3), (4, 1, 7), (5, 4, 4), (6, 2, 3)];
+    private static readonly (int Letter, int Column, int Length)[] Drips = [(0, 4, 4), (1, 0, 6), (3, 4, 3), (5, 0, 5), (6, 2, 4)];
 
     internal static void AddTo(SpriteAtlas atlas) => WorldArt.Add(atlas, Logo, DrawLogo(), null);
 

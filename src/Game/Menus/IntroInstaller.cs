@@ -18,6 +18,8 @@ public static class IntroInstaller
         MenuBackdrop.Build(scene, content);
         var canvas = Ui.Canvas(scene, "IntroCanvas");
         Logo(canvas, content, new Vector2(0f, 250f));
+        Ui.Label(canvas, "TaglineShadow", Ui.Top, new Vector2(4f, 504f), new Vector2(1400f, 60f), "The dead are coming. Hold out.", 44f,
+            Engine.Maths.Color.FromBytes(10, 6, 16, 200), HorizontalAlignment.Center);
         Ui.Label(canvas, "Tagline", Ui.Top, new Vector2(0f, 500f), new Vector2(1400f, 60f), "The dead are coming. Hold out.", 44f,
             MenuWidgets.Text, HorizontalAlignment.Center);
         if (def.CanSkip)

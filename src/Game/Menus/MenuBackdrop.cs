@@ -26,7 +26,7 @@ public static class MenuBackdrop
         camera.BackgroundColor = ArtPalette.SkyTop;
         camera.Size = 5f;
 
-        var sky = Sprite(scene, "Sky", new Vector2(0f, 3f), content, BackgroundArt.SkyGradient, -100);
+        var sky = Sprite(scene, "Sky", new Vector2(0f, 5.5f), content, BackgroundArt.SkyGradient, -100);
         sky.Transform.LocalScale = new Vector2(2f * HalfWidth, 12f) / sky.Sprite!.WorldSize;
         Sprite(scene, "Moon", new Vector2(5.5f, 6.3f), content, BackgroundArt.Moon, -95).Transform.LocalScale = new Vector2(1.3f);
         Strip(scene, content, "FarCity", BackgroundArt.CityFar, -90, 1.5f, -0.4f, 0f, Color.White);
@@ -38,7 +38,7 @@ public static class MenuBackdrop
         {
             var (kind, x, speed) = Horde[i];
             var frames = content.Sprites.Frames(walks[kind].Walk);
-            var zombie = Sprite(scene, $"Zombie{i}", new Vector2(x, 0.1f), content, frames[0].Name, -65);
+            var zombie = Sprite(scene, $"Zombie{i}", new Vector2(x, 0.55f), content, frames[0].Name, -65);
             zombie.FlipX = true;
             zombie.Color = Color.FromBytes(120, 118, 142);
             zombie.Transform.LocalScale = new Vector2(0.85f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
@@ -13,6 +14,8 @@ namespace Holdout.Game.Menus;
 /// </summary>
 public static class PauseInstaller
 {
+    public const float HintSeconds = 10f;
+
     public static PauseManager Install(LevelContext level, PauseDef def)
     {
         var scene = level.Scene;
@@ -54,8 +57,13 @@ public static class PauseInstaller
         parts.No.Clicked += manager.No;
 
         if (def.ShowHint)
-            Ui.Label(level.Hud, "PauseHint", Ui.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 40f), "Esc  pause", 26f,
-                MenuWidgets.Faint.WithAlpha(0.8f), HorizontalAlignment.Right);
+        {
+            var hint = Ui.Label(level.Hud, "PauseHint", Ui.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 40f), "Esc  pause", 26f,
+                MenuWidgets.Faint, HorizontalAlignment.Right);
+            // A reminder for the first seconds of a run, gone before it could sit on top of the game-over screen.
+            var fade = AnimationClip.Build("Hint", HintSeconds).Alpha("", (0f, 0.85f), (HintSeconds - 2f, 0.85f), (HintSeconds, 0f));
+            hint.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Simple(fade, "Hint");
+        }
         return manager;
     }
 }

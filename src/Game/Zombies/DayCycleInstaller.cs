@@ -19,7 +19,7 @@ public static class DayCycleInstaller
 {
     public const int FilterSortOrder = -10;
 
-    private static readonly Vector2 SunAt = new(-9f, 6.6f);
+    private static readonly Vector2 SunAt = new(-5f, 5.9f);
     private static readonly Vector2 MoonAt = new(9f, 6.4f);
     private const float StarsBottom = 3.5f;
 
