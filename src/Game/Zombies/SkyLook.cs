@@ -21,8 +21,8 @@ public sealed class SkyLook : Component
     {
         float night = Cycle.Nightness;
         // The sun sets before the moon rises, so the two are never both bright.
-        float day = Math.Clamp(1f - night * 1.6f, 0f, 1f);
-        float dark = Math.Clamp(night * 1.6f - 0.6f, 0f, 1f);
+        float day = Math.Clamp((0.55f - night) / 0.4f, 0f, 1f);
+        float dark = Math.Clamp((night - 0.4f) / 0.45f, 0f, 1f);
         foreach (var look in ByDay) look.Color = look.Color.WithAlpha(day);
         foreach (var look in ByNight) look.Color = look.Color.WithAlpha(dark);
         if (Haze is not null) Haze.Color = Color.Lerp(DayHaze, NightHaze, night);
