@@ -59,9 +59,12 @@ internal static class MenuFixture
 
     public static PauseManager Pause(this GameHost host) => host.Scene!.FindComponent<PauseManager>()!;
 
-    /// <summary>The shown object of that name, anywhere below the scene's roots.</summary>
-    public static SceneObject Object(this GameHost host, string name) =>
-        host.Scene!.Objects.Single(o => o.Name == name && !o.IsRemoved);
+    /// <summary>The object of that name, the one shown when another of the name is hidden (the game-over screen has a Menu button too).</summary>
+    public static SceneObject Object(this GameHost host, string name)
+    {
+        var named = host.Scene!.Objects.Where(o => o.Name == name && !o.IsRemoved).ToList();
+        return named.Count == 1 ? named[0] : named.Single(o => o.ActiveInHierarchy);
+    }
 
     /// <summary>Moves the pointer onto <paramref name="target"/>, presses and releases it, a frame each.</summary>
     public static void Click(this GameHost host, ScriptedInput input, SceneObject target) => host.ClickAt(input, UiRect.RectOf(target).Center);
