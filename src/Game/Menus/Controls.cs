@@ -7,7 +7,7 @@ public static class Controls
     [
         ("A / D", "walk (or the arrow keys)"),
         ("Space", "jump, again in the air"),
-        ("Left mouse", "hold to punch, stab or shoot"),
+        ("Left mouse", "hold: punch, stab, shoot"),
         ("1 / 2 / 3", "fists / gun / knife"),
         ("I O P L", "pistol, shotgun, uzi, sniper"),
         ("E", "open and close a shop"),
