@@ -108,6 +108,7 @@ public static class GameLauncher
             AudioOutput = audio,
         });
         host.Audio.Preload(content.Sounds.Values);
+        if (options.Fullscreen is { } fullscreen) host.Window.PinFullscreen(fullscreen);
         host.LoadScene(sceneName);
 
         var observer = new RunObserver();

@@ -19,9 +19,11 @@ public static class GameScene
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);
         var player = PlayerInstaller.Install(level, PlayerDef.Default, map.PlayerStart);
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
+        DayCycleInstaller.Install(level, DayCycleDef.Default);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
+        PauseInstaller.Install(level, PauseDef.Default);
         return level;
     }
 }
