@@ -42,6 +42,11 @@ public sealed class RunObserver
         report["messages"] = new JsonArray(_messages.Select(m => (JsonNode?)JsonValue.Create(m)).ToArray());
         report["gameOverShown"] = figures?.GameOverShown ?? false;
         report["records"] = Records(host.Preferences);
+        report["shops"] = LevelReport.Shops(scene);
+        report["liveCamera"] = LevelReport.LiveCamera(scene);
+        report["crates"] = LevelReport.Crates(scene);
+        report["pickups"] = LevelReport.Pickups(scene);
+        report["ui"] = LevelReport.Controls(scene);
     }
 
     private void Attach(Scene scene)
