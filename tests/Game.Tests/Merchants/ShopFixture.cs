@@ -18,7 +18,7 @@ namespace Holdout.Game.Tests.Merchants;
 /// </summary>
 public sealed class ShopFixture
 {
-    public const float NeighbourX = 30f;
+    public const float NeighbourX = 20f;
 
     /// <summary>The merchant the tests know: the level's prices, caps that sell two speed and two jump boosts.</summary>
     public static GunShopDef TestDef { get; } = GunShopDef.Default with { MaxSpeed = 400f, MaxJump = 17f };
