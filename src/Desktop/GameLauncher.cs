@@ -44,7 +44,7 @@ public static class GameLauncher
         var options = parsed.Options;
 
         var content = GameContent.Load();
-        var scenes = GameScenes.Create(content);
+        var scenes = GameScenes.Create(content, options.Coins);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {

@@ -50,6 +50,11 @@ public sealed class RunObserver
             ? new JsonObject { ["status"] = cycle.Reached.ToString(), ["towards"] = cycle.Towards.ToString() }
             : null;
         report["updateNoticeShown"] = _updateNoticeShown;
+        report["shops"] = LevelReport.Shops(scene);
+        report["liveCamera"] = LevelReport.LiveCamera(scene);
+        report["crates"] = LevelReport.Crates(scene);
+        report["pickups"] = LevelReport.Pickups(scene);
+        report["ui"] = LevelReport.Controls(scene);
     }
 
     private void Attach(Scene scene)

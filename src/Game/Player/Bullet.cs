@@ -1,13 +1,14 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
+using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Player;
 
 /// <summary>
-/// Flies straight along its own up direction at a constant speed; hurts the zombie it enters and stops at the
-/// ground, stairs and barricades. Anything else (the player, coins, other bullets) it passes.
+/// Flies straight along its own up direction at a constant speed; hurts the zombie or crate it enters and stops at
+/// the ground, stairs and barricades. Anything else (the player, coins, pickups, other bullets) it passes.
 /// </summary>
 public sealed class Bullet : Component
 {
@@ -32,6 +33,11 @@ public sealed class Bullet : Component
         if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { } enemy)
         {
             enemy.TakeDamage(Damage);
+            Scene.Remove(SceneObject);
+        }
+        if (o.CompareTag("Crate") && o.GetComponent<Crate>() is { } crate)
+        {
+            crate.TakeDamage(Damage);
             Scene.Remove(SceneObject);
         }
         if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))

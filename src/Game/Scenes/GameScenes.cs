@@ -13,9 +13,10 @@ public static class GameScenes
     public const string Game = "Game";
     public const string Sandbox = "Sandbox";
 
-    public static SceneCatalog Create(GameContent content) => new SceneCatalog()
+    /// <param name="startCoins">Coins the player starts the level with, when not the level's own.</param>
+    public static SceneCatalog Create(GameContent content, int? startCoins = null) => new SceneCatalog()
         .Add(Intro, scene => IntroScene.Build(scene, content))
         .Add(Menu, scene => MenuScene.Build(scene, content))
-        .Add(Game, scene => GameScene.Build(scene, content))
+        .Add(Game, scene => GameScene.Build(scene, content, startCoins))
         .Add(Sandbox, scene => SandboxScene.Build(scene, content));
 }

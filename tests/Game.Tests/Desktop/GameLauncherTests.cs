@@ -55,6 +55,7 @@ public sealed class GameLauncherTests : IDisposable
     [InlineData("--bogus", null, "--bogus")]
     [InlineData("--scene", "Nowhere", "Nowhere")]
     [InlineData("--frame-time", "-1", "--frame-time")]
+    [InlineData("--coins", "many", "--coins")]
     public void Bad_options_exit_with_code_2_and_say_what_is_wrong(string option, string? value, string mentioned)
     {
         var args = new List<string> { "--headless", option };

@@ -180,6 +180,9 @@ public sealed class PauseManagerTests
             Ui.Button(canvas, "BuyButton", Ui.Centre, new Vector2(-370f, 60f), new Vector2(300f, 80f), "Buy").Clicked += () => behind++;
         });
         var attack = host.Scene!.FindComponent<PlayerAttack>()!;
+        // A pistol ready in hand, as if bought.
+        attack.CanPistol = true;
+        attack.ApplyGunReadyRule();
         host.Tap(_input, Key.D2);
         var buy = host.Object("BuyButton");
         host.ClickAt(_input, new Vector2(1700f, 900f));
