@@ -27,6 +27,8 @@ internal static class ZombieCheck
             var level = ZombieLevel.Prepare(count, warmFrames);
             var ours = Measure(frames, level.RunFrame);
             int pairs = level.TouchingPairs;
+            int crates = level.Crates;
+            int shops = level.Scene.FindComponents<Holdout.Game.Merchants.Shopkeeper>().Count;
             level = null;
             GC.Collect();
             var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
@@ -35,7 +37,7 @@ internal static class ZombieCheck
             bare = null;
             GC.Collect();
             Console.WriteLine($"{count,7} | {ours.Mean,7:F3} ms | {ours.Median,5:F3} ms | {theirs.Mean,6:F3} ms | {theirs.Median,5:F3} ms | {ours.Mean / theirs.Mean,5:F2} | {pairs,11} | {contacts,10}");
-            Console.WriteLine($"{"",7}   level by block of {frames / 5}: {string.Join(" ", ours.Blocks.Select(b => b.ToString("F3")))}; bare: {string.Join(" ", theirs.Blocks.Select(b => b.ToString("F3")))}");
+            Console.WriteLine($"{"",7}   level with {shops} shop(s) and {crates} crates; by block of {frames / 5}: {string.Join(" ", ours.Blocks.Select(b => b.ToString("F3")))}; bare: {string.Join(" ", theirs.Blocks.Select(b => b.ToString("F3")))}");
         }
         return 0;
     }

@@ -5,6 +5,7 @@ using Holdout.Engine.Physics;
 using Holdout.Game.Content;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
+using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Bench;
@@ -13,7 +14,8 @@ namespace Holdout.Bench;
 /// The real level "Game" with a crowd of zombies chasing the player, held in a steady state: the spawner's own
 /// waves and rounds are stopped, the crowd comes in by waves at the spawn points, and the zombies never strike
 /// (each one's next attack is pushed out of reach), so the player lives and nothing is made or removed once the crowd
-/// has arrived.
+/// has arrived. The level's gun merchant stands at its stall, and a full load of supply crates (the six the crate
+/// spawner allows at most) stands on the floor, some in the crowd's way; the spawner drops no more.
 /// </summary>
 internal sealed class ZombieLevel
 {
@@ -35,6 +37,9 @@ internal sealed class ZombieLevel
     /// to the player and die there, which would thin the crowd and make blood and coins while it is measured.
     /// </summary>
     public static readonly int[] SpawnPointsUsed = [1, 2];
+
+    /// <summary>Where the six crates stand: two left of the player, four between it and the right edge.</summary>
+    public static readonly float[] CrateXs = [3.5f, 5f, 7f, 9f, 11f, 13f];
 
     private readonly List<Enemy> _enemies = new();
 
@@ -62,6 +67,9 @@ internal sealed class ZombieLevel
 
     public float PlayerX => Scene.Find("Player")!.Transform.Position.X;
 
+    /// <summary>Crates standing in the level (none is ever opened here).</summary>
+    public int Crates => Scene.FindComponents<Crate>().Count;
+
     /// <summary>Pairs of colliders touching now, as our contact tracker holds them.</summary>
     public int TouchingPairs => Scene.Physics.Contacts.TouchingPairs;
 
@@ -75,6 +83,9 @@ internal sealed class ZombieLevel
         spawner.NextSpawn = float.MaxValue;
         spawner.RoundRate = float.MaxValue;
         spawner.NextRound = float.MaxValue;
+        var drops = host.Scene.FindComponent<CrateSpawner>() ?? throw new InvalidOperationException("The level drops no crates.");
+        drops.NextCrate = float.MaxValue;
+        foreach (float x in CrateXs) host.Scene.Instantiate(drops.Crate, new Vector2(x, 0.01f), Orientation.Identity);
         return new ZombieLevel(host, spawner);
     }
 

@@ -44,7 +44,7 @@ public static class GameLauncher
         var options = parsed.Options;
 
         var content = GameContent.Load();
-        var scenes = GameScenes.Create(content);
+        var scenes = GameScenes.Create(content, options.Coins);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {
@@ -108,6 +108,7 @@ public static class GameLauncher
             AudioOutput = audio,
         });
         host.Audio.Preload(content.Sounds.Values);
+        if (options.Fullscreen is { } fullscreen) host.Window.PinFullscreen(fullscreen);
         host.LoadScene(sceneName);
 
         var observer = new RunObserver();

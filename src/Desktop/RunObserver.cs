@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Core;
 using Holdout.Engine.Preferences;
@@ -9,8 +10,8 @@ using Holdout.Game.Zombies;
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Follows a run for its report: the run's figures of the level being played and, across retries, every message
-/// shown (each once, in the order first shown).
+/// Follows a run for its report: the run's figures of the level being played, across retries every message shown
+/// (each once, in the order first shown), and whether the update notice came up at some point of the run.
 /// </summary>
 public sealed class RunObserver
 {
@@ -18,6 +19,7 @@ public sealed class RunObserver
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private Scene? _scene;
     private RunFigures? _figures;
+    private bool _updateNoticeShown;
 
     /// <summary>Call after every frame.</summary>
     public void Observe(GameHost host)
@@ -42,11 +44,23 @@ public sealed class RunObserver
         report["messages"] = new JsonArray(_messages.Select(m => (JsonNode?)JsonValue.Create(m)).ToArray());
         report["gameOverShown"] = figures?.GameOverShown ?? false;
         report["records"] = Records(host.Preferences);
+        report["paused"] = scene?.FindComponent<PauseManager>() is { pauseType: PauseType.Paused };
+        report["settings"] = StoredSettings(host.Preferences);
+        report["cycle"] = scene?.FindComponent<DayCycle>() is { } cycle
+            ? new JsonObject { ["status"] = cycle.Reached.ToString(), ["towards"] = cycle.Towards.ToString() }
+            : null;
+        report["updateNoticeShown"] = _updateNoticeShown;
+        report["shops"] = LevelReport.Shops(scene);
+        report["liveCamera"] = LevelReport.LiveCamera(scene);
+        report["crates"] = LevelReport.Crates(scene);
+        report["pickups"] = LevelReport.Pickups(scene);
+        report["ui"] = LevelReport.Controls(scene);
     }
 
     private void Attach(Scene scene)
     {
         _scene = scene;
+        if (scene.FindComponent<UpdateUI>() is { HasShown: true }) _updateNoticeShown = true;
         _figures = scene.FindComponent<RunFigures>();
         if (_figures is null) return;
         foreach (var message in _figures.Messages) Seen(message);
@@ -63,6 +77,19 @@ public sealed class RunObserver
         ["highestKills"] = prefs.HasKey(GameOverManager.HighestKillsKey) ? prefs.GetInt(GameOverManager.HighestKillsKey) : null,
         ["highestRound"] = prefs.HasKey(GameOverManager.HighestRoundKey) ? prefs.GetInt(GameOverManager.HighestRoundKey) : null,
     };
+
+    /// <summary>Each setting as the preference store holds it; null for one never stored.</summary>
+    private static JsonObject StoredSettings(PreferenceStore prefs) => new()
+    {
+        [Settings.MasterVolume] = prefs.HasKey(Settings.MasterVolume) ? Number(prefs.GetFloat(Settings.MasterVolume)) : null,
+        [Settings.Graphics] = prefs.HasKey(Settings.Graphics) ? prefs.GetInt(Settings.Graphics) : null,
+        [Settings.PostProssecing] = prefs.HasKey(Settings.PostProssecing) ? prefs.GetString(Settings.PostProssecing) : null,
+        [Settings.CameraShake] = prefs.HasKey(Settings.CameraShake) ? prefs.GetString(Settings.CameraShake) : null,
+        [Settings.Fullscreen] = prefs.HasKey(Settings.Fullscreen) ? prefs.GetString(Settings.Fullscreen) : null,
+    };
+
+    /// <summary>JSON has no not-a-number or infinity: those are written as their text.</summary>
+    private static JsonNode Number(float value) => float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
 
     private static JsonObject Player(PlayerStats stats, PlayerAttack attack)
     {

@@ -34,4 +34,7 @@ public sealed record LaunchOptions
 
     /// <summary>Window size in pixels.</summary>
     public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Coins the player starts the level with; null keeps the level's own.</summary>
+    public int? Coins { get; init; }
 }

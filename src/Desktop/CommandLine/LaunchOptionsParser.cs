@@ -26,6 +26,7 @@ public static class LaunchOptionsParser
           --screenshot PATH        save the last frame as a PNG at PATH (needs a window)
           --report PATH            at exit, write a JSON summary of the run to PATH
           --size WIDTHxHEIGHT      starting window size in pixels, e.g. 1280x720
+          --coins N                start the level with N coins, 0 or more (a way to try the shops)
         Options that take a value accept "--option value" or "--option=value".
         Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report or screenshot not written,
         128 + N stopped by signal N (after writing the report).
@@ -41,6 +42,7 @@ public static class LaunchOptionsParser
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--scene", "--seed", "--prefs", "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size",
+        "--coins",
     };
 
     public static ParseResult Parse(string[] args)
@@ -193,6 +195,21 @@ public static class LaunchOptionsParser
                     else
                     {
                         error = $"--size needs WIDTHxHEIGHT with each side 1..{MaxSide}, e.g. 1280x720, got '{value}'";
+                    }
+
+                    break;
+                case "--coins":
+                    if (!TryParseInt(value, out int coins))
+                    {
+                        error = $"--coins needs a whole number, got '{value}'";
+                    }
+                    else if (coins < 0)
+                    {
+                        error = $"--coins must be 0 or more, got '{value}'";
+                    }
+                    else
+                    {
+                        options = options with { Coins = coins };
                     }
 
                     break;

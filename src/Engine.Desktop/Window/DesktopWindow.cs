@@ -15,6 +15,8 @@ namespace Holdout.Engine.Desktop.Window;
 /// or the frame budget is spent. The world is drawn at the reference resolution (times the quality's render scale)
 /// and letterboxed into the window; the interface is drawn on top at the window's own resolution so text stays crisp.
 /// Escape belongs to the game, not to raylib. F11 toggles full screen, F12 saves a screenshot, F3 shows colliders.
+/// The window follows the host's <see cref="HostWindow.Fullscreen"/> and, when the player drives it, tells the host
+/// whether it has the focus.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -32,6 +34,8 @@ public sealed class DesktopWindow : IDisposable
     private RenderTexture2D _target;
     private float _targetScale;
     private bool _showColliders;
+    private bool _fullscreenShown;
+    private bool _hadFocus;
 
     public DesktopWindow(GameHost host, WindowSettings settings, TextWriter? console = null)
     {
@@ -68,7 +72,8 @@ public sealed class DesktopWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (_settings.Size is null) FitToMonitor();
-            if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (_settings.Fullscreen) _host.Window.Fullscreen = true;
+            FollowFullscreen();
             _textures = new TextureCache();
             _world = new WorldRenderer(_textures);
             _interface = new InterfaceRenderer(_textures);
@@ -91,7 +96,8 @@ public sealed class DesktopWindow : IDisposable
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested && _settings.StopRequested?.Invoke() != true)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _host.Window.Fullscreen = !_host.Window.Fullscreen;
+            if (input is not null) ReportFocus();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showColliders = !_showColliders;
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
@@ -100,6 +106,7 @@ public sealed class DesktopWindow : IDisposable
             float dt = _settings.FixedFrameTime ?? Raylib.GetFrameTime();
             _host.RunFrame(dt);
             _settings.AfterFrame?.Invoke();
+            FollowFullscreen();
             Frames++;
             bool last = _settings.Frames is { } limit && Frames >= limit;
 
@@ -143,6 +150,24 @@ public sealed class DesktopWindow : IDisposable
             ScreenshotFailed = !Screenshots.Save(atExit, _console);
             Raylib.EndDrawing();
         }
+    }
+
+    private void FollowFullscreen()
+    {
+        if (_host.Window.Fullscreen == _fullscreenShown) return;
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreenShown = _host.Window.Fullscreen;
+    }
+
+    /// <summary>
+    /// Only after the window has had the focus once does losing it count: a window that never gets it (a virtual
+    /// display without a window manager) would otherwise look unfocused from the start.
+    /// </summary>
+    private void ReportFocus()
+    {
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused) _hadFocus = true;
+        _host.Window.HasFocus = focused || !_hadFocus;
     }
 
     private void Draw()

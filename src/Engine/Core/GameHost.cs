@@ -52,6 +52,9 @@ public sealed class GameHost
 
     public GraphicsSettings Graphics { get; } = new();
 
+    /// <summary>Focus and full screen of the window, if there is one.</summary>
+    public HostWindow Window { get; } = new();
+
     /// <summary>Sound: the mixer and the playing voices. Like the preferences, it outlives scene changes.</summary>
     public AudioSystem Audio { get; }
 

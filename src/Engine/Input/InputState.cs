@@ -33,6 +33,15 @@ public sealed class InputState
     /// <summary>The key went up in this frame.</summary>
     public bool GetKeyUp(Key key) => !_held[(int)key] && _wasHeld[(int)key];
 
+    /// <summary>Some key or the left mouse button went down in this frame.</summary>
+    public bool GetAnyKeyDown()
+    {
+        if (GetMouseButtonDown()) return true;
+        for (int i = 1; i < KeyCount; i++)
+            if (_held[i] && !_wasHeld[i]) return true;
+        return false;
+    }
+
     public bool GetMouseButton() => _mouseHeld;
 
     public bool GetMouseButtonDown() => _mouseHeld && !_mouseWasHeld;

@@ -7,7 +7,8 @@ namespace Holdout.Game.Content;
 /// Characters are about 32 pixels (2 units) tall at <see cref="PixelsPerUnit"/>, face right (mirror to face left)
 /// and have their pivot at the feet. Names are constants on the theme classes: <see cref="CharacterArt"/>,
 /// <see cref="ZombieArt"/>, <see cref="WeaponArt"/>, <see cref="WorldArt"/>, <see cref="PropArt"/>,
-/// <see cref="BackgroundArt"/>, <see cref="MerchantArt"/>, <see cref="EffectArt"/> and <see cref="InterfaceArt"/>;
+/// <see cref="BackgroundArt"/>, <see cref="MerchantArt"/>, <see cref="EffectArt"/>, <see cref="InterfaceArt"/>,
+/// <see cref="SkyArt"/>, <see cref="MenuArt"/>, <see cref="ShopArt"/> and <see cref="CrateArt"/>;
 /// animations are <see cref="FrameSet"/>s. Colours are in <see cref="ArtPalette"/>.
 /// </summary>
 public static class GameArt
@@ -28,6 +29,10 @@ public static class GameArt
         MerchantArt.AddTo(atlas);
         EffectArt.AddTo(atlas);
         InterfaceArt.AddTo(atlas);
+        SkyArt.AddTo(atlas);
+        MenuArt.AddTo(atlas);
+        ShopArt.AddTo(atlas);
+        CrateArt.AddTo(atlas);
         atlas.Build();
         return atlas;
     }

@@ -9,7 +9,7 @@ namespace Holdout.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private static readonly Lazy<GameContent> Loaded = new(() => new GameContent(GameArt.Build(), GameSounds.Build()));
+    private static readonly Lazy<GameContent> Loaded = new(() => new GameContent(GameArt.Build(), AllSounds()));
 
     private GameContent(SpriteAtlas sprites, IReadOnlyDictionary<string, AudioClip> sounds)
     {
@@ -18,6 +18,14 @@ public sealed class GameContent
     }
 
     public static GameContent Load() => Loaded.Value;
+
+    private static Dictionary<string, AudioClip> AllSounds()
+    {
+        var sounds = GameSounds.Build();
+        foreach (var (name, clip) in AmbienceSounds.Build()) sounds.Add(name, clip);
+        foreach (var (name, clip) in ShopSounds.Build()) sounds.Add(name, clip);
+        return sounds;
+    }
 
     public SpriteAtlas Sprites { get; }
 

@@ -7,8 +7,9 @@ using Holdout.Game.Zombies;
 namespace Holdout.Game.Player;
 
 /// <summary>
-/// Flies straight along its own up direction at a constant speed; hurts the zombie it enters and stops at the
-/// ground, stairs and barricades, and sets off the barrels it hits. Anything else (the player, coins, other bullets) it passes.
+/// Flies straight along its own up direction at a constant speed; hurts the zombie or crate it enters and stops at
+/// the ground, stairs and barricades, and sets off the barrels it hits. Anything else (the player, coins, pickups,
+/// other bullets) it passes.
 /// </summary>
 public sealed class Bullet : Component
 {
@@ -33,6 +34,11 @@ public sealed class Bullet : Component
         if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { } enemy)
         {
             enemy.TakeDamage(Damage);
+            Scene.Remove(SceneObject);
+        }
+        if (o.CompareTag("Crate") && o.GetComponent<Crate>() is { } crate)
+        {
+            crate.TakeDamage(Damage);
             Scene.Remove(SceneObject);
         }
         if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))

@@ -9,6 +9,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Shared;
+using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Player;
@@ -111,6 +112,8 @@ public sealed partial class PlayerAttack : Component
             new(GunTraits.Of(GunType.Shotgun), ShotgunSprite, ShotgunSprite, ShotgunRate, GunSounds[2], ShotgunBullet),
             new(GunTraits.Of(GunType.Sniper), SniperSprite, SniperUiSprite, SniperRate, GunSounds[3], SniperBullet),
         ];
+        // Without a gun the label is not written until one is ready; it must not read 0 over the bullets carried.
+        UpdateBullet();
     }
 
     /// <summary>The gun of type <paramref name="gun"/> as this player carries it.</summary>
@@ -144,6 +147,8 @@ public sealed partial class PlayerAttack : Component
                 }
                 o.GetComponent<Enemy>()?.TakeDamage(FistDamage);
             }
+            // A punch hits a crate as hard as a stab.
+            if (o.CompareTag("Crate")) o.GetComponent<Crate>()?.TakeDamage(KnifeDamage);
         }
     }
 
@@ -156,7 +161,11 @@ public sealed partial class PlayerAttack : Component
         SwingSfx.Pitch = Random.Range(1f, 1.4f);
         SwingSfx.Play();
         foreach (var hit in _hits)
-            if (hit.SceneObject.CompareTag("Enemy")) hit.SceneObject.GetComponent<Enemy>()?.TakeDamage(KnifeDamage);
+        {
+            var o = hit.SceneObject;
+            if (o.CompareTag("Enemy")) o.GetComponent<Enemy>()?.TakeDamage(KnifeDamage);
+            if (o.CompareTag("Crate")) o.GetComponent<Crate>()?.TakeDamage(KnifeDamage);
+        }
     }
 
     /// <summary>Fires the gun in hand once; callers do the checks, the ammunition and the sound.</summary>

@@ -35,10 +35,13 @@ public sealed record PlayerDef
     /// <summary>Spread of the two outer shotgun pellets, degrees.</summary>
     public float ShotgunSpread { get; init; } = 7f;
 
-    /// <summary>What the player carries into the level; the shops sell the rest.</summary>
-    public bool StartsWithKnife { get; init; } = true;
-    public bool StartsWithPistol { get; init; } = true;
-    public int StartBullets { get; init; } = 40;
+    /// <summary>
+    /// What the player carries into the level: bare fists and a few bullets, so the first coins go on the knife
+    /// ($5) and the pistol ($15, with 20 more bullets) at the gun merchant.
+    /// </summary>
+    public bool StartsWithKnife { get; init; }
+    public bool StartsWithPistol { get; init; }
+    public int StartBullets { get; init; } = 10;
 
     public Color DamageColor { get; init; } = new(1f, 0.35f, 0.35f);
     public Color DisabledIconColor { get; init; } = new(0.45f, 0.45f, 0.5f, 0.6f);

@@ -79,7 +79,6 @@ public static class PlayerInstaller
         look.attack = attack;
         look.anim = anim;
         look.Muzzles = CharacterArt.Guns.Select(CharacterArt.MuzzleOffset).ToArray();
-        player.AddComponent<GunReadyRule>().playerAttack = attack;
 
         level.MainCam.Follow = player.Transform;
         level.SniperCam.Follow = player.Transform;

@@ -3,6 +3,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Map;
 using Holdout.Game.Menus;
+using Holdout.Game.Merchants;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Game.World;
@@ -13,18 +14,23 @@ namespace Holdout.Game.Scenes;
 /// <summary>The level "Game": each subsystem installs its part, in this order.</summary>
 public static class GameScene
 {
-    public static LevelContext Build(Scene scene, GameContent content)
+    /// <param name="startCoins">Coins the player starts with instead of the level's own (for trying the shops).</param>
+    public static LevelContext Build(Scene scene, GameContent content, int? startCoins = null)
     {
         var level = new LevelContext(scene, content);
         var map = MapInstaller.Install(level);
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);
-        var player = PlayerInstaller.Install(level, PlayerDef.Default, map.PlayerStart);
+        var player = PlayerInstaller.Install(level, PlayerDef.Default with { StartCoins = startCoins ?? PlayerDef.Default.StartCoins }, map.PlayerStart);
+        MerchantInstaller.Install(level, GunShopDef.Default, map.Marker(MapMarkers.GunMerchantStand).Position, map.Bounds);
+        CrateInstaller.Install(level, CratesDef.Default, map.Marker(MapMarkers.CrateDropArea).Position, map.CrateDropWidth);
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
         var explosives = ExplosivesInstaller.Install(level, ExplosivesDef.Default);
         DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);
+        DayCycleInstaller.Install(level, DayCycleDef.Default);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
+        PauseInstaller.Install(level, PauseDef.Default);
         return level;
     }
 }

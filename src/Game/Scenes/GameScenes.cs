@@ -8,12 +8,15 @@ namespace Holdout.Game.Scenes;
 /// <summary>Every scene of the game by name; the first one listed is where the game opens.</summary>
 public static class GameScenes
 {
+    public const string Intro = "Intro";
     public const string Menu = "Menu";
     public const string Game = "Game";
     public const string Sandbox = "Sandbox";
 
-    public static SceneCatalog Create(GameContent content) => new SceneCatalog()
+    /// <param name="startCoins">Coins the player starts the level with, when not the level's own.</param>
+    public static SceneCatalog Create(GameContent content, int? startCoins = null) => new SceneCatalog()
+        .Add(Intro, scene => IntroScene.Build(scene, content))
         .Add(Menu, scene => MenuScene.Build(scene, content))
-        .Add(Game, scene => GameScene.Build(scene, content))
+        .Add(Game, scene => GameScene.Build(scene, content, startCoins))
         .Add(Sandbox, scene => SandboxScene.Build(scene, content));
 }

@@ -64,7 +64,7 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Crate") || Gone(o) || o.GetComponent<IBreakable>() is not { } crate || !_done.Add(crate)) continue;
+            if (!o.CompareTag("Crate") || Gone(o) || o.GetComponent<Crate>() is not { } crate || !_done.Add(crate)) continue;
             crate.TakeDamage(damage);
         }
     }

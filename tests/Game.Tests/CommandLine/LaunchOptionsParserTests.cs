@@ -56,6 +56,8 @@ public sealed class LaunchOptionsParserTests
         { ["--report", "-"], new LaunchOptions { ReportPath = "-" } },
         { ["--size", "1280x720"], new LaunchOptions { Size = (1280, 720) } },
         { ["--size=1X16384"], new LaunchOptions { Size = (1, 16384) } },
+        { ["--coins", "300"], new LaunchOptions { Coins = 300 } },
+        { ["--coins=0"], new LaunchOptions { Coins = 0 } },
         {
             ["--headless", "--seed", "3", "--frames=120", "--input", "in.txt", "--report=out.json", "--frame-time", "0.05",
              "--scene", "Camp", "--touch", "--prefs=prefs.json", "--size", "800x600", "--windowed"],
@@ -115,6 +117,11 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed and --fullscreen cannot be used together")]
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window; drop --headless")]
     [InlineData(new[] { "--seed", "x", "--frames", "0" }, "--seed")]
+    [InlineData(new[] { "--coins" }, "--coins needs a value")]
+    [InlineData(new[] { "--coins", "lots" }, "--coins needs a whole number, got 'lots'")]
+    [InlineData(new[] { "--coins", "2.5" }, "got '2.5'")]
+    [InlineData(new[] { "--coins", "99999999999" }, "got '99999999999'")]
+    [InlineData(new[] { "--coins", "-5" }, "--coins must be 0 or more, got '-5'")]
     public void Rejects_invalid_argument_sets(string[] args, string fragment)
     {
         ParseResult result = LaunchOptionsParser.Parse(args);
@@ -165,7 +172,7 @@ public sealed class LaunchOptionsParserTests
         string[] options =
         [
             "--help", "--scene", "--seed", "--touch", "--windowed", "--fullscreen", "--prefs", "--headless",
-            "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size",
+            "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size", "--coins",
         ];
         foreach (string option in options)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
 using Holdout.Engine.Tests.Files;
+using Holdout.Game.Menus;
 
 namespace Holdout.Game.Tests.Desktop;
 
@@ -27,7 +28,8 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal("Menu", (string?)report["scene"]);
         Assert.Equal(600, (int)report["frames"]!);
         Assert.Equal(10.0, (double)report["gameClock"]!, 3);
-        Assert.Equal(10.0, (double)report["levelClock"]!, 3);
+        // The intro came first; the menu's clock started when it loaded.
+        Assert.Equal(10.0 - (IntroDef.Default.WaitTime + 2f), (double)report["levelClock"]!, 1);
         Assert.Equal(1.0, (double)report["timeScale"]!);
     }
 
@@ -53,6 +55,7 @@ public sealed class GameLauncherTests : IDisposable
     [InlineData("--bogus", null, "--bogus")]
     [InlineData("--scene", "Nowhere", "Nowhere")]
     [InlineData("--frame-time", "-1", "--frame-time")]
+    [InlineData("--coins", "many", "--coins")]
     public void Bad_options_exit_with_code_2_and_say_what_is_wrong(string option, string? value, string mentioned)
     {
         var args = new List<string> { "--headless", option };

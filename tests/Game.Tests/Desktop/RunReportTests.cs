@@ -6,14 +6,26 @@ namespace Holdout.Game.Tests.Desktop;
 /// <summary>A scripted run of the level from the command line, and what its report says about the run.</summary>
 public sealed class RunReportTests : IDisposable
 {
-    // Walk right, take the pistol and hold fire until the ammunition runs out, then stand still until the zombies win.
+    // Walk left over the pit and the step to the gun merchant, buy the pistol with the 15 coins given, close the shop,
+    // take the pistol and hold fire until the ammunition runs out, then stand still until the zombies win.
     private const string Script = """
         # a short run in the level
-        0 down D
-        40 up D
-        60 down 2
-        62 up 2
-        70 down MouseLeft
+        10 down A
+        66 down Space
+        68 up Space
+        112 down Space
+        114 up Space
+        168 up A
+        200 down E
+        202 up E
+        210 move 1298 657
+        215 down MouseLeft
+        217 up MouseLeft
+        230 down E
+        232 up E
+        240 down 2
+        242 up 2
+        250 down MouseLeft
         1500 up MouseLeft
         """;
 
@@ -30,7 +42,7 @@ public sealed class RunReportTests : IDisposable
         File.WriteAllText(InFolder("run.txt"), Script);
         var report = InFolder(name + ".json");
         int code = GameLauncher.Run(
-            ["--headless", "--scene", "Game", "--seed", seed.ToString(), "--frames", Frames.ToString(), "--input", InFolder("run.txt"),
+            ["--headless", "--scene", "Game", "--seed", seed.ToString(), "--coins", "15", "--frames", Frames.ToString(), "--input", InFolder("run.txt"),
                 "--report", report, "--prefs", InFolder(name + "-prefs.json")],
             TextWriter.Null, TextWriter.Null);
         return (code, File.ReadAllText(report));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Game.Content;
 using Holdout.Game.World;
 
 namespace Holdout.Game.Tests.World;
@@ -39,7 +40,7 @@ public sealed class ExplosiveBarrelTests
         Assert.Equal(1, f.Explosions);
         Assert.Equal(15f, f.Level.Noise.AmplitudeGain);
         Assert.Equal(2f, f.Level.Noise.FrequencyGain);
-        Assert.Equal(1, f.Audio.CountOf(Holdout.Game.Content.WorldSounds.BarrelBlast));
+        Assert.Equal(1, f.Audio.CountOf(WorldSounds.BarrelBlast));
     }
 
     [Fact]
@@ -94,33 +95,52 @@ public sealed class ExplosiveBarrelTests
         Assert.Equal(100 - damage, near.Health);
         Assert.Equal(100, far.Health);
         Assert.Equal(health - damage, f.Stats.Health);
-        Assert.Equal([damage], crate.Hits);
-        Assert.Empty(farCrate.Hits);
+        Assert.Equal(100 - damage, crate.Health);
+        Assert.Equal(100, farCrate.Health);
     }
 
     [Fact]
-    public void Crates_come_last_after_the_zombies_the_player_and_the_barrels_have_had_their_turn()
+    public void The_passes_run_zombies_then_the_player_then_barrels_then_crates()
     {
         var f = new WorldFixture { PlayerAt = new Vector2(3.5f, 0f) }.Start();
         var barrel = f.Barrel(5f);
         var neighbour = f.Barrel(5f + Spacing);
-        var zombie = f.Zombie(6f);
-        var crate = f.Crate(4.5f);
+        f.Zombie(6f, health: 1);
+        var crate = f.Crate(4.5f, health: 1);
         f.Frames(10);
-        (int Zombie, int Player, int Routines)? seen = null;
-        int routinesBefore = 0;
-        crate.OnHit = () => seen = (zombie.Health, f.Stats.Health, f.Scene.Scheduler.Count - routinesBefore);
-        int playerBefore = f.Stats.Health;
+        int objectsBefore = f.Scene.Objects.Count;
+        int soundsBefore = f.Audio.Played.Count;
         barrel.Explode(barrel, 0f);
-        routinesBefore = f.Scene.Scheduler.Count;
         f.Frames(1);
 
-        Assert.NotNull(seen);
-        Assert.True(seen.Value.Zombie < 100, "the zombie is hurt before the crate");
-        Assert.True(seen.Value.Player < playerBefore, "the player is hurt before the crate");
+        // What each pass sets going shows in the order things are made and sounds start: the dying zombie's blood
+        // comes before what the opened crate spills, and the player's cry before the crate's knock.
+        var made = f.Scene.Objects.Skip(objectsBefore).Select(o => o.Name).ToList();
+        int loot = made.FindIndex(n => n is "AmmoBox(Clone)" or "Medkit(Clone)");
+        Assert.InRange(made.IndexOf("BloodFx(Clone)"), 0, loot - 1);
+        var sounds = f.Audio.Played.Skip(soundsBefore).ToList();
+        Assert.InRange(sounds.IndexOf(GameSounds.Hurt), 0, sounds.IndexOf(ShopSounds.CrateHit) - 1);
+        Assert.True(crate.HasOpened);
         Assert.False(neighbour.HasExploded);
         f.Frames(1);
         Assert.True(neighbour.HasExploded);
+    }
+
+    [Fact]
+    public void A_blast_over_an_open_crate_changes_nothing()
+    {
+        var f = new WorldFixture().Start();
+        var crate = f.Crate(4f, health: 1);
+        f.Frames(10);
+        crate.TakeDamage(1);
+        f.Frames(1);
+        int loot = f.Scene.Objects.Count(o => o.CompareTag(CrateInstaller.LootTag) && !o.IsRemovalPending);
+        var barrel = f.Barrel(6f);
+        f.Frames(5);
+        barrel.Explode(barrel, 0f);
+        f.Frames(2);
+
+        Assert.Equal(loot, f.Scene.Objects.Count(o => o.CompareTag(CrateInstaller.LootTag) && !o.IsRemovalPending));
     }
 
     [Fact]

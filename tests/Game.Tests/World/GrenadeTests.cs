@@ -53,7 +53,7 @@ public sealed class GrenadeTests
 
         int damage = ExplosivesDef.Default.GrenadeDamage;
         Assert.Equal(100 - damage, zombie.Health);
-        Assert.Equal([damage], crate.Hits);
+        Assert.Equal(100 - damage, crate.Health);
         Assert.Equal(health, f.Stats.Health);
         Assert.False(barrel.HasExploded);
         f.Seconds(0.55f);

@@ -12,8 +12,8 @@ namespace Holdout.Game.Tests.World;
 
 /// <summary>
 /// The player's small level (see <see cref="PlayerFixture"/>: ground top at y = 0, frames of one 0.02 s step) with
-/// the level's explosives and defences installed, stand-ins for the two shops that take slots back, and crates that
-/// only count their hits. The player stands far to the left unless a test puts it elsewhere.
+/// the level's explosives and defences installed, stand-ins for the two shops that take slots back, and the level's
+/// crates (none drops by itself). The player stands far to the left unless a test puts it elsewhere.
 /// </summary>
 public sealed class WorldFixture
 {
@@ -34,6 +34,7 @@ public sealed class WorldFixture
     public PlayerStats Stats => _player.Stats;
     public AudioLog Audio => _player.Audio;
     public ExplosivesParts Parts { get; private set; } = null!;
+    public CrateParts Crates { get; private set; } = null!;
     public DefencesParts Placed { get; private set; } = null!;
     public TestMineShop MineShop { get; private set; } = null!;
     public TestWoodShop WoodShop { get; private set; } = null!;
@@ -50,6 +51,7 @@ public sealed class WorldFixture
                 var level = TestLevel.Of(scene);
                 Parts = ExplosivesInstaller.Install(level, Explosives);
                 Placed = DefencesInstaller.Install(level, Defences, Parts, Explosives);
+                Crates = CrateInstaller.Install(level, CratesDef.Default with { CrateRate = 1e6f }, new Vector2(0f, 12f), 10f);
                 if (!WithShops) return;
                 MineShop = scene.CreateObject("Bomberman").AddComponent<TestMineShop>();
                 WoodShop = scene.CreateObject("OstrelMerchant").AddComponent<TestWoodShop>();
@@ -85,14 +87,12 @@ public sealed class WorldFixture
         return enemy;
     }
 
-    /// <summary>A crate-sized box tagged "Crate" on the props layer that counts its hits.</summary>
-    public TestCrate Crate(float x)
+    /// <summary>A supply crate of the level's kind, landed on the ground at <paramref name="x"/>, with <paramref name="health"/>.</summary>
+    public Crate Crate(float x, int health = 100)
     {
-        var o = Scene.CreateObject("Crate", new Vector2(x, 0.5f));
-        o.Tag = "Crate";
-        o.Layer = Scene.Physics.Layers[GameLayers.Props];
-        o.AddComponent<BoxCollider>().Size = new Vector2(1f, 1f);
-        return o.AddComponent<TestCrate>();
+        var crate = Scene.Instantiate(Crates.Crate, new Vector2(x, 0.01f)).GetComponent<Crate>()!;
+        crate.Health = health;
+        return crate;
     }
 
     /// <summary>A player's bullet flying right (or left) from <paramref name="at"/>.</summary>
@@ -112,20 +112,6 @@ public sealed class WorldFixture
         }
         Assert.Fail($"Not reached within {maxFrames} frames.");
         return maxFrames;
-    }
-
-    public sealed class TestCrate : Component, IBreakable
-    {
-        public List<int> Hits { get; } = new();
-
-        /// <summary>Called at each hit, to look at the rest of the world at that moment.</summary>
-        public Action? OnHit { get; set; }
-
-        public void TakeDamage(int Damage)
-        {
-            Hits.Add(Damage);
-            OnHit?.Invoke();
-        }
     }
 
     public sealed class TestMineShop : Component, IMineShop

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+using Holdout.Game.Content;
+using Holdout.Game.Shared;
+using UiImage = Holdout.Engine.Interface.Image;
+
+namespace Holdout.Game.Menus;
+
+/// <summary>The look shared by the menus' panels, buttons, switches and lists, on top of <see cref="Ui"/>.</summary>
+public static class MenuWidgets
+{
+    /// <summary>The panel's 8-pixel pieces drawn at 4×.</summary>
+    private const float Corner = 32f;
+
+    public static readonly Color Heading = ArtPalette.Gold;
+    public static readonly Color Text = ArtPalette.Paper;
+    public static readonly Color Faint = Color.FromBytes(184, 178, 200);
+
+    /// <summary>A panel of <paramref name="size"/>: corners at a fixed size, edges and middle stretched.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, GameContent content)
+    {
+        var panel = Ui.Rect(parent, name, anchor, position, size);
+        for (int i = 0; i < InterfaceArt.PanelPieces.Count; i++)
+        {
+            int column = i % 3, row = i / 3;
+            var piece = Ui.Rect(panel, InterfaceArt.PanelPieces[i], Ui.TopLeft, Vector2.Zero, Vector2.Zero);
+            var image = piece.AddComponent<UiImage>();
+            image.Sprite = content.Sprite(InterfaceArt.PanelPieces[i]);
+            // The middle piece stops clicks reaching whatever lies behind the panel.
+            image.BlocksPointer = i == 4;
+            var rect = piece.GetComponent<UiRect>()!;
+            rect.SetAnchors(new Vector2(Low(column), Low(row)), new Vector2(High(column), High(row)));
+            rect.Pivot = new Vector2(column / 2f, row / 2f);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = new Vector2(column == 1 ? -2f * Corner : Corner, row == 1 ? -2f * Corner : Corner);
+        }
+        return panel;
+    }
+
+    /// <summary>A panel's title line and the gold rule under it.</summary>
+    public static Label Title(SceneObject panel, GameContent content, string text, float width, float y = 40f)
+    {
+        var title = Ui.Label(panel, "Title", Ui.Top, new Vector2(0f, y), new Vector2(width, 80f), text, 60f, Heading, HorizontalAlignment.Center);
+        Ui.Image(panel, "Rule", Ui.Top, new Vector2(0f, y + 92f), new Vector2(width * 0.8f, 4f), content.Sprite(InterfaceArt.White),
+            ArtPalette.Gold.WithAlpha(0.6f));
+        return title;
+    }
+
+    /// <summary>A framed button with a centred caption; its art is dimmed a little until the pointer is over it.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
+        GameContent content, float fontSize = 40f)
+    {
+        var button = Ui.Button(parent, name, anchor, position, size, caption, content.Sprite(InterfaceArt.Button), fontSize);
+        button.NormalColor = Color.FromBytes(205, 205, 218);
+        button.HoverColor = Color.White;
+        button.PressedColor = Color.FromBytes(170, 150, 110);
+        return button;
+    }
+
+    /// <summary>A picture that is pressed like a button (a switch, the quality bars); the caller changes its sprite.</summary>
+    public static (Button Button, UiImage Picture) PictureButton(SceneObject parent, string name, Vector2 anchor, Vector2 position,
+        Vector2 size, Engine.Rendering.Sprite? sprite)
+    {
+        var o = Ui.Rect(parent, name, anchor, position, size);
+        var picture = o.AddComponent<UiImage>();
+        picture.Sprite = sprite;
+        picture.PreserveAspect = true;
+        var button = o.AddComponent<Button>();
+        button.TargetImage = picture;
+        button.NormalColor = Color.FromBytes(225, 225, 235);
+        button.HoverColor = Color.White;
+        button.PressedColor = Color.FromBytes(170, 170, 180);
+        return (button, picture);
+    }
+
+    /// <summary>Two columns of text, one row per pair, from <paramref name="top"/> down.</summary>
+    public static void Rows(SceneObject parent, string name, IReadOnlyList<(string Left, string Right)> rows, float top, float left,
+        float split, float width, float step = 50f, float fontSize = 30f)
+    {
+        var list = Ui.Rect(parent, name, Ui.TopLeft, new Vector2(left, top), new Vector2(width, step * rows.Count));
+        for (int i = 0; i < rows.Count; i++)
+        {
+            Ui.Label(list, $"Key{i}", Ui.TopLeft, new Vector2(0f, i * step), new Vector2(split - 10f, step), rows[i].Left, fontSize, Heading);
+            Ui.Label(list, $"Does{i}", Ui.TopLeft, new Vector2(split, i * step), new Vector2(width - split, step), rows[i].Right, fontSize, Text);
+        }
+    }
+
+    /// <summary>Lines of text, one label each, centred or from the left.</summary>
+    public static void Lines(SceneObject parent, string name, IReadOnlyList<string> lines, Vector2 anchor, Vector2 position, float width,
+        float step = 46f, float fontSize = 30f, Color? colour = null, HorizontalAlignment align = HorizontalAlignment.Center)
+    {
+        var block = Ui.Rect(parent, name, anchor, position, new Vector2(width, step * lines.Count));
+        for (int i = 0; i < lines.Count; i++)
+            Ui.Label(block, $"Line{i}", Ui.Top, new Vector2(0f, i * step), new Vector2(width, step), lines[i], fontSize, colour ?? Text, align);
+    }
+
+    private static float Low(int i) => i == 2 ? 1f : 0f;
+
+    private static float High(int i) => i == 0 ? 0f : 1f;
+}

@@ -1,0 +1,7 @@
+namespace Holdout.Game.Menus;
+
+public enum PauseType
+{
+    Paused = 0,
+    Unpaused = 1,
+}

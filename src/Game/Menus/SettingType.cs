@@ -1,0 +1,7 @@
+namespace Holdout.Game.Menus;
+
+public enum SettingType
+{
+    On = 0,
+    Off = 1,
+}

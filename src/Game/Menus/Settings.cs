@@ -1,0 +1,44 @@
+using Holdout.Engine.Audio;
+using Holdout.Engine.Preferences;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Game.Menus;
+
+/// <summary>
+/// The player's settings in the preference store: their keys, the texts the switches write, and the safe reading of
+/// a stored value, so a damaged one (not a number, out of range) never reaches the mixer or the quality level.
+/// </summary>
+public static class Settings
+{
+    public const string MasterVolume = "MasterVolume";
+    public const string Graphics = "Graphics";
+    public const string PostProssecing = "PostProssecing";
+    public const string CameraShake = "CameraShake";
+    public const string Fullscreen = "Fullscreen";
+
+    public const string On = "On";
+    public const string Off = "Off";
+
+    /// <summary>The volume slider's range, in the mixer's decibels: silence to full.</summary>
+    public const float QuietestVolume = AudioMixer.MinDecibels;
+    public const float LoudestVolume = 0f;
+
+    public const int DefaultGraphics = 1;
+
+    public static IReadOnlyList<string> Keys { get; } = [MasterVolume, Graphics, PostProssecing, CameraShake, Fullscreen];
+
+    /// <summary>The stored master volume (0 when none), kept within the slider's range.</summary>
+    public static float Volume(PreferenceStore preferences)
+    {
+        float stored = preferences.GetFloat(MasterVolume, 0f);
+        return float.IsFinite(stored) ? Math.Clamp(stored, QuietestVolume, LoudestVolume) : LoudestVolume;
+    }
+
+    /// <summary>The stored quality level (1 when none), kept to the levels there are.</summary>
+    public static int Quality(PreferenceStore preferences) =>
+        Math.Clamp(preferences.GetInt(Graphics, DefaultGraphics), 0, GraphicsSettings.LevelCount - 1);
+
+    public static string Text(SettingType setting) => setting == SettingType.On ? On : Off;
+
+    public static string Text(bool on) => on ? On : Off;
+}

@@ -1,0 +1,7 @@
+namespace Holdout.Game.Zombies;
+
+public enum CycleStatus
+{
+    Day = 0,
+    Night = 1,
+}

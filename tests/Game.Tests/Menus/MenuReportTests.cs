@@ -1,0 +1,57 @@
+using System.Text.Json.Nodes;
+using Holdout.Desktop;
+
+namespace Holdout.Game.Tests.Menus;
+
+/// <summary>What the run report says about the menus, the pause and the sky.</summary>
+public sealed class MenuReportTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-menus-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string InFolder(string name) => Path.Combine(_folder, name);
+
+    private JsonObject Run(params string[] args)
+    {
+        var report = InFolder("report.json");
+        int code = GameLauncher.Run(["--headless", "--report", report, "--prefs", InFolder("prefs.json"), .. args], TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+        return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+    }
+
+    [Fact]
+    public void Without_a_scene_the_run_goes_through_the_intro_to_the_menu_and_the_notice_shows_on_the_first_run_only()
+    {
+        var first = Run("--frames", "400");
+        Assert.Equal("Menu", (string?)first["scene"]);
+        Assert.True((bool)first["updateNoticeShown"]!);
+        Assert.False((bool)first["paused"]!);
+        Assert.Null(first["cycle"]);
+        var settings = first["settings"]!.AsObject();
+        Assert.Equal(["MasterVolume", "Graphics", "PostProssecing", "CameraShake", "Fullscreen"], settings.Select(p => p.Key));
+        Assert.All(settings, p => Assert.Null(p.Value));
+
+        Assert.False((bool)Run("--frames", "400")["updateNoticeShown"]!);
+    }
+
+    [Fact]
+    public void In_the_level_it_tells_the_pause_the_stored_settings_and_where_the_sky_is_heading()
+    {
+        File.WriteAllText(InFolder("in.txt"), "20 down Escape\n22 up Escape\n");
+        File.WriteAllText(InFolder("prefs.json"), """{ "ints": { "Graphics": 2 }, "floats": { "MasterVolume": -6.5 }, "strings": { "CameraShake": "Off" } }""");
+
+        var report = Run("--scene", "Game", "--frames", "60", "--input", InFolder("in.txt"));
+
+        Assert.True((bool)report["paused"]!);
+        Assert.Equal(0.0, (double)report["timeScale"]!);
+        Assert.False((bool)report["updateNoticeShown"]!);
+        Assert.Equal("Day", (string?)report["cycle"]!["status"]);
+        Assert.Equal("Night", (string?)report["cycle"]!["towards"]);
+        var settings = report["settings"]!;
+        Assert.Equal(2, (int?)settings["Graphics"]);
+        Assert.Equal(-6.5, (double?)settings["MasterVolume"]);
+        Assert.Equal("Off", (string?)settings["CameraShake"]);
+        Assert.Null(settings["PostProssecing"]);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Holdout.Engine.Cameras;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Game.Content;
+using Holdout.Game.Merchants;
+using Holdout.Game.Player;
+using Holdout.Game.Scenes;
+using Holdout.Game.Shared;
+using Holdout.Game.World;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Tests.Merchants;
+
+/// <summary>The real level played headless as a newcomer would: to the gun merchant and back with a shotgun, and a crate broken open.</summary>
+public sealed class LevelShoppingTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly ScriptedInput _input = new();
+    private GameHost _host = null!;
+
+    private Scene Scene => _host.Scene!;
+    private SceneObject Player => Scene.Find("Player")!;
+    private PlayerAttack Attack => Player.GetComponent<PlayerAttack>()!;
+    private PlayerStats Stats => Player.GetComponent<PlayerStats>()!;
+    private string? LiveCamera => Scene.FindComponent<CameraBrain>()!.LiveCamera?.SceneObject.Name;
+
+    private void Load(int coins, int seed = 5)
+    {
+        _host = new GameHost(GameScenes.Create(GameContent.Load(), coins),
+            new GameHostOptions { Seed = seed, Input = _input, Layers = GameLayers.Create() });
+        _host.LoadScene(GameScenes.Game);
+    }
+
+    private void Step(int frames = 1) => _host.RunFrames(frames, Frame);
+
+    private void Tap(Key key)
+    {
+        _input.Press(key);
+        Step();
+        _input.Release(key);
+        Step();
+    }
+
+    /// <summary>Walks to <paramref name="x"/>, jumping whatever blocks the way (the pit, the step, a crate).</summary>
+    private void WalkTo(float x, int limit = 60 * 20)
+    {
+        float last = float.NaN;
+        for (int i = 0; i < limit; i++)
+        {
+            float now = Player.Transform.Position.X;
+            float dx = x - now;
+            var body = Player.GetComponent<PlayerMovement>()!;
+            if (MathF.Abs(dx) < 0.4f && body.IsGrounded) break;
+            var key = dx > 0f ? Key.D : Key.A;
+            _input.Release(dx > 0f ? Key.A : Key.D).Press(key);
+            bool stuck = body.IsGrounded && MathF.Abs(now - last) < 0.01f;
+            last = now;
+            bool atPit = body.IsGrounded && Player.Transform.Position.X is > -7.2f and < -6f && dx < 0f;
+            if (stuck || atPit) _input.Press(Key.Space);
+            Step();
+            _input.Release(Key.Space);
+        }
+        _input.Release(Key.A).Release(Key.D);
+        for (int i = 0; i < 120 && !Player.GetComponent<PlayerMovement>()!.IsGrounded; i++) Step();
+        Step(10);
+        Assert.InRange(Player.Transform.Position.X, x - 0.8f, x + 0.8f);
+    }
+
+    private void Click(string control)
+    {
+        var o = Scene.Find(control) ?? throw new InvalidOperationException($"No control '{control}' is shown.");
+        _input.MovePointer(UiRect.RectOf(o).Center);
+        Step();
+        _input.PressMouse();
+        Step();
+        _input.ReleaseMouse();
+        Step();
+    }
+
+    [Fact]
+    public void With_coins_the_player_walks_to_the_gun_merchant_buys_the_shotgun_by_mouse_closes_and_fires_it()
+    {
+        Load(coins: 100);
+        Step();
+        var merchant = Scene.Find("GunMerchant")!.GetComponent<Merchant>()!;
+        Assert.Equal("Cm Cam", LiveCamera);
+
+        WalkTo(merchant.Transform.Position.X + 1.2f);
+        Assert.True(merchant.PlayerIsNear, $"player at {Player.Transform.Position}, zombie near {merchant.ZombieIsNear}");
+        Assert.Equal("GunMerchantCam", LiveCamera);
+        Tap(Key.E);
+        Assert.True(merchant.IsOpen, $"near {merchant.PlayerIsNear} zombie {merchant.ZombieIsNear} playing {merchant.PlayingAnimation} canBuy {merchant.CanBuy} zombies " +
+            string.Join(",", Scene.FindComponents<Enemy>().Select(e => e.Transform.Position.X.ToString("0.0"))));
+
+        Click("ShotgunButton");
+        Assert.Equal(50, Stats.Coins);
+        Assert.Equal("Sold Out!", merchant.ShotgunText.Text);
+        Assert.Null(Scene.Find("ShotgunButton"));
+        Assert.Equal(GunType.Shotgun, Attack.gunType);
+
+        Click("CloseButton");
+        Assert.False(merchant.IsOpen);
+        Tap(Key.D2);
+        Assert.Equal(AttackType.Gun, Attack.attackType);
+        int bullets = Attack.BulletsLeft;
+        _input.PressMouse();
+        Step(3);
+        _input.ReleaseMouse();
+
+        Assert.Equal(bullets - 3, Attack.BulletsLeft);
+        Assert.True(Scene.Objects.Count(o => o.Name == "ShotgunBullet(Clone)") >= 3, "three pellets in the air");
+    }
+
+    [Fact]
+    public void A_crate_drops_into_reach_is_punched_open_and_what_falls_out_is_picked_up()
+    {
+        Load(coins: 0, seed: 8);
+        // The zombies stay away: this run is about the crate.
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
+        Stats.Health = 5;
+        // Crates also come down on the platforms; this run wants one on open floor.
+        var drops = Scene.FindComponent<CrateSpawner>()!;
+        (drops.MinX, drops.MaxX) = (6.5f, 10f);
+
+        Crate? crate = null;
+        for (int i = 0; i < 60 * 80 && crate is null; i++)
+        {
+            Step();
+            crate = Scene.FindComponents<Crate>().FirstOrDefault(c => c.rb.Velocity.LengthSquared() < 0.01f && c.Transform.Position.Y < 0.2f);
+        }
+        Assert.True(crate is not null, string.Join("; ", Scene.FindComponents<Crate>().Select(c => $"{c.Transform.Position} v{c.rb.Velocity}")));
+        int bullets = Attack.BulletsLeft;
+
+        // Stand beside it facing it and punch until it opens.
+        float side = crate.Transform.Position.X > Player.Transform.Position.X ? -1f : 1f;
+        WalkTo(crate.Transform.Position.X + 1.1f * side);
+        if ((side < 0f) != Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(side < 0f ? Key.D : Key.A);
+        for (int i = 0; i < 60 * 5 && !crate.HasOpened; i++)
+        {
+            _input.PressMouse();
+            Step();
+        }
+        _input.ReleaseMouse();
+        Assert.True(crate.HasOpened);
+        Step(60);
+        var loot = Scene.Objects.Where(o => !o.IsRemoved && o.CompareTag(CrateInstaller.LootTag)).ToList();
+        Assert.InRange(loot.Count, 1, 3);
+
+        foreach (var pickup in loot.Where(o => !o.IsRemoved).ToList()) WalkTo(pickup.Transform.Position.X);
+        Step(30);
+
+        Assert.All(loot, o => Assert.True(o.IsRemoved, $"{o.Name} was picked up"));
+        Assert.True(Attack.BulletsLeft > bullets || Stats.Health > 5);
+    }
+}
