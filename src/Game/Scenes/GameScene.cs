@@ -21,11 +21,14 @@ public static class GameScene
         var map = MapInstaller.Install(level);
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);
         var player = PlayerInstaller.Install(level, PlayerDef.Default with { StartCoins = startCoins ?? PlayerDef.Default.StartCoins }, map.PlayerStart);
-        MerchantInstaller.Install(level, GunShopDef.Default, map.Marker(MapMarkers.GunMerchantStand).Position, map.Bounds);
+        var guns = MerchantInstaller.Install(level, GunShopDef.Default, map.Marker(MapMarkers.GunMerchantStand).Position, map.Bounds);
         CrateInstaller.Install(level, CratesDef.Default, map.Marker(MapMarkers.CrateDropArea).Position, map.CrateDropWidth);
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
         var explosives = ExplosivesInstaller.Install(level, ExplosivesDef.Default);
-        DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);
+        var defences = DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);
+        var ostrel = OstrelInstaller.Install(level, OstrelShopDef.Default, defences, map.Bounds);
+        var bomberman = BombermanInstaller.Install(level, BombermanShopDef.Default, explosives, defences, map.Bounds);
+        ShopLocks.Link(guns.Merchant, ostrel, bomberman);
         DayCycleInstaller.Install(level, DayCycleDef.Default);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);

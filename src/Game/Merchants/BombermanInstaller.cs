@@ -1,0 +1,65 @@
+using Holdout.Engine.Cameras;
+using Holdout.Game.Content;
+using Holdout.Game.Map;
+using Holdout.Game.Shared;
+using Holdout.Game.World;
+
+namespace Holdout.Game.Merchants;
+
+/// <summary>
+/// The explosives dealer at its stand ("Bomberman"): the trader, its camera, its panel of three cards and the two slot
+/// panels (mines one to six; launchers left and right) over a map of the level. The player, the cameras, the map,
+/// the explosives and the defences must be installed first.
+/// </summary>
+public static class BombermanInstaller
+{
+    public static IReadOnlyList<ShopItemSpec> Items { get; } =
+    [
+        new("Barrel", "Barrel", PropArt.Barrel, "BarrelButton", "BarrelText"),
+        new("Mine", "Land Mine", PropArt.Mine, "MineMainButton", "MineText"),
+        new("GrenadeLauncher", "Launcher", PropArt.GrenadeLauncher, "GrenadeMainButton", "GrenadeLauncherText"),
+    ];
+
+    private static readonly string[] LauncherCaptions = ["L", "R"];
+
+    public static BombermanMerchant Install(LevelContext level, BombermanShopDef def, ExplosivesParts explosives, DefencesParts defences,
+        CameraBounds? bounds = null)
+    {
+        var map = level.Map;
+        var stand = map.Marker(MapMarkers.BombermanStand).Position;
+        var parts = TraderBuilder.Build(level, def.Shop, stand, bounds, MerchantArt.BomberIdle, MerchantArt.BomberStall, Items);
+        var shop = parts.Trader.AddComponent<BombermanMerchant>();
+        TraderBuilder.Wire(shop, parts, level, def.Shop);
+        shop.Sfx = [WorldSounds.Get(WorldSounds.BombermanSale), WorldSounds.Get(WorldSounds.BombermanHello), WorldSounds.Get(WorldSounds.BombermanNo)];
+
+        (shop.BarrelCost, shop.MineCost, shop.GrenadeLauncherCost) = (def.BarrelCost, def.MineCost, def.GrenadeLauncherCost);
+        shop.BarrelText = parts.Card("Barrel").Price;
+        shop.MineText = parts.Card("Mine").Price;
+        shop.GrenadeLauncherText = parts.Card("GrenadeLauncher").Price;
+        shop.MineMainButton = parts.Card("Mine").Button;
+        shop.GrenadeMainButton = parts.Card("GrenadeLauncher").Button;
+        shop.UiToDisable = parts.Cards.Values.Select(c => c.Button.Transform.Parent!.SceneObject).ToArray();
+
+        shop.Barrel = explosives.Barrel;
+        shop.BarrelPoint = map.Marker(MapMarkers.BarrelPoint);
+
+        var mineSlots = map.MineSlots;
+        shop.mine = explosives.Mines;
+        shop.MinePos = mineSlots;
+        var (minePanel, mineButtons) = SlotPicker.Build(parts.Panel, level.Content, "MineSelection", "Where should the mine lie?",
+            mineSlots.Select((t, i) => new SlotPicker.Slot(BombermanMerchant.MineSlotNames[i], (i + 1).ToString(), t.Position)).ToArray(),
+            stand.X, shop.BuyMine);
+        shop.MineSelection = minePanel;
+        shop.MineButton = mineButtons;
+
+        var launcherSlots = map.GrenadeLauncherSlots;
+        shop.GrenadeLauncher = defences.GrenadeLauncher;
+        shop.GrenadeLauncherPos = launcherSlots;
+        var (launcherPanel, launcherButtons) = SlotPicker.Build(parts.Panel, level.Content, "GrenadeSelection", "Where should the launcher stand?",
+            launcherSlots.Select((t, i) => new SlotPicker.Slot(BombermanMerchant.LauncherSlotNames[i], LauncherCaptions[i], t.Position)).ToArray(),
+            stand.X, shop.BuyGrenadeLauncher);
+        shop.GrenadeSelection = launcherPanel;
+        shop.GrenadeButtons = launcherButtons;
+        return shop;
+    }
+}
