@@ -51,6 +51,9 @@ public sealed class RunObserver
             : null;
         report["updateNoticeShown"] = _updateNoticeShown;
         report["shops"] = LevelReport.Shops(scene);
+        DefenceReport.AddPlacedCounts(report["shops"], scene);
+        report["placed"] = DefenceReport.Placed(scene);
+        report["explosions"] = DefenceReport.Explosions(scene);
         report["liveCamera"] = LevelReport.LiveCamera(scene);
         report["crates"] = LevelReport.Crates(scene);
         report["pickups"] = LevelReport.Pickups(scene);
