@@ -69,8 +69,8 @@ public static class MapLayout
     public static IReadOnlyList<(string Name, Vector2 Position)> Markers { get; } =
     [
         (MapMarkers.GunMerchantStand, new(-19f, FloorTop)),
-        (MapMarkers.OstrelStand, new(3.5f, FloorTop)),        // under PlatformHigh, which is well above a stall
-        (MapMarkers.BombermanStand, new(9f, FloorTop)),
+        (MapMarkers.OstrelStand, new(4.2f, FloorTop)),        // under PlatformHigh, which is well above a stall; a step from the start
+        (MapMarkers.BombermanStand, new(10f, FloorTop)),      // far enough from Ostrel that no spot is at both counters
         (MapMarkers.CrateDropArea, new(2f, 14f)),             // the middle of the drop width, up high
         (MapMarkers.BarrelPoint, new(6.25f, FloorTop)),
         (MapMarkers.ExitDoor, new(22f, FloorTop)),

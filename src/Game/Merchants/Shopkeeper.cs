@@ -218,9 +218,14 @@ public abstract class Shopkeeper : Component
     {
         DialogueCloud.SetActive(false);
         Cam.Priority = ParkedPriority;
-        bool sniperReady = playerAttack is { gunType: GunType.Sniper, CanGun: true, attackType: AttackType.Gun };
-        MainCam.Priority = sniperReady ? ParkedPriority : LivePriority;
-        SnipperCam.Priority = sniperReady ? LivePriority : ParkedPriority;
+        // While another shop serves the player at its counter, the view is that shop's: raising the player's cameras here
+        // would take it away every frame.
+        if (!NeighbourServes())
+        {
+            bool sniperReady = playerAttack is { gunType: GunType.Sniper, CanGun: true, attackType: AttackType.Gun };
+            MainCam.Priority = sniperReady ? ParkedPriority : LivePriority;
+            SnipperCam.Priority = sniperReady ? LivePriority : ParkedPriority;
+        }
         Shop.SetActive(false);
         OnPanelPutAway();
         playerAttack.CanPunch = true;
@@ -284,6 +289,13 @@ public abstract class Shopkeeper : Component
         playerAttack.ApplyGunReadyRule();
         playerAttack.CanPunch = true;
         LetNeighboursServe(true);
+    }
+
+    private bool NeighbourServes()
+    {
+        var (first, second) = Neighbours;
+        return Serves(first) || Serves(second);
+        static bool Serves(Shopkeeper? shop) => shop is { CanBuy: true, PlayerIsNear: true, ZombieIsNear: false, PlayingAnimation: false };
     }
 
     private void LetNeighboursServe(bool canBuy)

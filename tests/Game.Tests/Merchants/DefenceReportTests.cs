@@ -64,7 +64,7 @@ public sealed class DefenceReportTests : IDisposable
         var bomber = report["shops"]!["Bomberman"]!.AsObject();
         Assert.Equal((0, 0, 0), ((int)bomber["minePlaced"]!, (int)bomber["launcherPlaced"]!, (int)bomber["barrelsBought"]!));
         Assert.Equal(["Barrel", "Mine", "GrenadeLauncher"], bomber["prices"]!.AsObject().Select(p => p.Key));
-        Assert.Equal(9f, (float)bomber["x"]!);
+        Assert.Equal(10f, (float)bomber["x"]!);
         Assert.True((bool)bomber["canBuy"]!);
         Assert.Empty(report["placed"]!.AsArray());
         Assert.Equal(0, (int)report["explosions"]!);

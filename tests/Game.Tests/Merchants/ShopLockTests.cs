@@ -1,3 +1,4 @@
+using Holdout.Engine.Cameras;
 using Holdout.Game.Merchants;
 
 namespace Holdout.Game.Tests.Merchants;
@@ -56,5 +57,19 @@ public sealed class ShopLockTests
         Assert.Equal(500, f.Stats.Coins);
         Assert.Empty(f.Placed("Barrel"));
         Assert.False(f.Attack.CanKnife);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void At_any_counter_that_shop_has_the_view_though_the_other_two_stand_away(string which)
+    {
+        var (f, shop, others) = At(which);
+        f.Frames(3);
+
+        Assert.Same(shop.Cam, f.Scene.FindComponent<CameraBrain>()!.LiveCamera);
+        f.MovePlayer(-3f); // at no counter
+        f.Frames(3);
+        Assert.Same(f.P.MainCam, f.Scene.FindComponent<CameraBrain>()!.LiveCamera);
+        Assert.All(others, o => Assert.Equal(Shopkeeper.ParkedPriority, o.Cam.Priority));
     }
 }
