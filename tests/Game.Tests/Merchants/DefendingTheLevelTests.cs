@@ -1,0 +1,123 @@
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Game.Content;
+using Holdout.Game.Merchants;
+using Holdout.Game.Player;
+using Holdout.Game.Scenes;
+using Holdout.Game.Shared;
+using Holdout.Game.Tests.Zombies;
+using Holdout.Game.World;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Tests.Merchants;
+
+/// <summary>
+/// The real level played headless as a newcomer with coins would: barricades and turrets bought from Ostrel, a mine
+/// from the explosives dealer, all by pointer on the slot maps, and then the waves come to them.
+/// </summary>
+public sealed class DefendingTheLevelTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly ScriptedInput _input = new();
+    private GameHost _host = null!;
+
+    private Scene Scene => _host.Scene!;
+    private SceneObject Player => Scene.Find("Player")!;
+
+    private void Step(int frames = 1) => _host.RunFrames(frames, Frame);
+
+    private void Tap(Key key)
+    {
+        _input.Press(key);
+        Step();
+        _input.Release(key);
+        Step();
+    }
+
+    /// <summary>Walks along the open middle (no pit, no step on the way) to <paramref name="x"/>.</summary>
+    private void WalkTo(float x)
+    {
+        for (int i = 0; i < 600 && MathF.Abs(Player.Transform.Position.X - x) > 0.3f; i++)
+        {
+            bool right = Player.Transform.Position.X < x;
+            _input.Release(right ? Key.A : Key.D).Press(right ? Key.D : Key.A);
+            Step();
+        }
+        _input.Release(Key.A).Release(Key.D);
+        Step(20);
+    }
+
+    /// <summary>
+    /// At <paramref name="shop"/>'s counter: the card, then the slot on the map, by pointer. A zombie coming near sends
+    /// the trader into hiding and shuts the panel; the newcomer waits for the trader to come out and tries again.
+    /// </summary>
+    private void Place(Shopkeeper shop, string card, string slot, Func<int> placed)
+    {
+        int before = placed();
+        for (int attempt = 0; attempt < 20 && placed() == before; attempt++)
+        {
+            for (int i = 0; i < 60 * 30 && !(shop.PlayerIsNear && !shop.ZombieIsNear && !shop.PlayingAnimation); i++) Step();
+            if (!shop.IsOpen) Tap(Key.E);
+            if (TryClick(card)) TryClick(slot);
+        }
+        Assert.Equal(before + 1, placed());
+    }
+
+    private bool TryClick(string control)
+    {
+        if (Scene.Find(control) is not { } o) return false;
+        _input.MovePointer(UiRect.RectOf(o).Center);
+        Step();
+        _input.PressMouse();
+        Step();
+        _input.ReleaseMouse();
+        Step();
+        return true;
+    }
+
+    [Fact]
+    public void Bought_defences_hold_a_wave_the_turret_kills_the_mine_goes_off_and_the_barricade_breaks_and_both_slots_come_back()
+    {
+        _host = new GameHost(GameScenes.Create(GameContent.Load(), 1000), new GameHostOptions { Seed = 4, Input = _input, Layers = GameLayers.Create() });
+        _host.LoadScene(GameScenes.Game);
+        Step();
+        var ostrel = Scene.FindComponent<OstrelMerchant>()!;
+        var bomberman = Scene.FindComponent<BombermanMerchant>()!;
+
+        WalkTo(ostrel.Transform.Position.X + 0.8f);
+        foreach (var slot in new[] { "Left", "Middle", "Right" })
+            Place(ostrel, "GunTurretButton", "TurretSelection" + slot, () => ostrel.TurretPlaced);
+        Place(ostrel, "WoodMainButton", "WoodSelectionOne", () => ostrel.WoodPlaced);
+        WalkTo(bomberman.Transform.Position.X + 0.8f);
+        Place(bomberman, "MineMainButton", "MineSelectionOne", () => bomberman.MinePlaced);
+        WalkTo(7.5f); // between the counters, where the turrets cover the player
+
+        Assert.Equal(1000 - 15 - 3 * 75 - 20, Player.GetComponent<PlayerStats>()!.Coins);
+        Assert.Equal((1, 3, 1), (ostrel.WoodPlaced, ostrel.TurretPlaced, bomberman.MinePlaced));
+        var wood = Scene.FindComponent<Wood>()!;
+        var mine = Scene.FindComponent<Mine>()!;
+        Assert.Equal((0, 0), (wood.Index, mine.Index));
+
+        bool turretKilled = false, mineWent = false, woodBroke = false;
+        Scene.CreateObject("Watch").AddComponent<ZombieFixture.FrameHook>().Do = _ =>
+        {
+            foreach (var turret in Scene.FindComponents<GunTurret>())
+                if (turret.Target?.SceneObject.GetComponent<Enemy>() is { Health: <= 0 }) turretKilled = true;
+            mineWent |= mine.HasExploded;
+            woodBroke |= wood.IsBroken;
+        };
+        for (int i = 0; i < 60 * 240 && !(turretKilled && mineWent && woodBroke); i++) Step();
+
+        Assert.True(turretKilled, "a turret shot a zombie dead");
+        Assert.True(mineWent, "a zombie set the mine off");
+        Assert.True(woodBroke, "the zombies clawed the barricade down");
+        Assert.NotNull(Scene.Find("Player"));
+        Assert.Equal(0, bomberman.MinePlaced);
+        Assert.True(bomberman.MineButton[0].ActiveSelf, "the mine's slot is for sale again");
+        Assert.Equal(0, ostrel.WoodPlaced);
+        Assert.True(ostrel.WoodButton[0].ActiveSelf, "the barricade's slot is for sale again");
+        Assert.Equal("$16", ostrel.WoodText.Text);
+        Assert.True(Scene.FindComponent<ExplosionTally>()!.Count >= 1);
+    }
+}
