@@ -9,6 +9,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
     case "zombies-alloc": return ZombieCheck.Alloc();
     case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
+    case "defences": return DefenceCheck.Defences(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
+    case "chain": return DefenceCheck.Chain(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 20, warm: false);
+    case "chain-warm": return DefenceCheck.Chain(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 20, warm: true);
+    case "defences-types": return DefenceCheck.Types(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000, args.Contains("off"));
     case "zombies-types": return ZombieCheck.Types(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000, bare: args.Contains("bare"));
 }
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsFrameBenchmark).Assembly).Run(args);

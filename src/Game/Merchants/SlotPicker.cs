@@ -22,6 +22,9 @@ public static class SlotPicker
     private const float TitleHeight = 40f;
     private const float MapBottom = 1.2f;
     private const float MapTop = 6.6f;
+
+    /// <summary>Tall enough for the map to show the platforms and steps apart at 1280 × 720.</summary>
+    private const float MinHeight = 300f;
     private static readonly Vector2 ButtonSize = new(46f, 42f);
     private static readonly Color Sky = ArtPalette.Hex("#1b1826").WithAlpha(0.95f);
     private static readonly Color Ground = ArtPalette.Hex("#6d5a44");
@@ -42,8 +45,12 @@ public static class SlotPicker
         IReadOnlyList<Slot> slots, float shopX, Action<string> pick)
     {
         var white = content.Sprite(InterfaceArt.White);
-        var size = shopPanel.GetComponent<UiRect>()!.SizeDelta - new Vector2(2f * Margin, Top + Margin);
+        var shopSize = shopPanel.GetComponent<UiRect>()!.SizeDelta;
+        var size = new Vector2(shopSize.X - 2f * Margin, MathF.Max(shopSize.Y - Top - Margin, MinHeight));
         var panel = Ui.Rect(shopPanel, name, Ui.TopLeft, new Vector2(Margin, Top), size);
+        // A shop with a single row of cards grows its frame round the map while the map is up.
+        var fit = shopPanel.GetComponent<PanelFit>() ?? shopPanel.AddComponent<PanelFit>();
+        fit.Add(panel, new Vector2(shopSize.X, Top + size.Y + Margin));
         panel.AddComponent<UiImage>().Sprite = white;
         panel.GetComponent<UiImage>()!.Color = ArtPalette.Panel;
         Ui.Label(panel, "Title", Ui.TopLeft, new Vector2(12f, 4f), new Vector2(size.X * 0.6f, TitleHeight), title, 30f, ArtPalette.Highlight);
