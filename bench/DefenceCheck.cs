@@ -25,6 +25,10 @@ internal static class DefenceCheck
             nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
             level.Warm(50);
             Measure(level, frames, "continuous collision off");
+            // Which of the defences' queries the bytes come from: the turrets' and launchers' circles stopped.
+            foreach (var turret in level.Scene.FindComponents<GunTurret>()) turret.Enabled = false;
+            level.Warm(50);
+            Measure(level, frames, "continuous collision off, turrets and launchers stopped");
         }
         finally
         {
