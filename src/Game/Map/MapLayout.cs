@@ -87,7 +87,7 @@ public static class MapLayout
         (MapMarkers.WoodSlot(0), new(-17.4f, FloorTop)),
         (MapMarkers.WoodSlot(1), new(-14.8f, FloorTop)),      // before StepLeft
         (MapMarkers.WoodSlot(2), new(-6.2f, FloorTop)),       // past the pit
-        (MapMarkers.WoodSlot(3), new(12.3f, FloorTop)),       // before StepRight
+        (MapMarkers.WoodSlot(3), new(11.2f, FloorTop)),       // clear of StepRight: zombies there stand high enough to hop it
         (MapMarkers.WoodSlot(4), new(16.0f, FloorTop)),
         (MapMarkers.WoodSlot(5), new(19.8f, FloorTop)),
         (MapMarkers.MineSlot(0), new(-21.6f, FloorTop)),

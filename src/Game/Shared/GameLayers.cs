@@ -12,6 +12,7 @@ public static class GameLayers
     public const string Bullet = "Bullet";
     public const string Pickup = "Pickup";
     public const string Wood = "Wood";
+    public const string Shot = "Shot";
 
     public static PhysicsLayers Create()
     {
@@ -23,6 +24,7 @@ public static class GameLayers
         layers.Define(10, Bullet);
         layers.Define(11, Pickup);
         layers.Define(12, Wood);
+        layers.Define(13, Shot);
         // Bullets pass the player and each other; what they hit is their own business.
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
@@ -32,6 +34,8 @@ public static class GameLayers
         // Barricades hold zombies back; the player who built them slips through, and coins never land on them out of reach.
         layers.SetCollision(Wood, Player, false);
         layers.SetCollision(Wood, Pickup, false);
+        // The placed guns' shots fly like bullets, and over the barricades they defend.
+        foreach (var passes in new[] { Player, Bullet, Pickup, Shot, Wood }) layers.SetCollision(Shot, passes, false);
         return layers;
     }
 }

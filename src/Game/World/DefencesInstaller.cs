@@ -33,6 +33,7 @@ public static class DefencesInstaller
     {
         var content = level.Content;
         var zombies = level.Layers.Mask(GameLayers.Zombie);
+        int shots = level.Layers[GameLayers.Shot];
         var stand = content.Sprite(PropArt.TurretBase);
         var head = content.Sprite(PropArt.TurretHead);
         var flash = content.Sprites.Frames(EffectArt.MuzzleFlash);
@@ -57,6 +58,7 @@ public static class DefencesInstaller
             turret.ShootMask = zombies;
             turret.Head = headObject;
             turret.ProjectileLifetime = def.TurretBulletLifetime;
+            turret.ShotLayer = shots;
         });
     }
 

@@ -131,4 +131,21 @@ public sealed class GunTurretTests
 
         Assert.True(shot.SceneObject.IsRemoved);
     }
+
+    [Fact]
+    public void A_turret_shoots_over_the_barricade_it_stands_behind_while_a_players_bullet_stops_at_it()
+    {
+        var f = new WorldFixture().Start();
+        f.Wood(3f);
+        var zombie = f.Zombie(5f);
+        f.Frames(2);
+        var bullet = f.Shot(new Vector2(1f, 0.8f));
+        f.Seconds(0.5f);
+        Assert.True(bullet.IsRemoved);
+        Assert.Equal(100, zombie.Health);
+
+        f.Turret(Stand);
+        f.Seconds(0.5f);
+        Assert.True(zombie.Health < 100);
+    }
 }
