@@ -220,8 +220,13 @@ public sealed class PhysicsWorld
         return body;
     }
 
-    internal Body CreateStaticBody(Vector2 position, float degrees) =>
-        _world.CreateBody(position.ToAether(), degrees * AetherConvert.DegToRad, BodyType.Static);
+    internal Body CreateStaticBody(Vector2 position, float degrees)
+    {
+        var body = _world.CreateBody(position.ToAether(), degrees * AetherConvert.DegToRad, BodyType.Static);
+        // Only moving bodies decide whether a pair is swept (see Rigidbody.CollisionDetection).
+        body.IgnoreCCD = true;
+        return body;
+    }
 
     internal void RemoveBody(Body body)
     {

@@ -21,14 +21,16 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private float _linearDrag;
     private float _angularDrag = 0.05f;
-    private bool _continuous;
+    private CollisionDetection _detection;
+    private bool _swept;
+    private float _sweepSpeedSquared = float.MaxValue;
     private Vector2 _syncedPosition;
     private float _syncedRotation;
 
     public RigidbodyType BodyType
     {
         get => _type;
-        set { _type = value; if (_body is not null) _body.BodyType = ToAether(value); UpdateMass(); }
+        set { _type = value; if (_body is not null) _body.BodyType = ToAether(value); UpdateMass(); UpdateSweep(); }
     }
 
     /// <summary>Wakes a resting body, so a weightless body that fell asleep drops once its gravity returns.</summary>
@@ -77,12 +79,15 @@ public sealed class Rigidbody : Component
         set { _angularDrag = value; if (_body is not null) _body.AngularDamping = value; }
     }
 
-    /// <summary>Swept against solid colliders so a fast body cannot tunnel through thin ones.</summary>
-    public bool Continuous
+    /// <summary>When the body is swept between steps; <see cref="Physics.CollisionDetection.Auto"/> unless set.</summary>
+    public CollisionDetection CollisionDetection
     {
-        get => _continuous;
-        set { _continuous = value; if (_body is not null) _body.IsBullet = value; }
+        get => _detection;
+        set { _detection = value; UpdateSweep(); }
     }
+
+    /// <summary>The body is swept in the coming (or the last) step.</summary>
+    public bool IsSwept => _swept;
 
     /// <summary>The body's world position (the object's position).</summary>
     public Vector2 Position => Transform.Position;
@@ -104,7 +109,8 @@ public sealed class Rigidbody : Component
         _body.FixedRotation = _freezeRotation;
         _body.LinearDamping = _linearDrag;
         _body.AngularDamping = _angularDrag;
-        _body.IsBullet = _continuous;
+        _swept = false;
+        SetSwept(_detection == CollisionDetection.Continuous);
         _body.Enabled = IsActiveAndEnabled;
         _syncedPosition = position;
         _syncedRotation = Transform.Rotation;
@@ -146,6 +152,8 @@ public sealed class Rigidbody : Component
         }
         if (_type == RigidbodyType.Dynamic && _body.Awake && _gravityScale != 0f)
             _body.LinearVelocity += (gravity * (_gravityScale * GameTime.FixedStep)).ToAether();
+        if (_detection == CollisionDetection.Auto && _type != RigidbodyType.Static)
+            SetSwept(_body.Awake && _body.LinearVelocity.LengthSquared() > _sweepSpeedSquared);
     }
 
     /// <summary>After a step: write the body's motion back to the transform.</summary>
@@ -160,6 +168,7 @@ public sealed class Rigidbody : Component
 
     internal void UpdateMass()
     {
+        UpdateSweepSpeed();
         if (_body is null || _type != RigidbodyType.Dynamic) return;
         float area = 0f;
         foreach (var f in _body.FixtureList)
@@ -168,6 +177,57 @@ public sealed class Rigidbody : Component
         foreach (var f in _body.FixtureList)
             f.Shape.Density = f.Tag is Collider { IsTrigger: false } ? _mass / area : 0f;
         _body.ResetMassData();
+    }
+
+    private void UpdateSweep()
+    {
+        if (_body is null) return;
+        SetSwept(_type != RigidbodyType.Static && _detection == CollisionDetection.Continuous);
+    }
+
+    /// <summary>
+    /// The physics library sweeps a pair when either side asks; a still body asks unless told not to. So every body
+    /// that is not swept says so, and a swept one is a "bullet", which also sweeps it against moving bodies.
+    /// </summary>
+    private void SetSwept(bool swept)
+    {
+        if (_body is null || (swept == _swept && _body.IgnoreCCD != swept)) return;
+        _swept = swept;
+        _body.IsBullet = swept;
+        _body.IgnoreCCD = !swept;
+    }
+
+    /// <summary>Auto sweeps above a quarter of the thinnest solid shape's width per step.</summary>
+    private void UpdateSweepSpeed()
+    {
+        _sweepSpeedSquared = float.MaxValue;
+        if (_body is null) return;
+        float thinnest = float.MaxValue;
+        foreach (var f in _body.FixtureList)
+            if (f.Tag is Collider { IsTrigger: false } && f.Shape is nkast.Aether.Physics2D.Collision.Shapes.PolygonShape polygon)
+                thinnest = MathF.Min(thinnest, Width(polygon.Vertices));
+        if (thinnest == float.MaxValue) return;
+        float speed = thinnest * 0.25f / GameTime.FixedStep;
+        _sweepSpeedSquared = speed * speed;
+    }
+
+    /// <summary>The polygon's smallest width: over its edges, how far the farthest corner lies from the edge's line.</summary>
+    private static float Width(nkast.Aether.Physics2D.Common.Vertices vertices)
+    {
+        float width = float.MaxValue;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var a = vertices[i].ToNumerics();
+            var edge = vertices[(i + 1) % vertices.Count].ToNumerics() - a;
+            float length = edge.Length();
+            if (length <= 0f) continue;
+            var normal = new Vector2(-edge.Y, edge.X) / length;
+            float farthest = 0f;
+            for (int j = 0; j < vertices.Count; j++)
+                farthest = MathF.Max(farthest, MathF.Abs(Vector2.Dot(vertices[j].ToNumerics() - a, normal)));
+            width = MathF.Min(width, farthest);
+        }
+        return width;
     }
 
     private static void RebuildColliders(SceneObject o)
