@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
     private float _sweepSpeedSquared = float.MaxValue;
     private Vector2 _syncedPosition;
     private float _syncedRotation;
+    private int _syncedVersion = -1;
 
     public RigidbodyType BodyType
     {
@@ -140,15 +141,20 @@ public sealed class Rigidbody : Component
     internal void BeforeStep(Vector2 gravity)
     {
         if (_body is null || !_body.Enabled) return;
-        var position = Transform.Position;
-        float rotation = Transform.Rotation;
-        if (position != _syncedPosition || rotation != _syncedRotation)
+        // Untouched since the last sync: nothing to compare (this skips the transform's trigonometry).
+        if (Transform.Version != _syncedVersion)
         {
-            _body.SetTransform(position.ToAether(), rotation * AetherConvert.DegToRad);
-            // A resting body moved by code must fall from its new place, not hang there asleep.
-            _body.Awake = true;
-            _syncedPosition = position;
-            _syncedRotation = rotation;
+            var position = Transform.Position;
+            float rotation = Transform.Rotation;
+            if (position != _syncedPosition || rotation != _syncedRotation)
+            {
+                _body.SetTransform(position.ToAether(), rotation * AetherConvert.DegToRad);
+                // A resting body moved by code must fall from its new place, not hang there asleep.
+                _body.Awake = true;
+                _syncedPosition = position;
+                _syncedRotation = rotation;
+            }
+            _syncedVersion = Transform.Version;
         }
         if (_type == RigidbodyType.Dynamic && _body.Awake && _gravityScale != 0f)
             _body.LinearVelocity += (gravity * (_gravityScale * GameTime.FixedStep)).ToAether();
@@ -156,14 +162,20 @@ public sealed class Rigidbody : Component
             SetSwept(_body.Awake && _body.LinearVelocity.LengthSquared() > _sweepSpeedSquared);
     }
 
-    /// <summary>After a step: write the body's motion back to the transform.</summary>
+    /// <summary>After a step: write the body's motion back to the transform, unless the body did not move.</summary>
     internal void AfterStep()
     {
-        if (_body is null || !_body.Enabled || _type == RigidbodyType.Static) return;
-        Transform.Position = _body.Position.ToNumerics();
-        if (!_freezeRotation) Transform.Rotation = _body.Rotation * AetherConvert.RadToDeg;
-        _syncedPosition = Transform.Position;
-        _syncedRotation = Transform.Rotation;
+        if (_body is null || !_body.Enabled || _type == RigidbodyType.Static || !_body.Awake) return;
+        var position = _body.Position.ToNumerics();
+        float radians = _body.Rotation;
+        bool turned = !_freezeRotation && radians * AetherConvert.RadToDeg != _syncedRotation;
+        if (position == _syncedPosition && !turned) return;
+        var transform = Transform;
+        transform.Position = position;
+        if (turned) transform.Rotation = radians * AetherConvert.RadToDeg;
+        _syncedPosition = transform.Position;
+        if (turned) _syncedRotation = transform.Rotation;
+        _syncedVersion = transform.Version;
     }
 
     internal void UpdateMass()
