@@ -81,12 +81,16 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Changes whenever the world matrix may have: this transform or a parent moved, turned, scaled or was re-parented.</summary>
+    /// <summary>
+    /// Changes whenever the world matrix may have: this transform or a parent moved, turned, scaled or was re-parented.
+    /// A parent's change reaches a child that was already waiting for new world values only once, so below the root
+    /// the count is read after bringing the values up to date; a root's own changes always count.
+    /// </summary>
     internal int Version
     {
         get
         {
-            if (_dirty) Refresh();
+            if (_dirty && Parent is not null) Refresh();
             return _version;
         }
     }
@@ -215,9 +219,10 @@ public sealed class Transform
     /// </summary>
     private void Changed(bool force = false)
     {
+        _version++;
+        _orientationValid = false;
         if (_dirty && !force) return;
         _dirty = true;
-        _orientationValid = false;
         foreach (var child in _children)
         {
             child._shapeVersion++;
@@ -231,7 +236,6 @@ public sealed class Transform
         _world = Parent is null ? local : local * Parent.LocalToWorld;
         _orientationValid = false;
         _dirty = false;
-        _version++;
     }
 
     private Matrix3x2 LocalMatrix()

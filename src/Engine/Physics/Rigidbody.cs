@@ -173,7 +173,8 @@ public sealed class Rigidbody : Component
         var transform = Transform;
         transform.Position = position;
         if (turned) transform.Rotation = radians * AetherConvert.RadToDeg;
-        _syncedPosition = transform.Position;
+        // A root keeps exactly what was written; below a parent the round trip may round, so read it back.
+        _syncedPosition = transform.Parent is null ? position : transform.Position;
         if (turned) _syncedRotation = transform.Rotation;
         _syncedVersion = transform.Version;
     }
