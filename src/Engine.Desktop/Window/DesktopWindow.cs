@@ -126,7 +126,7 @@ public sealed class DesktopWindow : IDisposable
         if (camera is null || _showColliders) _colliders.Draw(scene, tw, th, camera);
         Raylib.EndTextureMode();
 
-        var volume = scene.FindComponent<PostProcessVolume>();
+        var volume = WorldRenderer.FindVolume(scene);
         bool post = volume is { IsOn: true } && _post!.IsReady;
         if (post) _post!.Begin(volume!, _host.Graphics, tw, th);
         var viewport = View.Viewport;

@@ -15,7 +15,11 @@ public sealed class SceneObject
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
+        Sequence = scene.NextSequenceNumber();
     }
+
+    /// <summary>When the object was made, relative to the scene's other objects.</summary>
+    internal long Sequence { get; }
 
     public Scene Scene { get; }
 
