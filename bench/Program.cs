@@ -6,6 +6,7 @@ switch (args.Length > 0 ? args[0] : "")
 {
     case "alloc": return AllocationCheck.Run();
     case "queries-alloc": return QueryAllocationCheck.Run();
+    case "quality": return QualityBenchmark.Run(args);
     case "draw": return DrawBenchmark.Run(args);
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
     case "zombies-alloc": return ZombieCheck.Alloc();
