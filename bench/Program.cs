@@ -13,6 +13,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "draw": return DrawBenchmark.Run(args);
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
     case "zombies-alloc": return ZombieCheck.Alloc();
+    case "zombies-copy": return ZombieCheck.CopyBytes();
     case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
     case "zombies-types": return ZombieCheck.Types(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000, bare: args.Contains("bare"));
 }

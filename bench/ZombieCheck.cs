@@ -117,6 +117,22 @@ internal static class ZombieCheck
         return (mean, bytes[AllocFrames / 2]);
     }
 
+    /// <summary>Bytes one copy of each zombie kind allocates when it is made (after one of each, so code and tables are warm).</summary>
+    public static int CopyBytes()
+    {
+        var level = ZombieLevel.Create();
+        var point = level.Spawner.SpawnPoints[ZombieLevel.SpawnPointsUsed[0]].Position;
+        foreach (var template in level.Spawner.Zombies) level.Scene.Instantiate(template, point); // warm: code compiled, tables grown
+        level.RunFrame();
+        foreach (var template in level.Spawner.Zombies)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            level.Scene.Instantiate(template, point + new System.Numerics.Vector2(0.01f, 0f));
+            Console.WriteLine($"{template.Name,-12} {GC.GetAllocatedBytesForCurrentThread() - before,7:N0} B a copy");
+        }
+        return 0;
+    }
+
     /// <summary>What one side's steady-state frames allocate, by type, from the runtime's allocation samples.</summary>
     public static int Types(int count, int frames, bool bare)
     {
