@@ -15,7 +15,7 @@ namespace Holdout.Bench;
 /// blocks, one box body per zombie (same kinds, sizes, masses, spawn points and collision filter), and per physics step
 /// the walking speed towards the player (vertical speed kept) plus the gravity share; after the step, the hop a zombie
 /// makes when it starts touching another (half the time, if its kind can jump) or a step of the level. Per frame each
-/// zombie turns towards the player and makes its wood check, which, like the level's, returns at once for the empty
+/// zombie turns towards the player, tests whether the player is in reach and makes its wood check, which, like the level's, returns at once for the empty
 /// wood mask. Still bodies never ask for a sweep and a zombie is swept only in steps where it moves fast for its size,
 /// as our bodies do by default. It does not animate, draw or run anything else of the level.
 /// </summary>
@@ -34,16 +34,19 @@ internal sealed class BareZombieWorld
     private readonly AVector2 _gravityStep;
     private readonly Random _random = new(1);
     private readonly float _playerX;
+    private readonly AVector2 _player;
+    private long _inReach;
     private long _queryHits;
 
-    public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, float playerX)
+    public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, NVector2 player)
     {
         var layers = GameLayers.Create();
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
         _zombieCollides = (Category)layers.CollisionBits(zombie);
         _gravityStep = new AVector2(0f, -9.81f * PlayerTuning.GravityScale * Step);
-        _playerX = playerX;
+        _playerX = player.X;
+        _player = new AVector2(player.X, player.Y);
         foreach (var block in blocks)
         {
             var body = _world.CreateBody(new AVector2(block.Centre.X, block.Centre.Y), 0f, BodyType.Static);
@@ -67,7 +70,7 @@ internal sealed class BareZombieWorld
     /// </summary>
     public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames)
     {
-        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.PlayerX);
+        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.PlayerPosition);
         var points = ZombieLevel.SpawnPointsUsed.Select(i => geometry.Spawner.SpawnPoints[i].Position).ToArray();
         int made = 0;
         for (int round = 0; round < 6 && world.Count < count; round++)
@@ -159,7 +162,7 @@ internal sealed class BareZombieWorld
         _begun.Clear();
     }
 
-    /// <summary>Each zombie's frame: the wood check, then the turn towards the player.</summary>
+    /// <summary>Each zombie's frame: the wood check, the turn towards the player and the attack-range test.</summary>
     public void FrameWork()
     {
         foreach (var z in _zombies)
@@ -174,6 +177,8 @@ internal sealed class BareZombieWorld
             }
             if (_playerX > at.X) z.MoveInput = 1f;
             else if (_playerX < at.X) z.MoveInput = -1f;
+            // The attack-range test (the zombies never strike, so it only counts).
+            if ((at - _player).Length() <= z.Kind.AttackRange) _inReach++;
         }
     }
 

@@ -60,7 +60,9 @@ internal sealed class ZombieLevel
         }
     }
 
-    public float PlayerX => Scene.Find("Player")!.Transform.Position.X;
+    public float PlayerX => PlayerPosition.X;
+
+    public Vector2 PlayerPosition => Scene.Find("Player")!.Transform.Position;
 
     /// <summary>Pairs of colliders touching now, as our contact tracker holds them.</summary>
     public int TouchingPairs => Scene.Physics.Contacts.TouchingPairs;

@@ -59,6 +59,7 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on <paramref name="mask"/> that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, LayerMask mask)
     {
+        if (mask.Value == 0) return null;
         BeginQuery(null, null, 1);
         QueryCircle(center, radius, mask);
         return EndQuery();
@@ -91,6 +92,7 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on the mask that overlaps the box (full size, turned by <paramref name="degrees"/>), or null.</summary>
     public Collider? OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask mask)
     {
+        if (mask.Value == 0) return null;
         BeginQuery(null, null, 1);
         QueryBox(center, size, degrees, mask);
         return EndQuery();
