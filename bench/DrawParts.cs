@@ -57,14 +57,16 @@ internal static class DrawParts
 
         Console.WriteLine();
         Console.WriteLine($"Our renderers' own steps, timed alone (no drawing), per frame of {visible.Count} sprites and {labels.Count} labels:");
-        Console.WriteLine($"  find, cull and order the sprites (Collect)      {collect,6:F3} ms");
-        Console.WriteLine($"  world matrix (Transform.LocalToWorld)           {matrices,6:F3} ms");
-        Console.WriteLine($"  scale, mirror and turn from it                  {numbers,6:F3} ms");
-        Console.WriteLine($"  colour conversion and texture lookup            {colours,6:F3} ms");
-        Console.WriteLine($"  measure every label (MeasureTextEx)             {measure,6:F3} ms");
-        Console.WriteLine($"  sum                                             {collect + matrices + numbers + colours + measure,6:F3} ms");
+        Row("find, cull and order the sprites (Collect)", collect);
+        Row("world matrix (Transform.LocalToWorld)", matrices);
+        Row("scale, mirror and turn from it", numbers);
+        Row("colour conversion and texture lookup", colours);
+        Row("sum of what a frame of static text does", collect + matrices + numbers + colours);
+        Row("measuring every label (MeasureTextEx), now done only on a change", measure);
         if (sink == 1234.5f) Console.WriteLine();
     }
+
+    private static void Row(string step, double ms) => Console.WriteLine($"  {step,-66} {ms,6:F3} ms");
 
     /// <summary>Mean milliseconds of one run of <paramref name="step"/>, after half a second of warm-up (long enough for the JIT's final tier).</summary>
     private static double Time(Action step)

@@ -10,7 +10,7 @@ namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the shown canvases of a scene over the game view at the window's own resolution, so text and edges stay
-/// sharp at any window size. Label text is turned into UTF-8 and measured once per change, not once per frame.
+/// sharp at any window size. Label text is turned into UTF-8 and measured once per change, not once per frame, into a buffer kept per label.
 /// </summary>
 internal sealed class InterfaceRenderer : IDisposable
 {
@@ -88,11 +88,15 @@ internal sealed class InterfaceRenderer : IDisposable
         // The built-in font is a 10-pixel pixel font: whole multiples of that keep every glyph sharp.
         float size = MathF.Max(1f, MathF.Round(label.FontSize * view.Scale / BaseFontSize)) * BaseFontSize;
         float spacing = size / BaseFontSize;
-        bool known = _text.TryGetValue(label, out var cached) && cached.Version == label.Version;
+        bool found = _text.TryGetValue(label, out var cached);
+        bool known = found && cached.Version == label.Version;
         if (!known)
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(label.Text) + 1];
+            // The label's last buffer takes the new text when it fits: changing text costs no garbage.
+            int length = Encoding.UTF8.GetByteCount(label.Text);
+            var bytes = found && cached.Utf8.Length > length ? cached.Utf8 : new byte[Math.Max(length + 1, 16)];
             Encoding.UTF8.GetBytes(label.Text, bytes);
+            bytes[length] = 0;
             cached = (label.Version, bytes, 0f, default);
         }
         fixed (byte* utf8 = cached.Utf8)
