@@ -5,7 +5,7 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// Quick figures for the zombie level without the benchmark harness: "zombies" times frames of the level and of the
-/// bare world, "zombies-alloc" counts what a steady-state frame allocates on each side, and "zombies-types" says what
+/// bare world side by side, "zombies-alloc" counts what a steady-state frame allocates on each side, and "zombies-types" says what
 /// those bytes are (from the runtime's allocation samples).
 /// </summary>
 internal static class ZombieCheck
@@ -25,34 +25,46 @@ internal static class ZombieCheck
         foreach (int count in Sizes)
         {
             var level = ZombieLevel.Prepare(count, warmFrames);
-            var ours = Measure(frames, level.RunFrame);
-            int pairs = level.TouchingPairs;
-            level = null;
-            GC.Collect();
             var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
-            var theirs = Measure(frames, bare.RunFrame);
-            int contacts = bare.TouchingContacts();
+            // Side by side, ten frames of one then ten of the other: whatever else the machine does hits both alike.
+            var ours = new double[frames];
+            var theirs = new double[frames];
+            for (int start = 0; start < frames; start += Turn)
+            {
+                Measure(ours, start, level.RunFrame);
+                Measure(theirs, start, bare.RunFrame);
+            }
+            if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
+            var a = Summary(ours);
+            var b = Summary(theirs);
+            Console.WriteLine($"{count,7} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {level.TouchingPairs,11} | {bare.TouchingContacts(),10}");
+            Console.WriteLine($"{"",7}   ratio of means by block of {frames / 5}: {string.Join(" ", a.Blocks.Zip(b.Blocks, (x, y) => (x / y).ToString("F2")))}; level: {string.Join(" ", a.Blocks.Select(x => x.ToString("F3")))}");
+            level = null;
             bare = null;
             GC.Collect();
-            Console.WriteLine($"{count,7} | {ours.Mean,7:F3} ms | {ours.Median,5:F3} ms | {theirs.Mean,6:F3} ms | {theirs.Median,5:F3} ms | {ours.Mean / theirs.Mean,5:F2} | {pairs,11} | {contacts,10}");
-            Console.WriteLine($"{"",7}   level by block of {frames / 5}: {string.Join(" ", ours.Blocks.Select(b => b.ToString("F3")))}; bare: {string.Join(" ", theirs.Blocks.Select(b => b.ToString("F3")))}");
         }
         return 0;
     }
 
-    private static (double Mean, double Median, double[] Blocks) Measure(int frames, Action frame)
+    private const int Turn = 10;
+
+    private static void Measure(double[] times, int start, Action frame)
     {
-        var times = new double[frames];
-        for (int i = 0; i < frames; i++)
+        for (int i = start; i < Math.Min(start + Turn, times.Length); i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+    }
+
+    private static (double Mean, double Median, double[] Blocks) Summary(double[] times)
+    {
+        int frames = times.Length;
         // Five blocks in order, to show whether the crowd was still settling.
         var blocks = Enumerable.Range(0, 5).Select(b => times.Skip(b * frames / 5).Take(frames / 5).Average()).ToArray();
-        Array.Sort(times);
-        return (times.Average(), times[frames / 2], blocks);
+        var sorted = times.Order().ToArray();
+        return (times.Average(), sorted[frames / 2], blocks);
     }
 
     /// <summary>

@@ -198,6 +198,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         Changed(force: true);
+        SceneObject.RefreshActive();
         if (keepWorld)
         {
             Position = worldPosition;
@@ -211,6 +212,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         Changed(force: true);
+        SceneObject.RefreshActive();
     }
 
     /// <summary>

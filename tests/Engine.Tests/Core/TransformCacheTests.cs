@@ -98,6 +98,31 @@ public sealed class TransformCacheTests
         Assert.InRange(crate.Position.Y, 0.98f, 1.03f);
     }
 
+    [Fact]
+    public void Moving_an_object_under_a_hidden_parent_hides_it_and_its_children_and_moving_it_out_shows_them()
+    {
+        var host = Host(scene =>
+        {
+            scene.CreateObject("Hidden").SetActive(false);
+            var mover = scene.CreateObject("Mover");
+            scene.CreateObject("Rider", mover).AddComponent<Probe>();
+        });
+        host.RunFrame(Frame);
+        var mover = host.Object("Mover");
+        var rider = host.Object("Rider");
+
+        mover.Transform.SetParent(host.Object("Hidden").Transform);
+        host.Log().Clear();
+        host.RunFrame(Frame);
+        Assert.False(rider.ActiveInHierarchy);
+        Assert.DoesNotContain("Rider.Frame", host.Log());
+
+        mover.Transform.SetParent(null);
+        host.RunFrame(Frame);
+        Assert.True(rider.ActiveInHierarchy);
+        Assert.Contains("Rider.Frame", host.Log());
+    }
+
     private static (Transform Grand, Transform Parent, Transform Child) Chain(Scene scene)
     {
         var grand = scene.CreateObject("Grand", new Vector2(2f, 1f));
