@@ -26,7 +26,8 @@ internal static class ZombieCheck
         {
             var level = ZombieLevel.Prepare(count, warmFrames);
             var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
-            // Side by side, ten frames of one then ten of the other: whatever else the machine does hits both alike.
+            // Side by side, a hundred frames of one then of the other: the machine's other work hits both alike, and
+            // neither starts its turn often enough with the other's data in the caches for that to count.
             var ours = new double[frames];
             var theirs = new double[frames];
             for (int start = 0; start < frames; start += Turn)
@@ -46,7 +47,7 @@ internal static class ZombieCheck
         return 0;
     }
 
-    private const int Turn = 10;
+    private const int Turn = 100;
 
     private static void Measure(double[] times, int start, Action frame)
     {
