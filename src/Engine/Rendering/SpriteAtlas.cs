@@ -18,6 +18,30 @@ public sealed class SpriteAtlas
 
     public int Width { get; }
 
+    /// <summary>
+    /// Runs each painter on a part of its own, the parts side by side on the thread pool, then packs them all into one
+    /// built atlas. Painters must only add to the part they are given. The result is pixel for pixel the atlas that
+    /// running the painters one after another on a single atlas gives: where a picture goes depends only on the sizes
+    /// and names of all of them.
+    /// </summary>
+    public static SpriteAtlas Paint(int width, params Action<SpriteAtlas>[] painters)
+    {
+        ArgumentNullException.ThrowIfNull(painters);
+        var parts = new SpriteAtlas[painters.Length];
+        Parallel.For(0, painters.Length, i =>
+        {
+            var part = new SpriteAtlas(width);
+            painters[i](part);
+            parts[i] = part;
+        });
+        var atlas = new SpriteAtlas(width);
+        foreach (var part in parts)
+            foreach (var p in part._pending)
+                atlas.Add(p.Name, p.Image, p.PixelsPerUnit, p.Pivot);
+        atlas.Build();
+        return atlas;
+    }
+
     /// <summary>The packed image; null until <see cref="Build"/>.</summary>
     public PixelImage? Image { get; private set; }
 

@@ -38,10 +38,16 @@ public static class GameSounds
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
 
     /// <summary>Builds every sound (a fraction of a second of work, once at start-up).</summary>
-    public static Dictionary<string, AudioClip> Build()
+    public static Dictionary<string, AudioClip> Build() => Build(parallel: true);
+
+    /// <summary>The recipes made side by side (start-up) or one after another; each has its own seed, so the same samples.</summary>
+    internal static Dictionary<string, AudioClip> Build(bool parallel)
     {
+        var made = new AudioClip[Recipes.Length];
+        if (parallel) Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Make());
+        else for (int i = 0; i < Recipes.Length; i++) made[i] = Recipes[i].Make();
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var (name, make) in Recipes) clips.Add(name, make());
+        for (int i = 0; i < Recipes.Length; i++) clips.Add(Recipes[i].Name, made[i]);
         return clips;
     }
 

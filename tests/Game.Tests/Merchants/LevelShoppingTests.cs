@@ -136,7 +136,8 @@ public sealed class LevelShoppingTests
 
         // Stand beside it facing it and punch until it opens.
         float side = crate.Transform.Position.X > Player.Transform.Position.X ? -1f : 1f;
-        WalkTo(crate.Transform.Position.X + 1.1f * side);
+        // Far enough that walking up cannot shove the crate along, near enough for the punch to reach it.
+        WalkTo(crate.Transform.Position.X + 1.4f * side);
         if ((side < 0f) != Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(side < 0f ? Key.D : Key.A);
         for (int i = 0; i < 60 * 5 && !crate.HasOpened; i++)
         {
