@@ -35,14 +35,14 @@ public static class PlayerInstaller
         var anim = sprite.AddComponent<Animator>();
         anim.Controller = PlayerAnimations.Build(content);
 
-        // The hold poses draw the gun in the hands, so the gun object keeps its picture without drawing it.
+        // The body's poses draw the gun and the knife in the hands, so these objects keep their pictures without drawing them.
         var gun = scene.CreateObject("Gun", new Vector2(0.45f, 1.05f), player);
         gun.AddComponent<SpriteRenderer>().Enabled = false;
         gun.SetActive(false);
         var knife = scene.CreateObject("Knife", new Vector2(0.38f, 0.95f), player);
         var knifeLook = knife.AddComponent<SpriteRenderer>();
         knifeLook.Sprite = content.Sprite(WeaponArt.Knife);
-        knifeLook.SortingOrder = 11;
+        knifeLook.Enabled = false;
         knife.SetActive(false);
 
         var movement = player.AddComponent<PlayerMovement>();
