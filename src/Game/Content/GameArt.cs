@@ -28,6 +28,7 @@ public static class GameArt
         MerchantArt.AddTo(atlas);
         EffectArt.AddTo(atlas);
         InterfaceArt.AddTo(atlas);
+        ScreenArt.AddTo(atlas);
         atlas.Build();
         return atlas;
     }

@@ -14,7 +14,7 @@ public sealed class GameArtTests
     private static readonly Type[] Themes =
     [
         typeof(CharacterArt), typeof(ZombieArt), typeof(WeaponArt), typeof(WorldArt), typeof(PropArt),
-        typeof(BackgroundArt), typeof(MerchantArt), typeof(EffectArt), typeof(InterfaceArt),
+        typeof(BackgroundArt), typeof(MerchantArt), typeof(EffectArt), typeof(InterfaceArt), typeof(ScreenArt),
     ];
 
     /// <summary>Every sprite name the theme classes hand out: constants, frame sets, name lists and look-ups.</summary>
@@ -44,6 +44,7 @@ public sealed class GameArtTests
         FrameSet[] sets =
         [
             CharacterArt.PlayerIdle, CharacterArt.PlayerWalk, CharacterArt.PlayerPunch, CharacterArt.PlayerStab,
+            CharacterArt.PlayerKnifeIdle, CharacterArt.PlayerKnifeWalk,
             CharacterArt.DoubleWalk, CharacterArt.DoubleAttack,
             MerchantArt.GunDealerIdle, MerchantArt.OstrelIdle, MerchantArt.BomberIdle,
         ];
