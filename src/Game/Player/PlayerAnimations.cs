@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
@@ -44,7 +45,10 @@ public static class PlayerAnimations
         for (int i = 0; i < guns.Count; i++)
         {
             c.AddState("Hold" + (GunType)i, AnimationClip.Build("Hold", 0.1f).Frames("", 1f, sprites[CharacterArt.HoldFor(guns[i])]));
-            c.AddState(shootStates[i], AnimationClip.Build("Shoot", 0.12f).Frames("", 1f, sprites[CharacterArt.ShootFor(guns[i])]));
+            // The whole body kicks back with the shot and settles; the heavy guns kick harder.
+            float kick = i is (int)GunType.Shotgun or (int)GunType.Sniper ? 0.16f : 0.08f;
+            c.AddState(shootStates[i], AnimationClip.Build("Shoot", 0.12f).Frames("", 1f, sprites[CharacterArt.ShootFor(guns[i])])
+                .Position("", (0f, new Vector2(-kick, 0f)), (0.12f, Vector2.Zero)));
         }
         for (int i = 0; i < guns.Count; i++)
         {

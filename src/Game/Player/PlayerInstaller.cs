@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
+using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
@@ -80,6 +81,11 @@ public static class PlayerInstaller
         look.anim = anim;
         look.Muzzles = CharacterArt.Guns.Select(CharacterArt.MuzzleOffset).ToArray();
         player.AddComponent<GunReadyRule>().playerAttack = attack;
+        var kick = player.AddComponent<GunKick>();
+        kick.attack = attack;
+        kick.Flash = OneShotEffect.Create(content, "MuzzleFlash", EffectArt.MuzzleFlash, 0.07f, 0.8f, Color.White, 12);
+        kick.Cases = [Case(content, "PistolCase", Color.White, 1f), Case(content, "UziCase", Color.White, 0.8f),
+            Case(content, "ShotgunCase", ShotgunShell, 1.3f), Case(content, "SniperCase", Color.White, 1.5f)];
 
         level.MainCam.Follow = player.Transform;
         level.SniperCam.Follow = player.Transform;
@@ -136,6 +142,20 @@ public static class PlayerInstaller
         point.Transform.LocalRotation = -90f + spread;
         return point.Transform;
     }
+
+    private static readonly Color ShotgunShell = Color.FromBytes(255, 90, 80);
+
+    /// <summary>A spent case of one gun: the brass case art, tinted and sized for the gun.</summary>
+    private static Template Case(GameContent content, string name, Color tint, float scale) =>
+        new(name, o =>
+        {
+            var look = o.AddComponent<SpriteRenderer>();
+            look.Sprite = content.Sprite(EffectArt.ShellCasing);
+            look.Color = tint;
+            look.SortingOrder = 9;
+            o.Transform.LocalScale = new Vector2(scale);
+            o.AddComponent<ShellCasing>();
+        });
 
     private static AudioSource Sound(SceneObject player, string name, AudioClip clip)
     {

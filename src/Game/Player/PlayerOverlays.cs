@@ -19,8 +19,9 @@ public static class PlayerOverlays
 {
     /// <summary>The child of the damage screen that "Die" shows, and when in the clip it does.</summary>
     public const string DeathPanel = "GameOver";
-    public const float DeathPanelShownAt = 0.4f;
-    public const float DieSeconds = 1.2f;
+    /// <summary>Late enough to let the player watch their body fall and rise as a zombie first.</summary>
+    public const float DeathPanelShownAt = 1.8f;
+    public const float DieSeconds = 2.6f;
 
     private static readonly Color Hurt = Color.FromBytes(200, 16, 28);
     private static readonly Color Dead = Color.FromBytes(58, 4, 10);
@@ -46,9 +47,10 @@ public static class PlayerOverlays
         // Critical: the middle stays clear while the edges beat, about once a second.
         var critical = Edges(AnimationClip.Build("IsCritical", 1.1f).Looping().Alpha("", (0f, 0f), (1.1f, 0f)),
             (0f, 0.35f), (0.12f, 0.95f), (0.45f, 0.55f), (1.1f, 0.35f));
+        // Death: a red wash that lets the fall and the rising be watched, then the dark behind the game-over panel.
         var die = Edges(AnimationClip.Build("Die", DieSeconds)
-            .Color("", (0f, Hurt.WithAlpha(0.35f)), (0.8f, Dead.WithAlpha(0.88f)))
-            .ShowAt(DeathPanel, DeathPanelShownAt), (0f, 1f), (0.8f, 0.6f));
+            .Color("", (0f, Hurt.WithAlpha(0.3f)), (1.5f, Hurt.WithAlpha(0.18f)), (DieSeconds - 0.4f, Dead.WithAlpha(0.88f)))
+            .ShowAt(DeathPanel, DeathPanelShownAt), (0f, 1f), (1.5f, 0.75f), (DieSeconds - 0.4f, 0.6f));
         var idle = Edges(AnimationClip.Build("Idle", 0f).Alpha("", 0f, 0f), (0f, 0f));
 
         var animator = screen.SceneObject.AddComponent<Animator>();
