@@ -1,6 +1,8 @@
 using Holdout.Engine.Input;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
+using Holdout.Game.Player;
+using Holdout.Game.Tests.Zombies;
 using Holdout.Game.Shared;
 
 namespace Holdout.Game.Tests.Player;
@@ -61,5 +63,82 @@ public sealed class PlayerLookTests
         f.Frames(3);
 
         Assert.Equal(0, KnivesDrawn(f));
+    }
+
+    [Theory]
+    [InlineData(GunType.Pistol, "PistolCase")]
+    [InlineData(GunType.Uzi, "UziCase")]
+    [InlineData(GunType.Shotgun, "ShotgunCase")]
+    [InlineData(GunType.Sniper, "SniperCase")]
+    public void Every_shot_flashes_at_the_muzzle_and_throws_one_case_that_lands_at_the_feet_and_goes(GunType gun, string caseName)
+    {
+        var f = new PlayerFixture().Start();
+        f.Frames(2);
+        f.HoldGun(gun);
+        f.Frames(2);
+
+        f.Input.PressMouse();
+        f.Frames(1);
+        f.Input.ReleaseMouse();
+        f.Frames(1);
+
+        var flash = Assert.Single(f.Scene.Objects, o => o.Name == "MuzzleFlash(Clone)" && !o.IsRemoved);
+        Assert.Same(f.Attack.ShootPoint, flash.Transform.Parent);
+        var shell = Assert.Single(f.Scene.Objects, o => o.Name == caseName + "(Clone)" && !o.IsRemoved);
+        Assert.True(shell.Transform.Position.X < f.Attack.ShootPoint.Position.X, "thrown back out of the gun");
+
+        f.Frames(30);
+        Assert.True(flash.IsRemoved, "the flash is a moment");
+        f.Frames(15);
+        Assert.Equal(f.PlayerObject.Transform.Position.Y, shell.Transform.Position.Y, 1);
+        f.Frames(45);
+        Assert.True(shell.IsRemoved);
+    }
+
+    [Fact]
+    public void The_body_kicks_back_with_a_shot_and_settles()
+    {
+        var f = new PlayerFixture().Start();
+        f.Frames(2);
+        f.HoldGun(GunType.Shotgun);
+        f.Frames(2);
+        var picture = f.PlayerAnim.Transform;
+
+        f.Input.PressMouse();
+        f.Frames(1);
+        f.Input.ReleaseMouse();
+        float kicked = picture.LocalPosition.X;
+        f.Frames(15);
+
+        Assert.True(kicked < -0.05f, $"kicked {kicked}");
+        Assert.Equal(0f, picture.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Killed_by_a_zombie_the_survivor_falls_lies_and_rises_as_the_zombie_before_it_sways()
+    {
+        var f = new PlayerFixture { Def = PlayerFixture.TestDef with { Health = 1 } }.Start();
+        f.Frames(2);
+
+        f.Stats.TakeDamage(1, true);
+        f.Host.RunUntil(() => f.PlayerObject.IsRemoved, PlayerFixture.Frame, 20);
+        var double_ = Assert.Single(f.Scene.Objects, o => o.Name == "PlayerZombie(Clone)");
+        var figure = double_.Transform.Find("Figure")!;
+        var survivor = figure.Find("Survivor")!.SceneObject;
+        var risen = figure.Find("Risen")!.SceneObject;
+        var seen = new List<(float T, bool Survivor, bool Risen, float Lean)>();
+        for (float t = 0f; t < PlayerLeftovers.RisenAt + 0.5f; t += PlayerFixture.Frame)
+        {
+            f.Frames(1);
+            seen.Add((t, survivor.ActiveSelf, risen.ActiveSelf, figure.LocalRotation));
+        }
+
+        Assert.All(seen, s => Assert.True(s.Survivor != s.Risen, $"one picture at {s.T:0.00} s"));
+        Assert.All(seen.Where(s => s.T < PlayerLeftovers.TurnsAt - 0.05f), s => Assert.True(s.Survivor));
+        Assert.All(seen.Where(s => s.T > PlayerLeftovers.TurnsAt + 0.05f), s => Assert.True(s.Risen));
+        Assert.Contains(seen, s => s.Survivor && MathF.Abs(s.Lean - 90f) < 1f); // flat on the ground
+        Assert.Equal(0f, seen[^1].Lean, 1); // up again
+        Assert.Equal(1, f.Audio.CountOf(GameSounds.PlayerDeath));
+        Assert.Equal(1, f.Audio.CountOf(GameSounds.ZombieGroan));
     }
 }
