@@ -29,6 +29,7 @@ public static class GameArt
         EffectArt.AddTo(atlas);
         InterfaceArt.AddTo(atlas);
         ScreenArt.AddTo(atlas);
+        PitArt.AddTo(atlas);
         atlas.Build();
         return atlas;
     }

@@ -14,7 +14,7 @@ public sealed class GameArtTests
     private static readonly Type[] Themes =
     [
         typeof(CharacterArt), typeof(ZombieArt), typeof(WeaponArt), typeof(WorldArt), typeof(PropArt),
-        typeof(BackgroundArt), typeof(MerchantArt), typeof(EffectArt), typeof(InterfaceArt), typeof(ScreenArt),
+        typeof(BackgroundArt), typeof(MerchantArt), typeof(EffectArt), typeof(InterfaceArt), typeof(ScreenArt), typeof(PitArt),
     ];
 
     /// <summary>Every sprite name the theme classes hand out: constants, frame sets, name lists and look-ups.</summary>
