@@ -35,7 +35,7 @@ public static class ZombieBody
             moan.PlayOnStart = true;
 
             // Lying on its back, the body is as thick as it was deep: lift it so it lies on the floor, not in it.
-            float lift = def.BodySize.X * 0.3f;
+            float lift = def.BodySize.X * 0.45f;
             var dead = Dim(def.Tint, 0.62f);
             o.AddComponent<Animator>().Controller = AnimatorController.Simple(AnimationClip.Build("Fall", Seconds)
                 .Rotation("Sprite", (0f, 0f), (0.1f, 14f), (FallSeconds, 90f), (FallSeconds + 0.07f, 80f), (FallSeconds + 0.15f, 90f))
