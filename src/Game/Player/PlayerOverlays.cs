@@ -30,10 +30,10 @@ public static class PlayerOverlays
     /// <summary>The four edges of the vignette, children of the damage screen: (name, sprite, anchor, size in reference pixels).</summary>
     public static IReadOnlyList<(string Name, string Sprite, Vector2 Anchor, Vector2 Size)> VignetteEdges { get; } =
     [
-        ("VignetteTop", ScreenArt.VignetteTop, Ui.Top, new Vector2(1920f, 240f)),
-        ("VignetteBottom", ScreenArt.VignetteBottom, Ui.Bottom, new Vector2(1920f, 240f)),
-        ("VignetteLeft", ScreenArt.VignetteLeft, Ui.Left, new Vector2(340f, 1080f)),
-        ("VignetteRight", ScreenArt.VignetteRight, Ui.Right, new Vector2(340f, 1080f)),
+        ("VignetteTop", ScreenArt.VignetteTop, Ui.Top, new Vector2(1920f, 200f)),
+        ("VignetteBottom", ScreenArt.VignetteBottom, Ui.Bottom, new Vector2(1920f, 200f)),
+        ("VignetteLeft", ScreenArt.VignetteLeft, Ui.Left, new Vector2(300f, 1080f)),
+        ("VignetteRight", ScreenArt.VignetteRight, Ui.Right, new Vector2(300f, 1080f)),
     ];
 
     public static (UiImage Screen, Animator Animator) DamageScreen(SceneObject canvas, GameContent content)
@@ -46,11 +46,11 @@ public static class PlayerOverlays
         var hurt = Edges(AnimationClip.Build("Hurt", 0.4f).Alpha("", (0f, 0.16f), (0.4f, 0f)), (0f, 0.95f), (0.4f, 0f));
         // Critical: the middle stays clear while the edges beat, about once a second.
         var critical = Edges(AnimationClip.Build("IsCritical", 1.1f).Looping().Alpha("", (0f, 0f), (1.1f, 0f)),
-            (0f, 0.35f), (0.12f, 0.95f), (0.45f, 0.55f), (1.1f, 0.35f));
+            (0f, 0.3f), (0.12f, 0.8f), (0.45f, 0.45f), (1.1f, 0.3f));
         // Death: a red wash that lets the fall and the rising be watched, then the dark behind the game-over panel.
         var die = Edges(AnimationClip.Build("Die", DieSeconds)
-            .Color("", (0f, Hurt.WithAlpha(0.3f)), (1.5f, Hurt.WithAlpha(0.18f)), (DieSeconds - 0.4f, Dead.WithAlpha(0.88f)))
-            .ShowAt(DeathPanel, DeathPanelShownAt), (0f, 1f), (1.5f, 0.75f), (DieSeconds - 0.4f, 0.6f));
+            .Color("", (0f, Hurt.WithAlpha(0.22f)), (1.5f, Hurt.WithAlpha(0.12f)), (DieSeconds - 0.4f, Dead.WithAlpha(0.88f)))
+            .ShowAt(DeathPanel, DeathPanelShownAt), (0f, 0.9f), (1.5f, 0.7f), (DieSeconds - 0.4f, 0.6f));
         var idle = Edges(AnimationClip.Build("Idle", 0f).Alpha("", 0f, 0f), (0f, 0f));
 
         var animator = screen.SceneObject.AddComponent<Animator>();
