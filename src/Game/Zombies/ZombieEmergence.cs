@@ -45,7 +45,6 @@ public sealed class ZombieEmergence : Component
 
     protected override void OnLateFrame()
     {
-        if (Emerged) return;
         if (_risen < 0f)
         {
             // Still falling from the spawn point: wait for the feet to find the ground.
@@ -65,6 +64,7 @@ public sealed class ZombieEmergence : Component
         if (t < 1f) return;
         Look.SortingOrder = _order;
         Emerged = true;
+        Enabled = false; // nothing more to do: a crowd of risen zombies costs no frame calls
     }
 
     private void Place(float y) => Sprite.LocalPosition = Sprite.LocalPosition with { Y = y };

@@ -28,6 +28,7 @@ public sealed class ZombieFlinch : Component
 
     private int _health;
     private float _offset; // world x of the shove
+    private bool _shoved;
 
     protected override void OnStart() => _health = enemy.Health;
 
@@ -35,8 +36,13 @@ public sealed class ZombieFlinch : Component
     {
         if (enemy.Health < _health) Hit();
         _health = enemy.Health;
+        if (!_shoved) return;
         _offset *= MathF.Exp(-Time.DeltaTime / Recover);
-        if (MathF.Abs(_offset) < 1e-3f) _offset = 0f;
+        if (MathF.Abs(_offset) < 1e-3f)
+        {
+            _offset = 0f;
+            _shoved = false;
+        }
         float mirror = Transform.LocalScale.X < 0f ? -1f : 1f;
         Sprite.LocalPosition = Sprite.LocalPosition with { X = _offset * mirror };
     }
@@ -48,6 +54,7 @@ public sealed class ZombieFlinch : Component
             ? (Transform.Position.X >= player.Position.X ? 1f : -1f)
             : (Transform.LocalScale.X < 0f ? 1f : -1f);
         _offset = away * Shove;
+        _shoved = true;
         if (HitSound is not null)
         {
             Voice.Clip = HitSound;
