@@ -38,7 +38,8 @@ public sealed class GunKick : Component
         float facing = Transform.LocalScale.X < 0f ? -1f : 1f;
         var at = muzzle.Position + new Vector2(Ejection.X * facing, Ejection.Y);
         var shell = Scene.Instantiate(Cases[(int)attack.gunType], at, Orientation.Identity).GetComponent<ShellCasing>()!;
-        shell.Velocity = new Vector2(-facing * Random.Range(1.5f, 2.8f), Random.Range(3f, 4.5f));
+        long frame = Time.FrameCount;
+        shell.Velocity = new Vector2(-facing * Jitter.Range(frame, 1, 1.5f, 2.8f), Jitter.Range(frame, 2, 3f, 4.5f));
         shell.Floor = Transform.Position.Y + 0.03f;
         shell.Spin *= -facing;
     }

@@ -1,5 +1,6 @@
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Zombies;
 
@@ -24,7 +25,7 @@ public sealed class ZombieAttackSound : Component
         _nextAttack = enemy.NextAttack;
         if (Growl is null) return;
         Voice.Clip = Growl;
-        Voice.Pitch = Pitch * Random.Range(0.9f, 1.1f);
+        Voice.Pitch = Pitch * Jitter.Range(Time.FrameCount, GetHashCode(), 0.9f, 1.1f);
         Voice.Play();
     }
 }

@@ -21,6 +21,6 @@ public sealed class ZombieFall : Component
         _fallen = true;
         var body = Scene.Instantiate(Body, Transform.Position, Orientation.Identity);
         body.Transform.LocalScale = Transform.LocalScale;
-        Pause?.Kill();
+        Pause?.Kill(Transform.Position);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Zombies;
 
@@ -58,7 +59,7 @@ public sealed class ZombieFlinch : Component
         if (HitSound is not null)
         {
             Voice.Clip = HitSound;
-            Voice.Pitch = Random.Range(0.85f, 1.15f);
+            Voice.Pitch = Jitter.Range(Time.FrameCount, GetHashCode(), 0.85f, 1.15f);
             Voice.Play();
         }
         if (Spurt is not null)

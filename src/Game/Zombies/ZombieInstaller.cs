@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
+using Holdout.Engine.Cameras;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
@@ -22,6 +23,8 @@ public static class ZombieInstaller
         var coin = CoinTemplate(level);
         var blood = BloodSplat.Create(level.Content);
         var pause = level.Scene.CreateObject("KillPause").AddComponent<KillPause>();
+        pause.View = level.Scene.FindComponent<Camera>();
+        if (pause.View?.GetComponent<CameraBrain>() is { } brain) pause.Aspect = brain.Aspect;
         var effects = new Effects(coin, blood, Spurt(level.Content), Dirt(level.Content), pause);
 
         var spawner = level.Scene.CreateObject("ZombieSpawner").AddComponent<ZombieSpawner>();

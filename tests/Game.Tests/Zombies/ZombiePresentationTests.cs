@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
+using Holdout.Game.Shared;
 using Holdout.Game.Tests.Player;
 using Holdout.Game.Zombies;
 
@@ -174,5 +175,28 @@ public sealed class ZombiePresentationTests
         // Coins stay for the player to pick up; everything shown for the fight has gone.
         var left = f.Scene.Objects.Where(o => !o.IsRemoved && o.Name != "Coin(Clone)").Select(o => o.Name).ToList();
         Assert.True(left.Count <= before, "left behind: " + string.Join(", ", left.GroupBy(n => n).Select(g => $"{g.Key} ×{g.Count()}")));
+    }
+
+    [Fact]
+    public void The_flinch_the_growl_and_a_shot_case_draw_nothing_from_the_games_random_source()
+    {
+        float NextDraw(bool effects)
+        {
+            var f = new PlayerFixture().Start();
+            var zombie = f.Zombie(2f);
+            f.Frames(30);
+            f.HoldGun(GunType.Pistol);
+            if (effects)
+            {
+                zombie.TakeDamage(1);
+                zombie.Attack();
+                zombie.NextAttack = f.Host.Time.GameClock + 100f;
+                f.Attack.NextShoot += 1f; // what a shot moves on: the muzzle flash and the case, without the shot's own draws
+            }
+            f.Frames(30);
+            return f.Host.Random.Value;
+        }
+
+        Assert.Equal(NextDraw(effects: false), NextDraw(effects: true));
     }
 }
