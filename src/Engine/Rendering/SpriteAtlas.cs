@@ -55,7 +55,11 @@ public sealed class SpriteAtlas
         _pending.Add((name, image, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)));
     }
 
-    /// <summary>Packs the images in rows, tallest first, with a pixel of space round each so neighbours never bleed.</summary>
+    /// <summary>
+    /// Packs the images in rows, tallest first, with a pixel of space round each so neighbours never bleed. That pixel
+    /// repeats the image's own edge, so a sprite drawn at a fractional scale or position that samples just past its
+    /// edge picks up its own colour instead of a clear gap (tiles laid edge to edge show no seam).
+    /// </summary>
     public PixelImage Build()
     {
         if (Image is not null) return Image;
@@ -81,10 +85,26 @@ public sealed class SpriteAtlas
         {
             var (px, py) = places[p.Name];
             atlas.Blit(p.Image, px, py);
+            Extrude(atlas, px, py, p.Image.Width, p.Image.Height);
             _sprites[p.Name] = new Sprite(p.Name, atlas, new PixelRect(px, py, p.Image.Width, p.Image.Height), p.PixelsPerUnit, p.Pivot);
         }
         Image = atlas;
         return atlas;
+    }
+
+    /// <summary>Copies the outermost rows and columns of a region one pixel outwards, corners included.</summary>
+    private static void Extrude(PixelImage atlas, int x, int y, int width, int height)
+    {
+        for (int i = 0; i < width; i++)
+        {
+            atlas.SetPixel(x + i, y - 1, atlas.GetPixel(x + i, y));
+            atlas.SetPixel(x + i, y + height, atlas.GetPixel(x + i, y + height - 1));
+        }
+        for (int j = -1; j <= height; j++)
+        {
+            atlas.SetPixel(x - 1, y + j, atlas.GetPixel(x, y + j));
+            atlas.SetPixel(x + width, y + j, atlas.GetPixel(x + width - 1, y + j));
+        }
     }
 
     public Sprite this[string name] =>

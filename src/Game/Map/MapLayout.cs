@@ -96,6 +96,4 @@ public static class MapLayout
         (MapMarkers.GrenadeLauncherSlot(0), new(-4.2f, 3.1f)), // on PlatformLeft
         (MapMarkers.GrenadeLauncherSlot(1), new(20f, 3.2f)),   // on PlatformRight
     ];
-
-    public static readonly Color PitColour = Color.FromBytes(18, 12, 20);
 }

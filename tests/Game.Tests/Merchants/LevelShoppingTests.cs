@@ -83,6 +83,9 @@ public sealed class LevelShoppingTests
     public void With_coins_the_player_walks_to_the_gun_merchant_buys_the_shotgun_by_mouse_closes_and_fires_it()
     {
         Load(coins: 100);
+        // The zombies stay away: a zombie near the stall would send the merchant into hiding.
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
         Step();
         var merchant = Scene.Find("GunMerchant")!.GetComponent<Merchant>()!;
         Assert.Equal("Cm Cam", LiveCamera);
