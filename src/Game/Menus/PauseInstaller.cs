@@ -58,7 +58,8 @@ public static class PauseInstaller
 
         if (def.ShowHint)
         {
-            var hint = Ui.Label(level.Hud, "PauseHint", Ui.TopRight, new Vector2(-40f, 30f), new Vector2(300f, 40f), "Esc  pause", 26f,
+            // Bottom right: the top of the screen holds the HUD.
+            var hint = Ui.Label(level.Hud, "PauseHint", Ui.BottomRight, new Vector2(-40f, -30f), new Vector2(300f, 40f), "Esc  pause", 30f,
                 MenuWidgets.Faint, HorizontalAlignment.Right);
             // A reminder for the first seconds of a run, gone before it could sit on top of the game-over screen.
             var fade = AnimationClip.Build("Hint", HintSeconds).Alpha("", (0f, 0.85f), (HintSeconds - 2f, 0.85f), (HintSeconds, 0f));
