@@ -59,6 +59,14 @@ public static class ZombieInstaller
         var layers = level.Layers;
         var (coin, blood) = (fx.Coin, fx.Blood);
         var body = ZombieBody.Create(content, t);
+        var walk = content.Sprites.Frames(t.Walk);
+        // One controller for every copy of the kind: a copy then allocates only its own objects.
+        AnimatorController moves = AnimatorController
+            .Simple(AnimationClip.Build("Idle", 1f).Frames("", 1f, walk[0]))
+            .Loop("Walking", AnimationClip.Build("Walk", walk.Length / 6f).Looping().CycleFrames("", WalkCadence(t.Speed), walk))
+            .OneShot("Attack", AnimationClip.Build("Attack", 0.36f).Frames("", 8f, content.Sprites.Frames(t.Attack)));
+        var woodMask = t.WoodLayers.Count == 0 ? LayerMask.None : layers.Mask(t.WoodLayers.ToArray());
+        var attackMask = layers.Mask(GameLayers.Player);
         return new(t.Name, o =>
         {
             var scene = o.Scene;
@@ -66,14 +74,10 @@ public static class ZombieInstaller
             var shadow = o.AddComponent<SpriteRenderer>();
             var sprite = scene.CreateObject("Sprite", o);
             var look = sprite.AddComponent<SpriteRenderer>();
-            var walk = content.Sprites.Frames(t.Walk);
             look.Sprite = walk[0];
             look.Color = t.Tint;
             look.SortingOrder = 5;
-            sprite.AddComponent<Animator>().Controller = AnimatorController
-                .Simple(AnimationClip.Build("Idle", 1f).Frames("", 1f, walk[0]))
-                .Loop("Walking", AnimationClip.Build("Walk", walk.Length / 6f).Looping().CycleFrames("", WalkCadence(t.Speed), walk))
-                .OneShot("Attack", AnimationClip.Build("Attack", 0.36f).Frames("", 8f, content.Sprites.Frames(t.Attack)));
+            sprite.AddComponent<Animator>().Controller = moves;
             var attackPoint = scene.CreateObject("AttackPoint", t.AttackPoint ?? new Vector2(t.BodySize.X * 0.6f, t.BodySize.Y * 0.55f), o);
 
             var enemy = o.AddComponent<Enemy>();
@@ -82,7 +86,7 @@ public static class ZombieInstaller
             enemy.DamageColor = t.DamageColor;
             enemy.BloodFx = blood;
             enemy.WoodRadius = t.WoodRadius ?? t.BodySize.X;
-            enemy.WoodMask = t.WoodLayers.Count == 0 ? LayerMask.None : layers.Mask(t.WoodLayers.ToArray());
+            enemy.WoodMask = woodMask;
             enemy.Speed = t.Speed;
             enemy.FlipRate = t.FlipRate;
             enemy.JumpForce = t.JumpForce;
@@ -91,7 +95,7 @@ public static class ZombieInstaller
             enemy.AttackRadius = t.AttackRadius;
             enemy.AttackRate = t.AttackRate;
             enemy.AttackRange = t.AttackRange;
-            enemy.AttackMask = layers.Mask(GameLayers.Player);
+            enemy.AttackMask = attackMask;
             enemy.AttackPoint = attackPoint.Transform;
             enemy.MinCoin = t.MinCoin;
             enemy.MaxCoin = t.MaxCoin;
