@@ -7,8 +7,8 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Holdout.Bench;
 
 /// <summary>
-/// The same crate pile in a bare physics world, doing the same work by hand: per crate a velocity set and the
-/// gravity share (the engine's world has zero gravity and adds it per body too), one step, then one grounded check
+/// The same crate pile in a bare physics world, doing the same work by hand: per crate a velocity set, the
+/// gravity share (the engine's world has zero gravity and adds it per body too) and the sweep decision, one step, then one grounded check
 /// per crate as a tree query plus an exact circle-against-shape test.
 /// </summary>
 internal sealed class BareCrateWorld
@@ -20,6 +20,7 @@ internal sealed class BareCrateWorld
     private readonly QueryReportFixtureDelegate _onFixture;
     private readonly CircleShape _circle = new(CratePile.QueryRadius, 0f);
     private readonly Category _mask = (Category)(1 << CratePile.GroundLayer);
+    private readonly float _sweep = BareSweep.Threshold(CratePile.CrateSize);
     private readonly AVector2 _gravityStep = new(CratePile.Gravity.X * Step, CratePile.Gravity.Y * Step);
     private Transform _circleTransform;
     private bool _found;
@@ -33,6 +34,7 @@ internal sealed class BareCrateWorld
         var groundFixture = ground.CreateFixture(new PolygonShape(groundShape, 1f));
         groundFixture.Friction = CratePile.Friction;
         groundFixture.CollisionCategories = _mask;
+        BareSweep.Still(ground);
 
         float half = CratePile.CrateSize * 0.5f;
         float density = CratePile.CrateMass / (CratePile.CrateSize * CratePile.CrateSize);
@@ -45,6 +47,7 @@ internal sealed class BareCrateWorld
             var fixture = body.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(half, half), density));
             fixture.Friction = CratePile.Friction;
             fixture.CollisionCategories = (Category)(1 << CratePile.CrateLayer);
+            BareSweep.Decide(body, _sweep);
             _crates[i] = body;
         }
         _onFixture = OnFixture;
@@ -71,6 +74,7 @@ internal sealed class BareCrateWorld
             var velocity = body.LinearVelocity;
             body.LinearVelocity = new AVector2(CratePile.Drift(i, clock), velocity.Y);
             if (body.Awake) body.LinearVelocity += _gravityStep;
+            BareSweep.Decide(body, _sweep);
         }
     }
 

@@ -9,4 +9,5 @@ internal sealed class BareZombie
     public required Body Body;
     public required ZombieDef Kind;
     public float MoveInput;
+    public float Sweep;
 }

@@ -15,8 +15,9 @@ namespace Holdout.Bench;
 /// blocks, one box body per zombie (same kinds, sizes, masses, spawn points and collision filter), and per physics step
 /// the walking speed towards the player (vertical speed kept) plus the gravity share; after the step, the hop a zombie
 /// makes when it starts touching another (half the time, if its kind can jump) or a step of the level. Per frame each
-/// zombie turns towards the player and makes its wood check (a tree query that passes nothing, as the level's wood mask
-/// is empty). It does not animate, draw or run anything else of the level.
+/// zombie turns towards the player, tests whether the player is in reach and makes its wood check, which, like the level's, returns at once for the empty
+/// wood mask. Still bodies never ask for a sweep and a zombie is swept only in steps where it moves fast for its size,
+/// as our bodies do by default. It does not animate, draw or run anything else of the level.
 /// </summary>
 internal sealed class BareZombieWorld
 {
@@ -33,16 +34,19 @@ internal sealed class BareZombieWorld
     private readonly AVector2 _gravityStep;
     private readonly Random _random = new(1);
     private readonly float _playerX;
+    private readonly AVector2 _player;
+    private long _inReach;
     private long _queryHits;
 
-    public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, float playerX)
+    public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, NVector2 player)
     {
         var layers = GameLayers.Create();
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
         _zombieCollides = (Category)layers.CollisionBits(zombie);
         _gravityStep = new AVector2(0f, -9.81f * ZombieDef.Walker.GravityScale * Step);
-        _playerX = playerX;
+        _playerX = player.X;
+        _player = new AVector2(player.X, player.Y);
         foreach (var block in blocks)
         {
             var body = _world.CreateBody(new AVector2(block.Centre.X, block.Centre.Y), 0f, BodyType.Static);
@@ -51,6 +55,7 @@ internal sealed class BareZombieWorld
             fixture.CollisionCategories = (Category)(1 << block.Layer);
             fixture.CollidesWith = (Category)layers.CollisionBits(block.Layer);
             if (block.IsStairs) _stairs.Add(body);
+            BareSweep.Still(body);
         }
         _world.ContactManager.BeginContact = OnBegin;
         _onFixture = OnFixture;
@@ -65,7 +70,7 @@ internal sealed class BareZombieWorld
     /// </summary>
     public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames)
     {
-        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.PlayerX);
+        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.PlayerPosition);
         var points = ZombieLevel.SpawnPointsUsed.Select(i => geometry.Spawner.SpawnPoints[i].Position).ToArray();
         int made = 0;
         for (int round = 0; round < 6 && world.Count < count; round++)
@@ -117,7 +122,8 @@ internal sealed class BareZombieWorld
         fixture.Friction = 0f;
         fixture.CollisionCategories = _zombieCategory;
         fixture.CollidesWith = _zombieCollides;
-        var z = new BareZombie { Body = body, Kind = kind };
+        var z = new BareZombie { Body = body, Kind = kind, Sweep = BareSweep.Threshold(MathF.Min(kind.BodySize.X, kind.BodySize.Y)) };
+        BareSweep.Decide(body, z.Sweep);
         body.Tag = z;
         _zombies.Add(z);
     }
@@ -139,6 +145,7 @@ internal sealed class BareZombieWorld
             var body = z.Body;
             body.LinearVelocity = new AVector2(z.MoveInput * z.Kind.Speed * Step, body.LinearVelocity.Y);
             if (body.Awake) body.LinearVelocity += _gravityStep;
+            BareSweep.Decide(body, z.Sweep);
         }
     }
 
@@ -155,17 +162,23 @@ internal sealed class BareZombieWorld
         _begun.Clear();
     }
 
-    /// <summary>Each zombie's frame: the wood check, then the turn towards the player.</summary>
+    /// <summary>Each zombie's frame: the wood check, the turn towards the player and the attack-range test.</summary>
     public void FrameWork()
     {
         foreach (var z in _zombies)
         {
             var at = z.Body.Position;
-            float r = z.Kind.BodySize.X;
-            var box = new AABB(at - new AVector2(r), at + new AVector2(r));
-            _world.QueryAABB(_onFixture, ref box);
+            // The level's query returns at once for an empty mask; so does this one.
+            if (_woodMask != Category.None)
+            {
+                float r = z.Kind.BodySize.X;
+                var box = new AABB(at - new AVector2(r), at + new AVector2(r));
+                _world.QueryAABB(_onFixture, ref box);
+            }
             if (_playerX > at.X) z.MoveInput = 1f;
             else if (_playerX < at.X) z.MoveInput = -1f;
+            // The attack-range test (the zombies never strike, so it only counts).
+            if ((at - _player).Length() <= z.Kind.AttackRange) _inReach++;
         }
     }
 

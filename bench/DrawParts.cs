@@ -10,9 +10,8 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// The per-sprite and per-label steps of our renderers timed on their own, without drawing, to say where our extra
-/// CPU time goes: the walk over the scene that finds the sprites, the sort by order, each sprite's world matrix and
-/// the numbers drawn from it, the colour conversion and texture lookup, and measuring each label's text. The walk
-/// and the sort repeat the renderer's few lines (they are private to it); the rest call what it calls.
+/// CPU time goes: finding, culling and ordering the sprites (the renderer's own step), each sprite's world matrix and
+/// the numbers drawn from it, the colour conversion and texture lookup, and measuring each label's text.
 /// </summary>
 internal static class DrawParts
 {
@@ -21,38 +20,14 @@ internal static class DrawParts
     public static unsafe void Report(EngineDrawScene ours)
     {
         var scene = ours.Host.Scene!;
-        var visible = new List<SpriteRenderer>();
-        var order = new List<int>();
-        Comparison<int> byOrder = (a, b) =>
-        {
-            int c = visible[a].SortingOrder.CompareTo(visible[b].SortingOrder);
-            return c != 0 ? c : a.CompareTo(b);
-        };
         var textures = new TextureCache();
+        var renderer = new WorldRenderer(textures);
+        var camera = WorldRenderer.FindCamera(scene)!;
+        var view = CameraView.Of(camera, (float)DrawLayout.Width / DrawLayout.Height);
         float sink = 0f;
 
-        double collect = Time(() =>
-        {
-            visible.Clear();
-            order.Clear();
-            var objects = scene.Objects;
-            for (int o = 0; o < objects.Count; o++)
-            {
-                var components = objects[o].Components;
-                for (int c = 0; c < components.Count; c++)
-                    if (components[c] is SpriteRenderer { IsVisible: true } sr)
-                    {
-                        order.Add(visible.Count);
-                        visible.Add(sr);
-                    }
-            }
-        });
-        double sort = Time(() =>
-        {
-            order.Clear();
-            for (int i = 0; i < visible.Count; i++) order.Add(i);
-            order.Sort(byOrder);
-        });
+        double collect = Time(() => sink += renderer.Collect(scene, view));
+        var visible = scene.Registry<SpriteRenderer>().Items.Where(r => r.IsVisible).ToList();
         double matrices = Time(() =>
         {
             foreach (var sr in visible) sink += sr.Transform.LocalToWorld.M31;
@@ -82,15 +57,16 @@ internal static class DrawParts
 
         Console.WriteLine();
         Console.WriteLine($"Our renderers' own steps, timed alone (no drawing), per frame of {visible.Count} sprites and {labels.Count} labels:");
-        Console.WriteLine($"  find the sprites (walk the scene's objects)     {collect,6:F3} ms");
-        Console.WriteLine($"  sort them by order                              {sort,6:F3} ms");
-        Console.WriteLine($"  world matrix (Transform.LocalToWorld)           {matrices,6:F3} ms");
-        Console.WriteLine($"  scale, mirror and turn from it                  {numbers,6:F3} ms");
-        Console.WriteLine($"  colour conversion and texture lookup            {colours,6:F3} ms");
-        Console.WriteLine($"  measure every label (MeasureTextEx)             {measure,6:F3} ms");
-        Console.WriteLine($"  sum                                             {collect + sort + matrices + numbers + colours + measure,6:F3} ms");
+        Row("find, cull and order the sprites (Collect)", collect);
+        Row("world matrix (Transform.LocalToWorld)", matrices);
+        Row("scale, mirror and turn from it", numbers);
+        Row("colour conversion and texture lookup", colours);
+        Row("sum of what a frame of static text does", collect + matrices + numbers + colours);
+        Row("measuring every label (MeasureTextEx), now done only on a change", measure);
         if (sink == 1234.5f) Console.WriteLine();
     }
+
+    private static void Row(string step, double ms) => Console.WriteLine($"  {step,-66} {ms,6:F3} ms");
 
     /// <summary>Mean milliseconds of one run of <paramref name="step"/>, after half a second of warm-up (long enough for the JIT's final tier).</summary>
     private static double Time(Action step)

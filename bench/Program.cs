@@ -1,13 +1,19 @@
-using BenchmarkDotNet.Running;
 using Holdout.Bench;
 
 // The first word picks a quick check; anything else goes to the benchmark harness.
 switch (args.Length > 0 ? args[0] : "")
 {
     case "alloc": return AllocationCheck.Run();
+    case "queries-alloc": return QueryAllocationCheck.Run();
+    case "quality": return QualityBenchmark.Run(args);
+    case "start": return StartBenchmark.Run(args);
+    case "bare-window": return BareWindow.Run();
+    case "content-time": return ContentTime.Run(args);
+    case "start-split": return StartSplit.Run();
     case "draw": return DrawBenchmark.Run(args);
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
     case "zombies-alloc": return ZombieCheck.Alloc();
+    case "zombies-copy": return ZombieCheck.CopyBytes();
     case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
     case "defences": return DefenceCheck.Defences(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
     case "chain": return DefenceCheck.Chain(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 20, warm: false);
@@ -15,5 +21,4 @@ switch (args.Length > 0 ? args[0] : "")
     case "defences-types": return DefenceCheck.Types(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000, args.Contains("off"));
     case "zombies-types": return ZombieCheck.Types(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000, bare: args.Contains("bare"));
 }
-BenchmarkSwitcher.FromAssembly(typeof(PhysicsFrameBenchmark).Assembly).Run(args);
-return 0;
+return Harness.Run(args);

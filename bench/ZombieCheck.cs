@@ -5,7 +5,7 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// Quick figures for the zombie level without the benchmark harness: "zombies" times frames of the level and of the
-/// bare world, "zombies-alloc" counts what a steady-state frame allocates on each side, and "zombies-types" says what
+/// bare world side by side, "zombies-alloc" counts what a steady-state frame allocates on each side, and "zombies-types" says what
 /// those bytes are (from the runtime's allocation samples).
 /// </summary>
 internal static class ZombieCheck
@@ -25,36 +25,48 @@ internal static class ZombieCheck
         foreach (int count in Sizes)
         {
             var level = ZombieLevel.Prepare(count, warmFrames);
-            var ours = Measure(frames, level.RunFrame);
-            int pairs = level.TouchingPairs;
-            int crates = level.Crates;
-            int shops = level.Scene.FindComponents<Holdout.Game.Merchants.Shopkeeper>().Count;
-            level = null;
-            GC.Collect();
             var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
-            var theirs = Measure(frames, bare.RunFrame);
-            int contacts = bare.TouchingContacts();
+            // Side by side, a hundred frames of one then of the other: the machine's other work hits both alike, and
+            // neither starts its turn often enough with the other's data in the caches for that to count.
+            var ours = new double[frames];
+            var theirs = new double[frames];
+            for (int start = 0; start < frames; start += Turn)
+            {
+                Measure(ours, start, level.RunFrame);
+                Measure(theirs, start, bare.RunFrame);
+            }
+            if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
+            var a = Summary(ours);
+            var b = Summary(theirs);
+            Console.WriteLine($"{count,7} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {level.TouchingPairs,11} | {bare.TouchingContacts(),10}");
+            Console.WriteLine($"{"",7}   ratio of means by block of {frames / 5}: {string.Join(" ", a.Blocks.Zip(b.Blocks, (x, y) => (x / y).ToString("F2")))}; level: {string.Join(" ", a.Blocks.Select(x => x.ToString("F3")))}");
+            Console.WriteLine($"{"",7}   the level holds {level.Scene.FindComponents<Holdout.Game.Merchants.Shopkeeper>().Count} shop(s) and {level.Crates} crates");
+            level = null;
             bare = null;
             GC.Collect();
-            Console.WriteLine($"{count,7} | {ours.Mean,7:F3} ms | {ours.Median,5:F3} ms | {theirs.Mean,6:F3} ms | {theirs.Median,5:F3} ms | {ours.Mean / theirs.Mean,5:F2} | {pairs,11} | {contacts,10}");
-            Console.WriteLine($"{"",7}   level with {shops} shop(s) and {crates} crates; by block of {frames / 5}: {string.Join(" ", ours.Blocks.Select(b => b.ToString("F3")))}; bare: {string.Join(" ", theirs.Blocks.Select(b => b.ToString("F3")))}");
         }
         return 0;
     }
 
-    private static (double Mean, double Median, double[] Blocks) Measure(int frames, Action frame)
+    private const int Turn = 100;
+
+    private static void Measure(double[] times, int start, Action frame)
     {
-        var times = new double[frames];
-        for (int i = 0; i < frames; i++)
+        for (int i = start; i < Math.Min(start + Turn, times.Length); i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+    }
+
+    private static (double Mean, double Median, double[] Blocks) Summary(double[] times)
+    {
+        int frames = times.Length;
         // Five blocks in order, to show whether the crowd was still settling.
         var blocks = Enumerable.Range(0, 5).Select(b => times.Skip(b * frames / 5).Take(frames / 5).Average()).ToArray();
-        Array.Sort(times);
-        return (times.Average(), times[frames / 2], blocks);
+        var sorted = times.Order().ToArray();
+        return (times.Average(), sorted[frames / 2], blocks);
     }
 
     /// <summary>
@@ -117,6 +129,22 @@ internal static class ZombieCheck
         double mean = bytes.Average();
         Array.Sort(bytes);
         return (mean, bytes[AllocFrames / 2]);
+    }
+
+    /// <summary>Bytes one copy of each zombie kind allocates when it is made (after one of each, so code and tables are warm).</summary>
+    public static int CopyBytes()
+    {
+        var level = ZombieLevel.Create();
+        var point = level.Spawner.SpawnPoints[ZombieLevel.SpawnPointsUsed[0]].Position;
+        foreach (var template in level.Spawner.Zombies) level.Scene.Instantiate(template, point); // warm: code compiled, tables grown
+        level.RunFrame();
+        foreach (var template in level.Spawner.Zombies)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            level.Scene.Instantiate(template, point + new System.Numerics.Vector2(0.01f, 0f));
+            Console.WriteLine($"{template.Name,-12} {GC.GetAllocatedBytesForCurrentThread() - before,7:N0} B a copy");
+        }
+        return 0;
     }
 
     /// <summary>What one side's steady-state frames allocate, by type, from the runtime's allocation samples.</summary>

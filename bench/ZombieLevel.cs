@@ -65,7 +65,9 @@ internal sealed class ZombieLevel
         }
     }
 
-    public float PlayerX => Scene.Find("Player")!.Transform.Position.X;
+    public float PlayerX => PlayerPosition.X;
+
+    public Vector2 PlayerPosition => Scene.Find("Player")!.Transform.Position;
 
     /// <summary>Crates standing in the level (none is ever opened here).</summary>
     public int Crates => Scene.FindComponents<Crate>().Count;

@@ -5,7 +5,8 @@ namespace Holdout.Engine.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's voices through raylib's audio device. Each clip becomes a raylib sound once (on first use, or
-/// ahead with <see cref="Preload"/>); overlapping plays of a clip use aliases of that sound, and loops use music
+/// ahead with <see cref="Preload"/>: the clip is encoded on the thread pool at once and handed to raylib in a later
+/// frame, one clip a frame, so preloading holds up neither the start nor any one frame for long); overlapping plays of a clip use aliases of that sound, and loops use music
 /// streams. Without a working device it says so once and accepts everything silently, like
 /// <see cref="NullAudioOutput"/>; the game cannot tell the difference.
 /// </summary>
@@ -19,6 +20,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<AudioClip, RaylibClip> _clips = new();
     private readonly Dictionary<int, RaylibVoice> _voices = new();
     private readonly List<RaylibVoice> _ended = new();
+    private readonly Dictionary<AudioClip, Task<byte[]>> _encoding = new();
+    private readonly Queue<AudioClip> _waiting = new();
     private bool _open;
 
     /// <summary>Opens the default sound device; <paramref name="console"/> (standard output by default) hears if there is none.</summary>
@@ -41,7 +44,10 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void Preload(AudioClip clip)
     {
-        if (_open) ClipFor(clip);
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_open || _clips.ContainsKey(clip) || _encoding.ContainsKey(clip)) return;
+        _encoding[clip] = Task.Run(() => WavFile.Encode(clip));
+        _waiting.Enqueue(clip);
     }
 
     public void Play(int voice, AudioClip clip, float pitch, float gain, bool loop)
@@ -143,6 +149,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         // A finished stream lets its native reader go now rather than when the game stops the voice.
         foreach (var playing in _ended) Stop(playing.Id);
         _ended.Clear();
+        HandOverOnePreloaded();
     }
 
     public void Close()
@@ -151,8 +158,27 @@ public sealed class RaylibAudioOutput : IAudioOutput
         foreach (int voice in _voices.Keys.ToList()) Stop(voice);
         foreach (var clip in _clips.Values) clip.Dispose();
         _clips.Clear();
+        _encoding.Clear();
+        _waiting.Clear();
         Raylib.CloseAudioDevice();
         _open = false;
+    }
+
+    /// <summary>The next preloaded clip whose encoding is done becomes a raylib sound (one a frame at most).</summary>
+    private void HandOverOnePreloaded()
+    {
+        while (_waiting.TryPeek(out var clip))
+        {
+            if (_clips.ContainsKey(clip) || !_encoding.TryGetValue(clip, out var encoding))
+            {
+                _waiting.Dequeue();
+                continue;
+            }
+            if (!encoding.IsCompleted) return;
+            _waiting.Dequeue();
+            ClipFor(clip);
+            return;
+        }
     }
 
     private RaylibClip ClipFor(AudioClip clip)
@@ -160,7 +186,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(clip);
         if (!_clips.TryGetValue(clip, out var converted))
         {
-            converted = new RaylibClip(clip);
+            // A clip played before its preload finished waits for its encoding here (or encodes now).
+            var wav = _encoding.Remove(clip, out var encoding) ? encoding.GetAwaiter().GetResult() : WavFile.Encode(clip);
+            converted = new RaylibClip(clip, wav);
             _clips.Add(clip, converted);
         }
         return converted;

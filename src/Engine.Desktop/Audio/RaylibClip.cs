@@ -18,10 +18,10 @@ internal sealed unsafe class RaylibClip : IDisposable
     private readonly byte[] _wav;
     private byte* _nativeWav;
 
-    public RaylibClip(AudioClip clip)
+    public RaylibClip(AudioClip clip, byte[] wav)
     {
         Clip = clip;
-        _wav = WavFile.Encode(clip);
+        _wav = wav;
         var wave = Raylib.LoadWaveFromMemory(".wav", _wav);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);

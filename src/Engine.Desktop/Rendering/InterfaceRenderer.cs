@@ -10,14 +10,14 @@ namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the shown canvases of a scene over the game view at the window's own resolution, so text and edges stay
-/// sharp at any window size. Label text is turned into UTF-8 once per change, not once per frame.
+/// sharp at any window size. Label text is turned into UTF-8 and measured once per change, not once per frame, into a buffer kept per label.
 /// </summary>
 internal sealed class InterfaceRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
-    private readonly Dictionary<Label, (int Version, byte[] Utf8)> _text = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Label, (int Version, byte[] Utf8, float Size, Vector2 Measured)> _text = new(ReferenceEqualityComparer.Instance);
     private readonly Font _font;
     private const float BaseFontSize = 10f;
 
@@ -85,19 +85,29 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private unsafe void DrawLabel(Label label, InterfaceRect rect, LetterboxView view)
     {
-        if (!_text.TryGetValue(label, out var cached) || cached.Version != label.Version)
-        {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(label.Text) + 1];
-            Encoding.UTF8.GetBytes(label.Text, bytes);
-            cached = (label.Version, bytes);
-            _text[label] = cached;
-        }
         // The built-in font is a 10-pixel pixel font: whole multiples of that keep every glyph sharp.
         float size = MathF.Max(1f, MathF.Round(label.FontSize * view.Scale / BaseFontSize)) * BaseFontSize;
         float spacing = size / BaseFontSize;
+        bool found = _text.TryGetValue(label, out var cached);
+        bool known = found && cached.Version == label.Version;
+        if (!known)
+        {
+            // The label's last buffer takes the new text when it fits: changing text costs no garbage.
+            int length = Encoding.UTF8.GetByteCount(label.Text);
+            var bytes = found && cached.Utf8.Length > length ? cached.Utf8 : new byte[Math.Max(length + 1, 16)];
+            Encoding.UTF8.GetBytes(label.Text, bytes);
+            bytes[length] = 0;
+            cached = (label.Version, bytes, 0f, default);
+        }
         fixed (byte* utf8 = cached.Utf8)
         {
-            var measured = Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, spacing) / view.Scale;
+            // Measured again only when the text or its size on screen changed.
+            if (!known || cached.Size != size)
+            {
+                cached = (cached.Version, cached.Utf8, size, Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, spacing));
+                _text[label] = cached;
+            }
+            var measured = cached.Measured / view.Scale;
             var at = view.ReferenceToScreen(label.AlignText(rect, measured));
             Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, WorldRenderer.ToRaylib(label.Color));
         }

@@ -8,30 +8,40 @@ using EngineColor = Holdout.Engine.Maths.Color;
 namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's sprites as its camera sees them into the current render target, lowest sorting order first.
+/// Draws a scene's sprites as its camera sees them into the current render target, lowest sorting order first, ties
+/// in the order their objects were made. Sprites that cannot show are left out before sorting.
 /// </summary>
 internal sealed class WorldRenderer
 {
+    /// <summary>Pixels past the edge a sprite may still show through: the bloom pass samples this far.</summary>
+    private const float EdgePixels = 8f;
+
     private readonly TextureCache _textures;
     private readonly List<SpriteRenderer> _visible = new();
-    private readonly List<int> _order = new();
-    private readonly Comparison<int> _byOrder;
+    private Matrix3x2[] _matrices = new Matrix3x2[256];
+    private long[] _keys = new long[256];
+    private int[] _order = new int[256];
+    private readonly int[] _buckets = new int[MaxBuckets + 1];
+
+    /// <summary>Sorting orders spanning at most this many values are bucketed; a wider spread is sorted.</summary>
+    private const int MaxBuckets = 256;
 
     public WorldRenderer(TextureCache textures)
     {
         _textures = textures;
-        _byOrder = (a, b) =>
-        {
-            int c = _visible[a].SortingOrder.CompareTo(_visible[b].SortingOrder);
-            return c != 0 ? c : a.CompareTo(b);
-        };
     }
 
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn { get; private set; }
 
+    /// <summary>Visible sprites left out in the last frame because the camera could not see them.</summary>
+    public int SpritesCulled { get; private set; }
+
     /// <summary>The scene's camera, or null when it has none (then nothing is drawn but the background).</summary>
-    public static Camera? FindCamera(Scene scene) => scene.FindComponent<Camera>();
+    public static Camera? FindCamera(Scene scene) => scene.Registry<Camera>().FirstActive();
+
+    /// <summary>The post-processing volume on an active object, or null.</summary>
+    public static PostProcessVolume? FindVolume(Scene scene) => scene.Registry<PostProcessVolume>().FirstActive();
 
     public void Draw(Scene scene, Camera camera, int width, int height)
     {
@@ -47,35 +57,79 @@ internal sealed class WorldRenderer
             Zoom = 1f,
         };
 
-        Collect(scene);
+        int count = Collect(scene, CameraView.Of(camera, width / (float)height, EdgePixels / pixelsPerUnit));
         Raylib.BeginMode2D(cam2D);
-        foreach (int i in _order) DrawSprite(_visible[i], pixelsPerUnit);
+        var order = _order;
+        for (int k = 0; k < count; k++)
+        {
+            int i = order[k];
+            DrawSprite(_visible[i], _matrices[i], pixelsPerUnit);
+        }
         Raylib.EndMode2D();
-        SpritesDrawn = _order.Count;
+        SpritesDrawn = count;
     }
 
-    private void Collect(Scene scene)
+    /// <summary>The visible sprites the view may show, and their drawing order; returns how many.</summary>
+    internal int Collect(Scene scene, CameraView view)
     {
         _visible.Clear();
-        _order.Clear();
-        var objects = scene.Objects;
-        for (int o = 0; o < objects.Count; o++)
+        var renderers = scene.Registry<SpriteRenderer>().Items;
+        if (_keys.Length < renderers.Count)
         {
-            var components = objects[o].Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c] is SpriteRenderer { IsVisible: true } sr)
-                {
-                    _order.Add(_visible.Count);
-                    _visible.Add(sr);
-                }
+            // Grows to a new high only, never per frame.
+            int size = Math.Max(renderers.Count, _keys.Length * 2);
+            Array.Resize(ref _keys, size);
+            Array.Resize(ref _matrices, size);
+            Array.Resize(ref _order, size);
         }
-        _order.Sort(_byOrder);
+        int culled = 0;
+        int lowest = int.MaxValue, highest = int.MinValue;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var sr = renderers[r];
+            if (!sr.IsVisible) continue;
+            var m = sr.Transform.LocalToWorld;
+            if (!view.MaySee(sr, m))
+            {
+                culled++;
+                continue;
+            }
+            int i = _visible.Count;
+            _visible.Add(sr);
+            _matrices[i] = m;
+            int sortingOrder = sr.SortingOrder;
+            _keys[i] = sortingOrder;
+            if (sortingOrder < lowest) lowest = sortingOrder;
+            if (sortingOrder > highest) highest = sortingOrder;
+        }
+        int count = _visible.Count;
+        if (count > 0 && (long)highest - lowest < MaxBuckets) Bucket(count, lowest, highest - lowest + 1);
+        else SortKeys(count);
+        SpritesCulled = culled;
+        return count;
     }
 
-    private void DrawSprite(SpriteRenderer renderer, float pixelsPerUnit)
+    /// <summary>A counting sort by order: two passes, stable, for the usual handful of nearby orders.</summary>
+    private void Bucket(int count, int lowest, int span)
+    {
+        var starts = _buckets;
+        Array.Clear(starts, 0, span + 1);
+        for (int i = 0; i < count; i++) starts[(int)(_keys[i] - lowest) + 1]++;
+        for (int b = 1; b <= span; b++) starts[b] += starts[b - 1];
+        for (int i = 0; i < count; i++) _order[starts[(int)(_keys[i] - lowest)]++] = i;
+    }
+
+    /// <summary>Orders spread wide: the order in the high half of a key, the place in the scene in the low, so sorting the keys is stable.</summary>
+    private void SortKeys(int count)
+    {
+        for (int i = 0; i < count; i++) _keys[i] = (_keys[i] << 32) | (uint)i;
+        Array.Sort(_keys, 0, count);
+        for (int i = 0; i < count; i++) _order[i] = (int)(_keys[i] & 0xFFFFFFFF);
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 m, float pixelsPerUnit)
     {
         var sprite = renderer.Sprite!;
-        var m = renderer.Transform.LocalToWorld;
         var position = new Vector2(m.M31, m.M32);
         float scaleX = new Vector2(m.M11, m.M12).Length();
         float scaleY = new Vector2(m.M21, m.M22).Length();

@@ -12,8 +12,8 @@ namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>
 /// Runs a game in a raylib window: read input, run a frame, draw, until the player closes the window, the game quits
-/// or the frame budget is spent. The world is drawn at the reference resolution (times the quality's render scale)
-/// and letterboxed into the window; the interface is drawn on top at the window's own resolution so text stays crisp.
+/// or the frame budget is spent. The world is drawn and post-processed at the reference resolution times the quality's
+/// render scale, then letterboxed into the window; the interface is drawn on top at the window's own resolution so text stays crisp.
 /// Escape belongs to the game, not to raylib. F11 toggles full screen, F12 saves a screenshot, F3 shows colliders.
 /// The window follows the host's <see cref="HostWindow.Fullscreen"/> and, when the player drives it, tells the host
 /// whether it has the focus.
@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
     private PostProcessor? _post;
     private readonly ColliderView _colliders = new();
     private RenderTexture2D _target;
+    private RenderTexture2D _postTarget;
     private float _targetScale;
     private bool _showColliders;
     private bool _fullscreenShown;
@@ -172,9 +173,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void Draw()
     {
-        Raylib.ClearBackground(Color.Black);
         var scene = _host.Scene;
-        if (scene is null) return;
+        if (scene is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
 
         var camera = WorldRenderer.FindCamera(scene);
         EnsureTarget(_host.Graphics.RenderScale);
@@ -186,14 +190,27 @@ public sealed class DesktopWindow : IDisposable
         if (camera is null || _showColliders) _colliders.Draw(scene, tw, th, camera);
         Raylib.EndTextureMode();
 
-        var volume = scene.FindComponent<PostProcessVolume>();
-        bool post = volume is { IsOn: true } && _post!.IsReady;
-        if (post) _post!.Begin(volume!, _host.Graphics, tw, th);
+        var volume = WorldRenderer.FindVolume(scene);
+        var picture = _target;
+        if (volume is { IsOn: true } && _post!.IsReady)
+        {
+            // The effect runs over the world's own pixels, so a lower quality's smaller picture costs less here too.
+            EnsurePostTarget(tw, th);
+            Raylib.BeginTextureMode(_postTarget);
+            _post.Begin(volume, _host.Graphics, tw, th);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Color.White);
+            _post.End();
+            Raylib.EndTextureMode();
+            picture = _postTarget;
+        }
         var viewport = View.Viewport;
+        // The effect's picture is opaque: where it covers the whole window there are no bars to clear.
+        bool covers = viewport.X <= 0f && viewport.Y <= 0f
+            && viewport.X + viewport.Width >= Raylib.GetScreenWidth() && viewport.Y + viewport.Height >= Raylib.GetScreenHeight();
+        if (picture.Id != _postTarget.Id || !covers) Raylib.ClearBackground(Color.Black);
         // Render textures are stored upside down.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th),
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, tw, -th),
             new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Color.White);
-        if (post) _post!.End();
 
         _interface!.Draw(scene, View);
     }
@@ -237,6 +254,14 @@ public sealed class DesktopWindow : IDisposable
         return 0;
     }
 
+    private void EnsurePostTarget(int width, int height)
+    {
+        if (_postTarget.Id != 0 && _postTarget.Texture.Width == width && _postTarget.Texture.Height == height) return;
+        if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
+        _postTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_postTarget.Texture, TextureFilter.Bilinear);
+    }
+
     private static void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
@@ -253,6 +278,8 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
+        if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
+        _postTarget = default;
         _post?.Dispose();
         _post = null;
         _interface?.Dispose();

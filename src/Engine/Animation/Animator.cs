@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Holdout.Engine.Core;
 
 namespace Holdout.Engine.Animation;
@@ -35,6 +36,11 @@ public sealed class Animator : Component
     private bool _playedThrough;
     private bool _holding;
     private bool _enteredOutsideEvaluation;
+    // What the last transition search saw; with the same again it would find nothing again.
+    private int _parameterVersion;
+    private int _searchedVersion = -1;
+    private AnimatorState? _searchedState;
+    private bool _searchedPlayedThrough;
 
     /// <summary>Replacing the controller starts over from its default state on the next frame.</summary>
     public AnimatorController? Controller
@@ -48,6 +54,7 @@ public sealed class Animator : Component
             _bindings = null;
             _state = null;
             _playOnBind = null;
+            _searchedState = null;
         }
     }
 
@@ -71,22 +78,35 @@ public sealed class Animator : Component
     public void SetTrigger(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!_triggers.Contains(name)) _triggers.Add(name);
+        if (_triggers.Contains(name)) return;
+        _triggers.Add(name);
+        _parameterVersion++;
     }
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        if (_triggers.Remove(name)) _parameterVersion++;
+    }
 
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value) => Set(_bools, name, value);
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => Set(_floats, name, value);
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    public void SetInteger(string name, int value) => _integers[name] = value;
+    public void SetInteger(string name, int value) => Set(_integers, name, value);
+
+    private void Set<T>(Dictionary<string, T> table, string name, T value)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(table, name, out bool existed);
+        if (existed && EqualityComparer<T>.Default.Equals(slot, value)) return;
+        slot = value;
+        _parameterVersion++;
+    }
 
     public int GetInteger(string name) => _integers.GetValueOrDefault(name);
 
@@ -123,11 +143,19 @@ public sealed class Animator : Component
         }
         if (_bindings is null) Bind(controller);
 
+        // A one-shot holding its last frame, with nothing changed since it last looked for a way out: nothing to do.
+        if (_holding && !_enteredOutsideEvaluation && SearchWouldRepeat()) return;
+
         if (_enteredOutsideEvaluation) _enteredOutsideEvaluation = false;
         else Advance(seconds * _speed);
         ApplyCurrent();
 
+        if (SearchWouldRepeat()) return;
         var transition = FindTransition(controller, _state!);
+        // Only a search that found nothing is worth remembering.
+        _searchedVersion = transition is null ? _parameterVersion : -1;
+        _searchedState = _state;
+        _searchedPlayedThrough = _playedThrough;
         if (transition is not null)
         {
             var conditions = transition.Conditions;
@@ -138,6 +166,9 @@ public sealed class Animator : Component
         }
         DropUnusedTriggers(controller, _state!);
     }
+
+    private bool SearchWouldRepeat() =>
+        _triggers.Count == 0 && _searchedVersion == _parameterVersion && _searchedState == _state && _searchedPlayedThrough == _playedThrough;
 
     private void Bind(AnimatorController controller)
     {

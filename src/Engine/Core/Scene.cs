@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _removals = new();
+    private readonly Dictionary<Type, object> _registries = new();
     private int _buildDepth;
     private long _sequence;
 
@@ -110,6 +111,15 @@ public sealed class Scene
         foreach (var o in _objects)
             if (!o.IsRemoved && o.ActiveInHierarchy) o.GetComponents(results);
         return results;
+    }
+
+    /// <summary>The created components of a type that keeps itself on a list (sprites, cameras, post-processing).</summary>
+    internal ComponentRegistry<T> Registry<T>() where T : Component
+    {
+        if (_registries.TryGetValue(typeof(T), out var found)) return (ComponentRegistry<T>)found;
+        var registry = new ComponentRegistry<T>();
+        _registries[typeof(T)] = registry;
+        return registry;
     }
 
     // ---------------------------------------------------------------- removing
@@ -219,6 +229,7 @@ public sealed class Scene
         _pendingStart.Clear();
         _pendingCreate.Clear();
         _removals.Clear();
+        _registries.Clear();
     }
 
     // ---------------------------------------------------------------- notifications from objects

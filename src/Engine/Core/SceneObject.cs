@@ -9,13 +9,18 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private int _layer;
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
 
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
+        Sequence = scene.NextSequenceNumber();
     }
+
+    /// <summary>When the object was made, relative to the scene's other objects.</summary>
+    internal long Sequence { get; }
 
     public Scene Scene { get; }
 
@@ -42,16 +47,8 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    /// <summary>Active itself and every parent active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return true;
-        }
-    }
+    /// <summary>Active itself and every parent active (kept up to date on every show, hide and re-parenting).</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Removal was asked for; it takes effect at the end of the frame.</summary>
     public bool IsRemovalPending { get; internal set; }
@@ -66,6 +63,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        RefreshActive();
         Scene.OnActivationChanged(this);
     }
 
@@ -116,6 +114,14 @@ public sealed class SceneObject
 
     /// <summary>A direct child by name, shown or hidden.</summary>
     public SceneObject? FindChild(string name) => Transform.Find(name)?.SceneObject;
+
+    /// <summary>Works out whether this object and those below it are shown, after a change here or above.</summary>
+    internal void RefreshActive()
+    {
+        var parent = Transform.Parent;
+        _activeInHierarchy = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
+        foreach (var child in Transform.Children) child.SceneObject.RefreshActive();
+    }
 
     internal void OnHierarchyChanged()
     {

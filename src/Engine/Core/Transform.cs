@@ -5,7 +5,8 @@ namespace Holdout.Engine.Core;
 
 /// <summary>
 /// Where a scene object is: a local position, orientation and scale relative to its parent.
-/// World values are worked out from the whole chain of parents on each read, so they are always current.
+/// World values are always current: they are worked out when first read after this transform or a parent changed,
+/// and kept until the next change.
 /// The world directions <see cref="Up"/> and <see cref="Right"/> include mirroring by a negative scale or a
 /// half turn about the vertical axis: a character mirrored to face left fires to the left.
 /// </summary>
@@ -15,6 +16,12 @@ public sealed class Transform
     private Vector2 _localPosition;
     private Orientation _localOrientation;
     private Vector2 _localScale = Vector2.One;
+    private Matrix3x2 _world;
+    private Orientation _worldOrientation;
+    private bool _dirty = true;
+    private bool _orientationValid;
+    private int _version;
+    private int _shapeVersion;
 
     internal Transform(SceneObject owner)
     {
@@ -30,26 +37,38 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set { if (_localPosition != value) { _localPosition = value; Changed(); } }
     }
 
     public Orientation LocalOrientation
     {
         get => _localOrientation;
-        set => _localOrientation = value;
+        set
+        {
+            if (_localOrientation == value) return;
+            if (_localOrientation.Mirrored != value.Mirrored) _shapeVersion++;
+            _localOrientation = value;
+            Changed();
+        }
     }
 
     /// <summary>The local turn in the plane, degrees counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localOrientation.Degrees;
-        set => _localOrientation = _localOrientation with { Degrees = value };
+        set => LocalOrientation = _localOrientation with { Degrees = value };
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            _shapeVersion++;
+            Changed();
+        }
     }
 
     /// <summary>Local to world, as a row-vector matrix (point × matrix).</summary>
@@ -57,10 +76,30 @@ public sealed class Transform
     {
         get
         {
-            var local = LocalMatrix();
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (_dirty) Refresh();
+            return _world;
         }
     }
+
+    /// <summary>
+    /// Changes whenever the world matrix may have: this transform or a parent moved, turned, scaled or was re-parented.
+    /// A parent's change reaches a child that was already waiting for new world values only once, so below the root
+    /// the count is read after bringing the values up to date; a root's own changes always count.
+    /// </summary>
+    internal int Version
+    {
+        get
+        {
+            if (_dirty && Parent is not null) Refresh();
+            return _version;
+        }
+    }
+
+    /// <summary>
+    /// Changes when this transform's own scale or mirror changes, or anything at all changes above it: what a collider's
+    /// shape relative to a body on this same object depends on (moving or turning the object itself leaves it alone).
+    /// </summary>
+    internal int ShapeVersion => _shapeVersion;
 
     public Vector2 Position
     {
@@ -69,11 +108,11 @@ public sealed class Transform
         {
             if (Parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
             Matrix3x2.Invert(Parent.LocalToWorld, out var toParent);
-            _localPosition = Vector2.Transform(value, toParent);
+            LocalPosition = Vector2.Transform(value, toParent);
         }
     }
 
@@ -86,18 +125,20 @@ public sealed class Transform
         get
         {
             var m = LocalToWorld;
+            if (_orientationValid) return _worldOrientation;
             var up = Vector2.TransformNormal(Vector2.UnitY, m);
             float degrees = MathF.Atan2(-up.X, up.Y) * (180f / MathF.PI);
             bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
-            return new Orientation(degrees, mirrored);
+            _worldOrientation = new Orientation(degrees, mirrored);
+            _orientationValid = true;
+            return _worldOrientation;
         }
         set
         {
             // The world mirror is what the whole chain gives; an explicit request for a different mirror flips our own.
             var current = Orientation;
             bool flip = current.Mirrored != value.Mirrored;
-            var local = _localOrientation with { Mirrored = _localOrientation.Mirrored ^ flip };
-            _localOrientation = local;
+            LocalOrientation = _localOrientation with { Mirrored = _localOrientation.Mirrored ^ flip };
             Rotation = value.Degrees;
         }
     }
@@ -110,12 +151,12 @@ public sealed class Transform
         {
             if (Parent is null)
             {
-                _localOrientation = _localOrientation with { Degrees = value };
+                LocalOrientation = _localOrientation with { Degrees = value };
                 return;
             }
             var parent = Parent.Orientation;
             float local = parent.Mirrored ? parent.Degrees - value : value - parent.Degrees;
-            _localOrientation = _localOrientation with { Degrees = local };
+            LocalOrientation = _localOrientation with { Degrees = local };
         }
     }
 
@@ -156,6 +197,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Changed(force: true);
+        SceneObject.RefreshActive();
         if (keepWorld)
         {
             Position = worldPosition;
@@ -168,6 +211,33 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Changed(force: true);
+        SceneObject.RefreshActive();
+    }
+
+    /// <summary>
+    /// Marks this transform and everything below it as needing new world values. A transform already marked has its
+    /// whole subtree marked too (a child is only worked out after its parent), so the walk stops there.
+    /// </summary>
+    private void Changed(bool force = false)
+    {
+        _version++;
+        _orientationValid = false;
+        if (_dirty && !force) return;
+        _dirty = true;
+        foreach (var child in _children)
+        {
+            child._shapeVersion++;
+            child.Changed(force);
+        }
+    }
+
+    private void Refresh()
+    {
+        var local = LocalMatrix();
+        _world = Parent is null ? local : local * Parent.LocalToWorld;
+        _orientationValid = false;
+        _dirty = false;
     }
 
     private Matrix3x2 LocalMatrix()

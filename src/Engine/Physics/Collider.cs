@@ -56,6 +56,9 @@ public abstract class Collider : Component
     /// <summary>The body-frame corners the fixture was last built from.</summary>
     private Vector2[] _builtCorners = Array.Empty<Vector2>();
     private Body? _ownBody;
+    private Transform? _checkedOwner;
+    private int _checkedVersion = -1;
+    private int _checkedOwnerVersion = -1;
 
     /// <summary>The shape's outline in its object's local space, counter-clockwise.</summary>
     internal abstract void LocalOutline(Span<Vector2> corners);
@@ -89,11 +92,38 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the fixture when the shape has moved relative to its body (a flip, a new scale or offset).</summary>
     internal void RefreshShape()
     {
-        if (Fixture is null) return;
+        if (Fixture is null || Unchanged()) return;
         Span<Vector2> corners = stackalloc Vector2[CornerCount];
         BodyFrameCorners(corners);
         if (!SameCorners(corners)) Rebuild();
         else if (_ownBody is not null) SyncOwnBody();
+        Checked();
+    }
+
+    /// <summary>
+    /// Nothing the shape or its own static body depends on changed since the last check. On its body's own object
+    /// only a new scale or mirror there (or any change above it) can change the shape, so the body moving or turning
+    /// costs nothing here; elsewhere any change to this object or to the body's counts.
+    /// </summary>
+    private bool Unchanged()
+    {
+        var owner = AttachedRigidbody?.Transform ?? Transform;
+        if (owner != _checkedOwner) return false;
+        if (owner == Transform && _ownBody is null) return Transform.ShapeVersion == _checkedVersion;
+        return Transform.Version == _checkedVersion && owner.Version == _checkedOwnerVersion;
+    }
+
+    private void Checked()
+    {
+        var owner = AttachedRigidbody?.Transform ?? Transform;
+        _checkedOwner = owner;
+        if (owner == Transform && _ownBody is null)
+        {
+            _checkedVersion = Transform.ShapeVersion;
+            return;
+        }
+        _checkedVersion = Transform.Version;
+        _checkedOwnerVersion = owner.Version;
     }
 
     /// <summary>Puts the collider in the world, or takes it out, to match its current state.</summary>
@@ -122,6 +152,7 @@ public abstract class Collider : Component
         Span<Vector2> corners = stackalloc Vector2[CornerCount];
         BodyFrameCorners(corners);
         _builtCorners = corners.ToArray();
+        _checkedOwner = null;
         var vertices = new nkast.Aether.Physics2D.Common.Vertices(CornerCount);
         float area = 0f;
         for (int i = 0; i < corners.Length; i++)

@@ -21,14 +21,17 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly ContactTracker _contacts = new();
-    private readonly List<Collider> _queryHits = new();
     private readonly QueryReportFixtureDelegate _queryCallback;
-    private readonly CircleShape _queryCircle = new(1f, 0f);
-    private readonly Dictionary<Vector2, PolygonShape> _queryBoxes = new();
-    private Shape? _queryShape;
-    private Transform _queryTransform;
+    private readonly Vector2[] _queryCorners = new Vector2[4];
+    private bool _queryIsBox;
+    private Vector2 _queryCentre;
+    private float _queryRadius;
     private LayerMask _queryMask;
-    private bool _queryFirstOnly;
+    private List<Collider>? _queryList;
+    private Collider[]? _queryArray;
+    private int _queryLimit;
+    private int _queryCount;
+    private Collider? _queryFirst;
     private int _nextColliderId;
 
     internal PhysicsWorld(PhysicsLayers layers)
@@ -51,98 +54,137 @@ public sealed class PhysicsWorld
 
     // ---------------------------------------------------------------- queries
 
+    // Nothing here allocates: the exact tests run on the stack and the results go into the caller's list or array.
+
     /// <summary>The first collider on <paramref name="mask"/> that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, LayerMask mask)
     {
-        _queryHits.Clear();
-        QueryCircle(center, radius, mask, firstOnly: true);
-        return _queryHits.Count > 0 ? _queryHits[0] : null;
+        if (mask.Value == 0) return null;
+        BeginQuery(null, null, 1);
+        QueryCircle(center, radius, mask);
+        return EndQuery();
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every collider on the mask overlapping the circle; returns the count.</summary>
     public int OverlapCircleAll(Vector2 center, float radius, LayerMask mask, List<Collider> results)
     {
-        _queryHits.Clear();
-        QueryCircle(center, radius, mask, firstOnly: false);
+        ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        results.AddRange(_queryHits);
+        BeginQuery(results, null, int.MaxValue);
+        QueryCircle(center, radius, mask);
+        EndQuery();
         return results.Count;
     }
 
-    public Collider[] OverlapCircleAll(Vector2 center, float radius, LayerMask mask)
+    /// <summary>
+    /// Writes the colliders on the mask overlapping the circle into <paramref name="results"/>, at most its length of them;
+    /// returns how many were written. The rest of the array is left as it was.
+    /// </summary>
+    public int OverlapCircleAll(Vector2 center, float radius, LayerMask mask, Collider[] results)
     {
-        _queryHits.Clear();
-        QueryCircle(center, radius, mask, firstOnly: false);
-        return _queryHits.ToArray();
+        ArgumentNullException.ThrowIfNull(results);
+        BeginQuery(null, results, results.Length);
+        QueryCircle(center, radius, mask);
+        EndQuery();
+        return _queryCount;
     }
 
     /// <summary>The first collider on the mask that overlaps the box (full size, turned by <paramref name="degrees"/>), or null.</summary>
     public Collider? OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask mask)
     {
-        _queryHits.Clear();
-        QueryBox(center, size, degrees, mask, firstOnly: true);
-        return _queryHits.Count > 0 ? _queryHits[0] : null;
+        if (mask.Value == 0) return null;
+        BeginQuery(null, null, 1);
+        QueryBox(center, size, degrees, mask);
+        return EndQuery();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider on the mask overlapping the box; returns the count.</summary>
     public int OverlapBoxAll(Vector2 center, Vector2 size, float degrees, LayerMask mask, List<Collider> results)
     {
-        _queryHits.Clear();
-        QueryBox(center, size, degrees, mask, firstOnly: false);
+        ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        results.AddRange(_queryHits);
+        BeginQuery(results, null, int.MaxValue);
+        QueryBox(center, size, degrees, mask);
+        EndQuery();
         return results.Count;
     }
 
-    public Collider[] OverlapBoxAll(Vector2 center, Vector2 size, float degrees, LayerMask mask)
+    /// <summary>As the circle's array overload: at most the array's length, the count written is returned.</summary>
+    public int OverlapBoxAll(Vector2 center, Vector2 size, float degrees, LayerMask mask, Collider[] results)
     {
-        _queryHits.Clear();
-        QueryBox(center, size, degrees, mask, firstOnly: false);
-        return _queryHits.ToArray();
+        ArgumentNullException.ThrowIfNull(results);
+        BeginQuery(null, results, results.Length);
+        QueryBox(center, size, degrees, mask);
+        EndQuery();
+        return _queryCount;
     }
 
-    private void QueryCircle(Vector2 center, float radius, LayerMask mask, bool firstOnly)
+    private void BeginQuery(List<Collider>? list, Collider[]? array, int limit)
     {
-        if (!(radius > 0f) || !float.IsFinite(radius)) return;
-        _queryCircle.Radius = radius;
-        _queryShape = _queryCircle;
-        _queryTransform = new Transform(center.ToAether(), 0f);
+        _queryList = list;
+        _queryArray = array;
+        _queryLimit = limit;
+        _queryCount = 0;
+        _queryFirst = null;
+    }
+
+    private Collider? EndQuery()
+    {
+        var first = _queryFirst;
+        _queryList = null;
+        _queryArray = null;
+        _queryFirst = null;
+        return first;
+    }
+
+    private void QueryCircle(Vector2 center, float radius, LayerMask mask)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius) || !float.IsFinite(center.X) || !float.IsFinite(center.Y)) return;
+        _queryIsBox = false;
+        _queryCentre = center;
+        _queryRadius = radius;
         var box = new AABB(center.ToAether() - new AVector2(radius), center.ToAether() + new AVector2(radius));
-        RunQuery(box, mask, firstOnly);
+        RunQuery(box, mask);
     }
 
-    private void QueryBox(Vector2 center, Vector2 size, float degrees, LayerMask mask, bool firstOnly)
+    private void QueryBox(Vector2 center, Vector2 size, float degrees, LayerMask mask)
     {
         size = Vector2.Abs(size);
         if (!(size.X > 0f && size.Y > 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y)) return;
-        if (!_queryBoxes.TryGetValue(size, out var polygon))
-        {
-            polygon = new PolygonShape(PolygonTools.CreateRectangle(size.X * 0.5f, size.Y * 0.5f), 0f);
-            _queryBoxes[size] = polygon;
-        }
-        _queryShape = polygon;
-        _queryTransform = new Transform(center.ToAether(), degrees * AetherConvert.DegToRad);
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(degrees)) return;
+        float radians = degrees * AetherConvert.DegToRad;
+        var right = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (size.X * 0.5f);
+        var up = new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (size.Y * 0.5f);
+        _queryCorners[0] = center - right - up;
+        _queryCorners[1] = center + right - up;
+        _queryCorners[2] = center + right + up;
+        _queryCorners[3] = center - right + up;
+        _queryIsBox = true;
         float r = size.Length() * 0.5f;
         var box = new AABB(center.ToAether() - new AVector2(r), center.ToAether() + new AVector2(r));
-        RunQuery(box, mask, firstOnly);
+        RunQuery(box, mask);
     }
 
-    private void RunQuery(AABB box, LayerMask mask, bool firstOnly)
+    private void RunQuery(AABB box, LayerMask mask)
     {
         // An empty mask can match nothing: skip the tree walk (zombies ask every frame with a mask that may be empty).
-        if (mask.Value == 0) return;
+        if (mask.Value == 0 || _queryLimit <= 0) return;
         _queryMask = mask;
-        _queryFirstOnly = firstOnly;
         _world.QueryAABB(_queryCallback, ref box);
-        _queryShape = null;
     }
 
     private bool OnQueryFixture(Fixture fixture)
     {
         if (fixture.Tag is not Collider collider || !_queryMask.Contains(collider.SceneObject.Layer)) return true;
-        fixture.Body.GetTransform(out var bodyTransform);
-        if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_queryShape!, 0, fixture.Shape, 0, ref _queryTransform, ref bodyTransform)) return true;
-        _queryHits.Add(collider);
-        return !_queryFirstOnly;
+        bool hit = _queryIsBox
+            ? ShapeOverlap.Polygon(_queryCorners, nkast.Aether.Physics2D.Settings.PolygonRadius, fixture)
+            : ShapeOverlap.Circle(_queryCentre, _queryRadius, fixture);
+        if (!hit) return true;
+        _queryFirst ??= collider;
+        if (_queryList is not null) _queryList.Add(collider);
+        else if (_queryArray is not null) _queryArray[_queryCount] = collider;
+        _queryCount++;
+        return _queryCount < _queryLimit;
     }
 
     // ---------------------------------------------------------------- stepping
@@ -180,8 +222,13 @@ public sealed class PhysicsWorld
         return body;
     }
 
-    internal Body CreateStaticBody(Vector2 position, float degrees) =>
-        _world.CreateBody(position.ToAether(), degrees * AetherConvert.DegToRad, BodyType.Static);
+    internal Body CreateStaticBody(Vector2 position, float degrees)
+    {
+        var body = _world.CreateBody(position.ToAether(), degrees * AetherConvert.DegToRad, BodyType.Static);
+        // Only moving bodies decide whether a pair is swept (see Rigidbody.CollisionDetection).
+        body.IgnoreCCD = true;
+        return body;
+    }
 
     internal void RemoveBody(Body body)
     {

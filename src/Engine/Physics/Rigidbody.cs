@@ -21,14 +21,17 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private float _linearDrag;
     private float _angularDrag = 0.05f;
-    private bool _continuous;
+    private CollisionDetection _detection;
+    private bool _swept;
+    private float _sweepSpeedSquared = float.MaxValue;
     private Vector2 _syncedPosition;
     private float _syncedRotation;
+    private int _syncedVersion = -1;
 
     public RigidbodyType BodyType
     {
         get => _type;
-        set { _type = value; if (_body is not null) _body.BodyType = ToAether(value); UpdateMass(); }
+        set { _type = value; if (_body is not null) _body.BodyType = ToAether(value); UpdateMass(); UpdateSweep(); }
     }
 
     /// <summary>Wakes a resting body, so a weightless body that fell asleep drops once its gravity returns.</summary>
@@ -77,12 +80,15 @@ public sealed class Rigidbody : Component
         set { _angularDrag = value; if (_body is not null) _body.AngularDamping = value; }
     }
 
-    /// <summary>Swept against solid colliders so a fast body cannot tunnel through thin ones.</summary>
-    public bool Continuous
+    /// <summary>When the body is swept between steps; <see cref="Physics.CollisionDetection.Auto"/> unless set.</summary>
+    public CollisionDetection CollisionDetection
     {
-        get => _continuous;
-        set { _continuous = value; if (_body is not null) _body.IsBullet = value; }
+        get => _detection;
+        set { _detection = value; UpdateSweep(); }
     }
+
+    /// <summary>The body is swept in the coming (or the last) step.</summary>
+    public bool IsSwept => _swept;
 
     /// <summary>The body's world position (the object's position).</summary>
     public Vector2 Position => Transform.Position;
@@ -104,7 +110,8 @@ public sealed class Rigidbody : Component
         _body.FixedRotation = _freezeRotation;
         _body.LinearDamping = _linearDrag;
         _body.AngularDamping = _angularDrag;
-        _body.IsBullet = _continuous;
+        _swept = false;
+        SetSwept(_detection == CollisionDetection.Continuous);
         _body.Enabled = IsActiveAndEnabled;
         _syncedPosition = position;
         _syncedRotation = Transform.Rotation;
@@ -134,32 +141,47 @@ public sealed class Rigidbody : Component
     internal void BeforeStep(Vector2 gravity)
     {
         if (_body is null || !_body.Enabled) return;
-        var position = Transform.Position;
-        float rotation = Transform.Rotation;
-        if (position != _syncedPosition || rotation != _syncedRotation)
+        // Untouched since the last sync: nothing to compare (this skips the transform's trigonometry).
+        if (Transform.Version != _syncedVersion)
         {
-            _body.SetTransform(position.ToAether(), rotation * AetherConvert.DegToRad);
-            // A resting body moved by code must fall from its new place, not hang there asleep.
-            _body.Awake = true;
-            _syncedPosition = position;
-            _syncedRotation = rotation;
+            var position = Transform.Position;
+            float rotation = Transform.Rotation;
+            if (position != _syncedPosition || rotation != _syncedRotation)
+            {
+                _body.SetTransform(position.ToAether(), rotation * AetherConvert.DegToRad);
+                // A resting body moved by code must fall from its new place, not hang there asleep.
+                _body.Awake = true;
+                _syncedPosition = position;
+                _syncedRotation = rotation;
+            }
+            _syncedVersion = Transform.Version;
         }
         if (_type == RigidbodyType.Dynamic && _body.Awake && _gravityScale != 0f)
             _body.LinearVelocity += (gravity * (_gravityScale * GameTime.FixedStep)).ToAether();
+        if (_detection == CollisionDetection.Auto && _type != RigidbodyType.Static)
+            SetSwept(_body.Awake && _body.LinearVelocity.LengthSquared() > _sweepSpeedSquared);
     }
 
-    /// <summary>After a step: write the body's motion back to the transform.</summary>
+    /// <summary>After a step: write the body's motion back to the transform, unless the body did not move.</summary>
     internal void AfterStep()
     {
-        if (_body is null || !_body.Enabled || _type == RigidbodyType.Static) return;
-        Transform.Position = _body.Position.ToNumerics();
-        if (!_freezeRotation) Transform.Rotation = _body.Rotation * AetherConvert.RadToDeg;
-        _syncedPosition = Transform.Position;
-        _syncedRotation = Transform.Rotation;
+        if (_body is null || !_body.Enabled || _type == RigidbodyType.Static || !_body.Awake) return;
+        var position = _body.Position.ToNumerics();
+        float radians = _body.Rotation;
+        bool turned = !_freezeRotation && radians * AetherConvert.RadToDeg != _syncedRotation;
+        if (position == _syncedPosition && !turned) return;
+        var transform = Transform;
+        transform.Position = position;
+        if (turned) transform.Rotation = radians * AetherConvert.RadToDeg;
+        // A root keeps exactly what was written; below a parent the round trip may round, so read it back.
+        _syncedPosition = transform.Parent is null ? position : transform.Position;
+        if (turned) _syncedRotation = transform.Rotation;
+        _syncedVersion = transform.Version;
     }
 
     internal void UpdateMass()
     {
+        UpdateSweepSpeed();
         if (_body is null || _type != RigidbodyType.Dynamic) return;
         float area = 0f;
         foreach (var f in _body.FixtureList)
@@ -168,6 +190,57 @@ public sealed class Rigidbody : Component
         foreach (var f in _body.FixtureList)
             f.Shape.Density = f.Tag is Collider { IsTrigger: false } ? _mass / area : 0f;
         _body.ResetMassData();
+    }
+
+    private void UpdateSweep()
+    {
+        if (_body is null) return;
+        SetSwept(_type != RigidbodyType.Static && _detection == CollisionDetection.Continuous);
+    }
+
+    /// <summary>
+    /// The physics library sweeps a pair when either side asks; a still body asks unless told not to. So every body
+    /// that is not swept says so, and a swept one is a "bullet", which also sweeps it against moving bodies.
+    /// </summary>
+    private void SetSwept(bool swept)
+    {
+        if (_body is null || (swept == _swept && _body.IgnoreCCD != swept)) return;
+        _swept = swept;
+        _body.IsBullet = swept;
+        _body.IgnoreCCD = !swept;
+    }
+
+    /// <summary>Auto sweeps above a quarter of the thinnest solid shape's width per step.</summary>
+    private void UpdateSweepSpeed()
+    {
+        _sweepSpeedSquared = float.MaxValue;
+        if (_body is null) return;
+        float thinnest = float.MaxValue;
+        foreach (var f in _body.FixtureList)
+            if (f.Tag is Collider { IsTrigger: false } && f.Shape is nkast.Aether.Physics2D.Collision.Shapes.PolygonShape polygon)
+                thinnest = MathF.Min(thinnest, Width(polygon.Vertices));
+        if (thinnest == float.MaxValue) return;
+        float speed = thinnest * 0.25f / GameTime.FixedStep;
+        _sweepSpeedSquared = speed * speed;
+    }
+
+    /// <summary>The polygon's smallest width: over its edges, how far the farthest corner lies from the edge's line.</summary>
+    private static float Width(nkast.Aether.Physics2D.Common.Vertices vertices)
+    {
+        float width = float.MaxValue;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var a = vertices[i].ToNumerics();
+            var edge = vertices[(i + 1) % vertices.Count].ToNumerics() - a;
+            float length = edge.Length();
+            if (length <= 0f) continue;
+            var normal = new Vector2(-edge.Y, edge.X) / length;
+            float farthest = 0f;
+            for (int j = 0; j < vertices.Count; j++)
+                farthest = MathF.Max(farthest, MathF.Abs(Vector2.Dot(vertices[j].ToNumerics() - a, normal)));
+            width = MathF.Min(width, farthest);
+        }
+        return width;
     }
 
     private static void RebuildColliders(SceneObject o)

@@ -20,4 +20,8 @@ public sealed class Camera : Component
 
     /// <summary>Extra turn of the view this frame (camera shake), degrees.</summary>
     public float ShakeRotation { get; set; }
+
+    protected internal override void OnCreate() => Scene.Registry<Camera>().Add(this);
+
+    internal override void OnRemovedFromScene() => Scene.Registry<Camera>().Remove(this);
 }

@@ -15,4 +15,8 @@ public sealed class PostProcessVolume : Component
 
     /// <summary>The effect shows: the volume is enabled and its object shown.</summary>
     public bool IsOn => IsActiveAndEnabled;
+
+    protected internal override void OnCreate() => Scene.Registry<PostProcessVolume>().Add(this);
+
+    internal override void OnRemovedFromScene() => Scene.Registry<PostProcessVolume>().Remove(this);
 }

@@ -18,6 +18,30 @@ public sealed class SpriteAtlas
 
     public int Width { get; }
 
+    /// <summary>
+    /// Runs each painter on a part of its own, the parts side by side on the thread pool, then packs them all into one
+    /// built atlas. Painters must only add to the part they are given. The result is pixel for pixel the atlas that
+    /// running the painters one after another on a single atlas gives: where a picture goes depends only on the sizes
+    /// and names of all of them.
+    /// </summary>
+    public static SpriteAtlas Paint(int width, params Action<SpriteAtlas>[] painters)
+    {
+        ArgumentNullException.ThrowIfNull(painters);
+        var parts = new SpriteAtlas[painters.Length];
+        Parallel.For(0, painters.Length, i =>
+        {
+            var part = new SpriteAtlas(width);
+            painters[i](part);
+            parts[i] = part;
+        });
+        var atlas = new SpriteAtlas(width);
+        foreach (var part in parts)
+            foreach (var p in part._pending)
+                atlas.Add(p.Name, p.Image, p.PixelsPerUnit, p.Pivot);
+        atlas.Build();
+        return atlas;
+    }
+
     /// <summary>The packed image; null until <see cref="Build"/>.</summary>
     public PixelImage? Image { get; private set; }
 
@@ -31,7 +55,11 @@ public sealed class SpriteAtlas
         _pending.Add((name, image, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)));
     }
 
-    /// <summary>Packs the images in rows, tallest first, with a pixel of space round each so neighbours never bleed.</summary>
+    /// <summary>
+    /// Packs the images in rows, tallest first, with a pixel of space round each so neighbours never bleed. That pixel
+    /// repeats the image's own edge, so a sprite drawn at a fractional scale or position that samples just past its
+    /// edge picks up its own colour instead of a clear gap (tiles laid edge to edge show no seam).
+    /// </summary>
     public PixelImage Build()
     {
         if (Image is not null) return Image;
@@ -57,10 +85,26 @@ public sealed class SpriteAtlas
         {
             var (px, py) = places[p.Name];
             atlas.Blit(p.Image, px, py);
+            Extrude(atlas, px, py, p.Image.Width, p.Image.Height);
             _sprites[p.Name] = new Sprite(p.Name, atlas, new PixelRect(px, py, p.Image.Width, p.Image.Height), p.PixelsPerUnit, p.Pivot);
         }
         Image = atlas;
         return atlas;
+    }
+
+    /// <summary>Copies the outermost rows and columns of a region one pixel outwards, corners included.</summary>
+    private static void Extrude(PixelImage atlas, int x, int y, int width, int height)
+    {
+        for (int i = 0; i < width; i++)
+        {
+            atlas.SetPixel(x + i, y - 1, atlas.GetPixel(x + i, y));
+            atlas.SetPixel(x + i, y + height, atlas.GetPixel(x + i, y + height - 1));
+        }
+        for (int j = -1; j <= height; j++)
+        {
+            atlas.SetPixel(x - 1, y + j, atlas.GetPixel(x, y + j));
+            atlas.SetPixel(x + width, y + j, atlas.GetPixel(x + width - 1, y + j));
+        }
     }
 
     public Sprite this[string name] =>

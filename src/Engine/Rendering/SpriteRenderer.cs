@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 
@@ -22,4 +23,20 @@ public sealed class SpriteRenderer : Component, IColorTarget, ISpriteTarget
 
     /// <summary>Drawn this frame: has a sprite, enabled, and its object shown.</summary>
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled;
+
+    /// <summary>
+    /// How far from its object's position the picture can reach under <paramref name="world"/>: the pivot's distance
+    /// to the farthest corner, scaled. A circle holds the picture whatever its turn, mirror or flip.
+    /// </summary>
+    public float BoundingRadius(in Matrix3x2 world)
+    {
+        if (Sprite is not { } sprite) return 0f;
+        var size = sprite.WorldSize * new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
+        var pivot = sprite.Pivot;
+        return new Vector2(MathF.Max(pivot.X, 1f - pivot.X) * size.X, MathF.Max(pivot.Y, 1f - pivot.Y) * size.Y).Length();
+    }
+
+    protected internal override void OnCreate() => Scene.Registry<SpriteRenderer>().Add(this);
+
+    internal override void OnRemovedFromScene() => Scene.Registry<SpriteRenderer>().Remove(this);
 }

@@ -13,6 +13,8 @@ public sealed class GameTime
     private double _gameClock;
     private double _levelStart;
     private double _physicsClock;
+    private float _dipLeft;
+    private float _dipScale = 1f;
 
     /// <summary>The longest real frame the game accepts; a longer one (a hitch, a window drag) slows the game instead.</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
@@ -22,6 +24,22 @@ public sealed class GameTime
     {
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Real seconds of the current <see cref="Dip"/> still to run; 0 when none is running.</summary>
+    public float DipLeft => _dipLeft;
+
+    /// <summary>
+    /// Slows game time to <paramref name="scale"/> (0 freezes it) for <paramref name="realSeconds"/> of real time, on
+    /// top of <see cref="TimeScale"/>, which it leaves alone: the impact pause of a hit, which must never undo or
+    /// survive a pause set through the time scale. A dip asked for during another keeps the longer rest and the deeper scale.
+    /// </summary>
+    public void Dip(float realSeconds, float scale = 0f)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds <= 0f) return;
+        scale = float.IsFinite(scale) ? Math.Clamp(scale, 0f, 1f) : 1f;
+        _dipScale = _dipLeft > 0f ? MathF.Min(_dipScale, scale) : scale;
+        _dipLeft = MathF.Max(_dipLeft, realSeconds);
     }
 
     /// <summary>Scaled seconds since the program started.</summary>
@@ -54,7 +72,10 @@ public sealed class GameTime
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameTime);
-        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        // The part of the frame inside a dip runs slowed; the rest at the full time scale.
+        float dipped = MathF.Min(_dipLeft, UnscaledDeltaTime);
+        _dipLeft -= dipped;
+        FrameDeltaTime = (UnscaledDeltaTime - dipped + dipped * _dipScale) * _timeScale;
         _gameClock += FrameDeltaTime;
         FrameCount++;
         return FrameDeltaTime;

@@ -16,6 +16,10 @@ public static class CharacterArt
     public const string PlayerJump = "player_jump";
     public static readonly FrameSet PlayerPunch = new("player_punch", 3);
     public static readonly FrameSet PlayerStab = new("player_stab", 3);
+
+    /// <summary>Standing and walking with the knife in the front hand; the knife is part of the body picture.</summary>
+    public static readonly FrameSet PlayerKnifeIdle = new("player_knife_idle", 2);
+    public static readonly FrameSet PlayerKnifeWalk = new("player_knife_walk", 6);
     public const string PlayerHurt = "player_hurt";
 
     /// <summary>Aiming, and the kick of a shot, per gun: "player_hold_pistol", "player_shoot_pistol" and so on.</summary>
@@ -56,6 +60,8 @@ public static class CharacterArt
         Add(atlas, PlayerJump, FigurePoses.Jump(0), s);
         Add(atlas, PlayerPunch, FigurePoses.Punch, s);
         Add(atlas, PlayerStab, i => FigurePoses.Stab(i, WeaponArt.KnifeItem), s);
+        Add(atlas, PlayerKnifeIdle, i => FigurePoses.Idle(i) with { Item = WeaponArt.KnifeItem, FrontHand = new Vector2(3f, -8.5f) }, s);
+        Add(atlas, PlayerKnifeWalk, i => FigurePoses.Walk(i, PlayerKnifeWalk.Count) with { Item = WeaponArt.KnifeItem }, s);
         Add(atlas, PlayerHurt, FigurePoses.Hurt(), s);
         foreach (var gun in Guns)
         {

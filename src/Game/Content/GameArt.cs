@@ -16,23 +16,22 @@ public static class GameArt
     public const float PixelsPerUnit = 16f;
     public const int AtlasWidth = 1024;
 
+    private static readonly Action<SpriteAtlas>[] Painters =
+    [
+        CharacterArt.AddTo, ZombieArt.AddTo, WeaponArt.AddTo, WorldArt.AddTo, PropArt.AddTo,
+        BackgroundArt.AddTo, MerchantArt.AddTo, EffectArt.AddTo, InterfaceArt.AddTo, SkyArt.AddTo, MenuArt.AddTo,
+        ShopArt.AddTo, CrateArt.AddTo, ScreenArt.AddTo, PitArt.AddTo,
+    ];
+
     /// <summary>Draws everything and packs it: a new atlas each call, the same pixels every time.</summary>
-    public static SpriteAtlas Build()
+    public static SpriteAtlas Build() => Build(parallel: true);
+
+    /// <summary>The themes drawn side by side (start-up) or one after another; the same atlas either way.</summary>
+    internal static SpriteAtlas Build(bool parallel)
     {
+        if (parallel) return SpriteAtlas.Paint(AtlasWidth, Painters);
         var atlas = new SpriteAtlas(AtlasWidth);
-        CharacterArt.AddTo(atlas);
-        ZombieArt.AddTo(atlas);
-        WeaponArt.AddTo(atlas);
-        WorldArt.AddTo(atlas);
-        PropArt.AddTo(atlas);
-        BackgroundArt.AddTo(atlas);
-        MerchantArt.AddTo(atlas);
-        EffectArt.AddTo(atlas);
-        InterfaceArt.AddTo(atlas);
-        SkyArt.AddTo(atlas);
-        MenuArt.AddTo(atlas);
-        ShopArt.AddTo(atlas);
-        CrateArt.AddTo(atlas);
+        foreach (var paint in Painters) paint(atlas);
         atlas.Build();
         return atlas;
     }

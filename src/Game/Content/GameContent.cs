@@ -9,7 +9,7 @@ namespace Holdout.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private static readonly Lazy<GameContent> Loaded = new(() => new GameContent(GameArt.Build(), AllSounds()));
+    private static readonly Lazy<GameContent> Loaded = new(Make);
 
     private GameContent(SpriteAtlas sprites, IReadOnlyDictionary<string, AudioClip> sounds)
     {
@@ -18,6 +18,14 @@ public sealed class GameContent
     }
 
     public static GameContent Load() => Loaded.Value;
+
+    private static GameContent Make()
+    {
+        // Art and sounds are separate pure work: make them at the same time.
+        var sounds = Task.Run(AllSounds);
+        var art = GameArt.Build();
+        return new GameContent(art, sounds.GetAwaiter().GetResult());
+    }
 
     private static Dictionary<string, AudioClip> AllSounds()
     {

@@ -22,6 +22,8 @@ public static class GameSounds
     public const string ZombieAttack = "ZombieAttack";
     public const string ZombieDeath = "ZombieDeath";
     public const string ZombieGroan = "ZombieGroan";
+    public const string ZombieHit = "ZombieHit";
+    public const string PlayerDeath = "PlayerDeath";
     public const string DayAmbience = "DayAmbience";
     public const string NightAmbience = "NightAmbience";
 
@@ -30,7 +32,7 @@ public static class GameSounds
         (Pistol, MakePistol), (Uzi, MakeUzi), (Shotgun, MakeShotgun), (Sniper, MakeSniper),
         (Swing, MakeSwing), (Punch, MakePunch), (Explosion, MakeExplosion), (Coin, MakeCoin),
         (Click, MakeClick), (Hurt, MakeHurt), (Heal, MakeHeal), (ZombieAttack, MakeZombieAttack),
-        (ZombieDeath, MakeZombieDeath), (ZombieGroan, MakeZombieGroan),
+        (ZombieDeath, MakeZombieDeath), (ZombieGroan, MakeZombieGroan), (ZombieHit, MakeZombieHit), (PlayerDeath, MakePlayerDeath),
         (DayAmbience, MakeDayAmbience), (NightAmbience, MakeNightAmbience),
     ];
 
@@ -38,10 +40,16 @@ public static class GameSounds
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
 
     /// <summary>Builds every sound (a fraction of a second of work, once at start-up).</summary>
-    public static Dictionary<string, AudioClip> Build()
+    public static Dictionary<string, AudioClip> Build() => Build(parallel: true);
+
+    /// <summary>The recipes made side by side (start-up) or one after another; each has its own seed, so the same samples.</summary>
+    internal static Dictionary<string, AudioClip> Build(bool parallel)
     {
+        var made = new AudioClip[Recipes.Length];
+        if (parallel) Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Make());
+        else for (int i = 0; i < Recipes.Length; i++) made[i] = Recipes[i].Make();
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var (name, make) in Recipes) clips.Add(name, make());
+        for (int i = 0; i < Recipes.Length; i++) clips.Add(Recipes[i].Name, made[i]);
         return clips;
     }
 
@@ -140,11 +148,11 @@ public static class GameSounds
         .Layer(0.4f, l => l.Noise(NoiseColor.Pink).LowPass(2000).Envelope(Envelope.Hit(0.01f, 0.3f)))
         .SoftClip(2f).Normalize(0.85f).Build();
 
-    // A sinking moan, then the body hitting the ground.
-    private static AudioClip MakeZombieDeath() => Synth.Clip(ZombieDeath, 1.2f, seed: 402)
-        .Layer(1.0f, l => l.Sweep(Waveform.Saw, 150, 45, vibratoHz: 6f, vibratoDepth: 0.05f).Tremolo(22f, 0.5f).LowPass(1200, 300).Envelope(0.03f, 0.9f, curve: 1.2f))
-        .Layer(0.6f, l => l.Sweep(Waveform.Sine, 110, 40).Envelope(Envelope.Hit(0.002f, 0.25f)), start: 0.85f)
-        .Layer(0.3f, l => l.Noise(NoiseColor.Brown).LowPass(800).Envelope(Envelope.Hit(0.002f, 0.12f)), start: 0.85f)
+    // A sinking moan cut short by the body hitting the ground, a third of a second in, as the body falls.
+    private static AudioClip MakeZombieDeath() => Synth.Clip(ZombieDeath, 0.9f, seed: 402)
+        .Layer(1.0f, l => l.Sweep(Waveform.Saw, 150, 60, vibratoHz: 6f, vibratoDepth: 0.05f).Tremolo(22f, 0.5f).LowPass(1200, 300).Envelope(0.02f, 0.5f, curve: 1.2f), seconds: 0.55f)
+        .Layer(0.7f, l => l.Sweep(Waveform.Sine, 110, 40).Envelope(Envelope.Hit(0.002f, 0.25f)), start: 0.32f)
+        .Layer(0.4f, l => l.Noise(NoiseColor.Brown).LowPass(800).Envelope(Envelope.Hit(0.002f, 0.12f)), start: 0.32f)
         .SoftClip(1.5f).Normalize(0.85f).Build();
 
     // A slow, wavering moan: two buzzy partials under a throaty low-pass.
@@ -153,6 +161,19 @@ public static class GameSounds
         .Sweep(Waveform.Square, 190, 150, 0.2f, vibratoHz: 4.5f, vibratoDepth: 0.05f)
         .Noise(NoiseColor.Pink, 0.25f).LowPass(700).Tremolo(2.5f, 0.5f)
         .Envelope(Envelope.Fade(0.3f, 0.6f)).Normalize(0.75f).Build();
+
+    // A wet smack: a short dark thud under a burst of mid noise.
+    private static AudioClip MakeZombieHit() => Synth.Clip(ZombieHit, 0.2f, seed: 404)
+        .Layer(0.8f, l => l.Sweep(Waveform.Sine, 140, 60).Envelope(Envelope.Hit(0.001f, 0.12f)))
+        .Layer(0.7f, l => l.Noise(NoiseColor.Pink).LowPass(2400, 500).HighPass(250).Envelope(Envelope.Hit(0.001f, 0.09f)))
+        .SoftClip(2f).Normalize(0.8f).Build();
+
+    // The survivor's last cry, breaking off as the body hits the ground.
+    private static AudioClip MakePlayerDeath() => Synth.Clip(PlayerDeath, 1.1f, seed: 305)
+        .Layer(1.0f, l => l.Sweep(Waveform.Saw, 300, 120, vibratoHz: 9f, vibratoDepth: 0.07f).LowPass(1500, 500).Envelope(0.02f, 0.6f, curve: 1.4f), seconds: 0.65f)
+        .Layer(0.8f, l => l.Sweep(Waveform.Sine, 100, 35).Envelope(Envelope.Hit(0.002f, 0.3f)), start: 0.6f)
+        .Layer(0.4f, l => l.Noise(NoiseColor.Brown).LowPass(900).Envelope(Envelope.Hit(0.002f, 0.15f)), start: 0.6f)
+        .SoftClip(1.5f).Normalize(0.85f).Build();
 
     // ---------------------------------------------------------------- ambience (loops)
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 
 using Holdout.Game.Content.Drawing;
@@ -7,7 +8,7 @@ namespace Holdout.Game.Content;
 
 /// <summary>
 /// The five zombie kinds, facing right with the pivot at the feet: a four-frame walk and a three-frame attack each.
-/// Their colours are light so the red hit tint reads on them.
+/// Their colours are light so the red hit tint reads on them, and their outline is moonlit along the top and back.
 /// </summary>
 public static class ZombieArt
 {
@@ -47,11 +48,26 @@ public static class ZombieArt
         Add(atlas, ToughAttack, ZombiePoses.ToughAttack, ZombieLooks.Tough, 40, 36);
     }
 
+    /// <summary>Moonlight on the head, shoulders and back: the outline there turns pale, so a zombie stands out against the dark hedge.</summary>
+    internal static readonly Color RimLight = ArtPalette.Hex("#cfe0f4");
+
+    /// <summary>Lights the outline pixels open to the sky (above) or behind (to the left, facing right).</summary>
+    internal static void Rim(ArtCanvas art)
+    {
+        var lit = new List<(int X, int Y)>();
+        for (int y = 0; y < art.Height; y++)
+            for (int x = 0; x < art.Width; x++)
+                if (art.Get(x, y) == ArtPalette.Outline && (!art.IsSet(x, y - 1) || !art.IsSet(x - 1, y)))
+                    lit.Add((x, y));
+        foreach (var (x, y) in lit) art.Set(x, y, RimLight);
+    }
+
     private static void Add(SpriteAtlas atlas, FrameSet set, Func<int, FigurePose> pose, FigureStyle style, int width, int height)
     {
         for (int i = 0; i < set.Count; i++)
         {
             var (art, _, _) = FigureDrawer.Draw(style, pose(i), width, height);
+            Rim(art);
             atlas.Add(set[i], art.ToImage(), GameArt.PixelsPerUnit, new Vector2(0.5f, 0f));
         }
     }

@@ -12,6 +12,15 @@ internal static class ZombieLooks
 {
     private static readonly Color Skin = ArtPalette.ZombieSkin;
 
+    // Each kind its own colour, told apart across the level: green walkers, ashen runners in red, yellow jumpers in violet gowns,
+    // riot-blue toughs with a hazard stripe, brutes in orange overalls.
+    private static readonly Color RunnerSkin = ArtPalette.Hex("#bcb6cc");
+    private static readonly Color JumperSkin = ArtPalette.Hex("#d8cc6a");
+    private static readonly Color JumperGown = ArtPalette.Hex("#9a72c0");
+    private static readonly Color ToughArmour = ArtPalette.Hex("#5a72a8");
+    private static readonly Color BruteSkin = ArtPalette.Hex("#86a870");
+    private static readonly Color BruteSuit = ArtPalette.Hex("#e8822e");
+
     private static Dictionary<char, Color> HeadColours(Color skin, Color hair) => ArtPalette.Of(
         ('s', skin), ('E', ArtPalette.Scale(skin, 0.85f)), ('b', ArtPalette.Scale(skin, 0.72f)), ('n', skin),
         ('H', hair), ('h', ArtPalette.Scale(hair, 1.2f)), ('Y', ArtPalette.ZombieEye), ('m', ArtPalette.Mouth),
@@ -54,10 +63,10 @@ internal static class ZombieLooks
 
     public static readonly FigureStyle Runner = new()
     {
-        Skin = ArtPalette.ZombieSkinPale,
-        Top = ArtPalette.Hex("#e08a7a"),
-        Shirt = ArtPalette.Hex("#e08a7a"),
-        Pants = ArtPalette.Hex("#8a9ab8"),
+        Skin = RunnerSkin,
+        Top = ArtPalette.Hex("#e0443a"),
+        Shirt = ArtPalette.Hex("#e0443a"),
+        Pants = ArtPalette.Hex("#5a5a7e"),
         Belt = Color.Clear,
         BareArms = true,
         TrouserLength = 0.35f,
@@ -82,7 +91,7 @@ internal static class ZombieLooks
             "H..sssmm..",
             "....sss...",
         ],
-        HeadPalette = HeadColours(ArtPalette.ZombieSkinPale, ArtPalette.Hex("#8a5a3a")),
+        HeadPalette = HeadColours(RunnerSkin, ArtPalette.Hex("#2e2a36")),
         NeckX = 5,
         NeckY = 8,
         Details = (c, j) => Spot(c, j.Shoulder - j.Up * 3f, ArtPalette.Blood),
@@ -90,10 +99,10 @@ internal static class ZombieLooks
 
     public static readonly FigureStyle Brute = new()
     {
-        Skin = ArtPalette.Hex("#9cc47e"),
-        Top = ArtPalette.Hex("#c8bfa6"),
-        Shirt = ArtPalette.Hex("#c8bfa6"),
-        Pants = ArtPalette.Denim,
+        Skin = BruteSkin,
+        Top = BruteSuit,
+        Shirt = BruteSuit,
+        Pants = BruteSuit,
         Belt = ArtPalette.WoodDark,
         BareArms = true,
         TrouserLength = 0.8f,
@@ -121,7 +130,7 @@ internal static class ZombieLooks
             ".ssssssmtm.",
             "..sssssss..",
         ],
-        HeadPalette = HeadColours(ArtPalette.Hex("#9cc47e"), ArtPalette.Hair),
+        HeadPalette = HeadColours(BruteSkin, ArtPalette.Hair),
         NeckX = 5,
         NeckY = 8,
         Details = (c, j) =>
@@ -129,17 +138,17 @@ internal static class ZombieLooks
             Spot(c, j.Shoulder - j.Up * 4f + j.Forward * 3f, ArtPalette.Blood);
             Spot(c, j.Shoulder - j.Up * 5f + j.Forward * 3f, ArtPalette.BloodDark);
             Spot(c, j.Shoulder - j.Up * 4f + j.Forward * 4f, ArtPalette.Blood);
-            Spot(c, j.Hip + j.Up * 4f - j.Forward * 3f, ArtPalette.Hex("#9cc47e"));
-            Spot(c, j.Hip + j.Up * 4f - j.Forward * 2f, ArtPalette.Hex("#9cc47e"));
+            Spot(c, j.Hip + j.Up * 4f - j.Forward * 3f, BruteSkin);
+            Spot(c, j.Hip + j.Up * 4f - j.Forward * 2f, BruteSkin);
         },
     };
 
     public static readonly FigureStyle Jumper = new()
     {
-        Skin = Skin,
-        Top = ArtPalette.Gown,
-        Shirt = ArtPalette.Gown,
-        Pants = ArtPalette.Gown,
+        Skin = JumperSkin,
+        Top = JumperGown,
+        Shirt = JumperGown,
+        Pants = JumperGown,
         Belt = Color.Clear,
         BareArms = true,
         TrouserLength = 0.1f,
@@ -164,12 +173,12 @@ internal static class ZombieLooks
             "..sssssmt.",
             "...ssss...",
         ],
-        HeadPalette = HeadColours(Skin, ArtPalette.Hex("#4a4a5a")),
+        HeadPalette = HeadColours(JumperSkin, ArtPalette.Hex("#4a4a5a")),
         NeckX = 4,
         NeckY = 8,
         Details = (c, j) =>
         {
-            Spot(c, j.Hip + j.Up * 3f, ArtPalette.Scale(ArtPalette.Gown, 0.8f));
+            Spot(c, j.Hip + j.Up * 3f, ArtPalette.Scale(JumperGown, 0.8f));
             Spot(c, j.Hip + j.Up * 5f + j.Forward, ArtPalette.Blood);
         },
     };
@@ -177,9 +186,9 @@ internal static class ZombieLooks
     public static readonly FigureStyle Tough = new()
     {
         Skin = Skin,
-        Top = ArtPalette.Armour,
-        Shirt = ArtPalette.ArmourDark,
-        Pants = ArtPalette.Khaki,
+        Top = ToughArmour,
+        Shirt = ArtPalette.Hazard,
+        Pants = ArtPalette.Hex("#3e4660"),
         Belt = ArtPalette.WoodDark,
         SleeveLength = 0.5f,
         TorsoLength = 9.5f,

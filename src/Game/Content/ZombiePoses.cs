@@ -14,7 +14,7 @@ internal static class ZombiePoses
     /// <summary>Long strides, a hard forward lean and arms pumping wildly behind.</summary>
     public static FigurePose RunnerWalk(int f)
     {
-        var p = FigurePoses.Walk(f, 4, stride: 13f, lift: 4.5f, lean: 24f);
+        var p = FigurePoses.Walk(f, 4, stride: 13f, lift: 4.5f, lean: 34f);
         float pump = -MathF.Cos(MathF.PI * f / 2f);
         return p with
         {

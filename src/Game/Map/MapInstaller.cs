@@ -39,9 +39,7 @@ public static class MapInstaller
         foreach (var (name, left, right, top) in MapLayout.Platforms)
             MapBlocks.Solid(geometry, content, name, new(left, top - MapLayout.PlatformThickness), new(right, top), ground,
                 WorldArt.Platform, WorldArt.Platform);
-        // The hole reads as a drop: a dark shaft behind the floor's cut edges, down past the bottom of the view.
-        MapBlocks.Shade(geometry, content, "Pit", new(MapLayout.GapLeft, floorBottom - 2f), new(MapLayout.GapRight, floorTop),
-            MapLayout.PitColour, -1);
+        MapPit.Build(geometry, content, floorBottom - 2f);
         LeapCue(geometry, "LeapCueLeft", MapLayout.GapLeft - PitLeap.CueWidth / 2f, +1f);
         LeapCue(geometry, "LeapCueRight", MapLayout.GapRight + PitLeap.CueWidth / 2f, -1f);
 

@@ -99,6 +99,4 @@ public static class MapLayout
         (MapMarkers.GrenadeLauncherSlot(0), new(-1.2f, 3.1f)), // on PlatformLeft
         (MapMarkers.GrenadeLauncherSlot(1), new(20.6f, 3.2f)), // on PlatformRight
     ];
-
-    public static readonly Color PitColour = Color.FromBytes(18, 12, 20);
 }

@@ -8,7 +8,8 @@ namespace Holdout.Game.Player;
 
 /// <summary>
 /// The level's camera with its brain, the main view "Cm Cam" (live, with the camera shake) and the sniper's view
-/// "SnipperCam", both kept inside <paramref name="bounds"/> when given; they follow the player once it is installed.
+/// "SnipperCam", both kept inside <paramref name="bounds"/> when given (and low enough that the floor stays in view);
+/// they follow the player once it is installed, looking ahead in the way it faces.
 /// </summary>
 public static class CameraInstaller
 {
@@ -24,7 +25,9 @@ public static class CameraInstaller
 
         var main = View(scene, "Cm Cam", at, def.MainOffset, def.MainDamping, def.MainSize, LivePriority, def, bounds);
         main.SceneObject.AddComponent<CameraShake>();
+        LookAhead(main, def.MainLookAhead, def);
         var sniper = View(scene, "SnipperCam", at, def.SniperOffset, def.SniperDamping, def.SniperSize, BackupPriority, def, bounds);
+        LookAhead(sniper, def.SniperLookAhead, def);
         level.SetCameras(main, sniper);
     }
 
@@ -35,9 +38,20 @@ public static class CameraInstaller
         view.FollowOffset = offset;
         view.Damping = damping;
         view.Size = size;
-        view.Bounds = bounds;
+        view.Bounds = bounds is { } b ? Lowered(b, def.HighestViewBottom + 2f * size) : null;
         view.Priority = priority;
         view.Noise.Profile = def.Shake;
         return view;
+    }
+
+    /// <summary>The rectangle with its top brought down to <paramref name="top"/>, never below its bottom.</summary>
+    public static CameraBounds Lowered(CameraBounds bounds, float top) =>
+        new(bounds.Min, bounds.Max with { Y = Math.Clamp(top, bounds.Min.Y, bounds.Max.Y) });
+
+    private static void LookAhead(VirtualCamera view, float distance, CameraDef def)
+    {
+        var ahead = view.SceneObject.AddComponent<CameraLookAhead>();
+        ahead.Distance = distance;
+        ahead.SwingTime = def.LookAheadTime;
     }
 }

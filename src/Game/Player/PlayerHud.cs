@@ -10,20 +10,19 @@ using UiImage = Holdout.Engine.Interface.Image;
 namespace Holdout.Game.Player;
 
 /// <summary>
-/// The player's part of the heads-up display: health, coins and key top left, the three weapon slots bottom centre,
-/// and the full-screen hurt and heal overlays. Positions are reference pixels (1920 × 1080); pixel-art sprites are
-/// drawn at whole multiples of their size and text at multiples of 10.
+/// The player's part of the heads-up display: health, coins and key top left, the three weapon slots top right, and
+/// the full-screen hurt and heal overlays. Nothing sits at the bottom, so the floor, the pit and a player falling into
+/// it are never covered. Positions are reference pixels (1920 × 1080); pixel-art sprites are drawn at whole multiples
+/// of their size and text at multiples of 10, none under 30 (two pixels of the font per pixel at 1280 × 720).
 /// </summary>
 public static class PlayerHud
 {
     private const float Margin = 36f;
     private const float BarScale = 7f;
-    // The slots stay low enough to clear the floor line of a view 12 m high whose bottom is the floor's bottom.
-    private const float SlotScale = 6f;
+    private const float SlotScale = 5f;
     private const float SlotSize = 24f * SlotScale;
-    private const float SlotGap = 24f;
-    private const float SlotMargin = 20f;
-    private static readonly Vector2 WeaponIconSize = new(130f, 60f); // the 26 × 12 icons at 5×
+    private const float SlotGap = 16f;
+    private static readonly Vector2 WeaponIconSize = new(104f, 48f); // the 26 × 12 icons at 4×
     private static readonly Vector2 GunIconSize = new(124f, 85f);    // game code resizes it per gun
 
     private static readonly Color HealthRed = Color.FromBytes(214, 44, 58);
@@ -41,11 +40,11 @@ public static class PlayerHud
         var (health, coins, key) = Status(canvas, content);
         var (icons, highlights) = WeaponSlots(canvas, content);
         var healing = PlayerOverlays.HealingScreen(canvas);
-        var damage = PlayerOverlays.DamageScreen(canvas);
+        var damage = PlayerOverlays.DamageScreen(canvas, content);
         return new PlayerHudParts(health, coins, key, icons[0], icons[1], icons[2], highlights, damage.Animator, healing.Animator);
     }
 
-    /// <summary>Top left: the heart over the left end of the health bar, the coins below it, then the key.</summary>
+    /// <summary>Top left: the heart over the left end of the health bar, the coins below it with the key beside them.</summary>
     private static (Slider Health, Label Coins, UiImage Key) Status(SceneObject canvas, GameContent content)
     {
         var frame = Ui.Image(canvas, "HealthFrame", Ui.TopLeft, new Vector2(Margin + 48f, Margin + 2f), new Vector2(48f, 8f) * BarScale,
@@ -63,13 +62,13 @@ public static class PlayerHud
         Ui.Image(canvas, "HeartIcon", Ui.TopLeft, new Vector2(Margin, Margin), new Vector2(11f, 10f) * 6f, content.Sprite(InterfaceArt.HeartFull));
 
         Ui.Image(canvas, "CoinIcon", Ui.TopLeft, new Vector2(Margin + 9f, 116f), new Vector2(48f, 48f), content.Sprite(InterfaceArt.CoinIcon));
-        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, 116f), new Vector2(240f, 48f), "0", 40f);
-        var key = Ui.Image(canvas, "KeyUI", Ui.TopLeft, new Vector2(Margin + 1f, 184f), new Vector2(64f, 36f), content.Sprite(InterfaceArt.KeyIcon));
+        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, 116f), new Vector2(150f, 48f), "0", 40f);
+        var key = Ui.Image(canvas, "KeyUI", Ui.TopLeft, new Vector2(Margin + 236f, 122f), new Vector2(64f, 36f), content.Sprite(InterfaceArt.KeyIcon));
         return (bar, coins, key);
     }
 
     /// <summary>
-    /// Bottom centre: fist, gun, knife. Each frame holds its highlight (shown for the weapon in hand, the fist at the
+    /// Top right: fist, gun, knife. Each frame holds its highlight (shown for the weapon in hand, the fist at the
     /// start), its icon and the number key that picks it; the gun's icon carries the ammunition count.
     /// </summary>
     private static (UiImage[] Icons, SceneObject[] Highlights) WeaponSlots(SceneObject canvas, GameContent content)
@@ -79,8 +78,8 @@ public static class PlayerHud
         for (int i = 0; i < Slots.Count; i++)
         {
             var (name, icon, key) = Slots[i];
-            float x = (i - (Slots.Count - 1) / 2f) * (SlotSize + SlotGap);
-            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.Bottom, new Vector2(x, -SlotMargin), new Vector2(SlotSize),
+            float x = -Margin - (Slots.Count - 1 - i) * (SlotSize + SlotGap);
+            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.TopRight, new Vector2(x, Margin), new Vector2(SlotSize),
                 content.Sprite(InterfaceArt.SlotFrame)).SceneObject;
 
             var highlight = Ui.Fill(frame, name + "Slot");
@@ -91,7 +90,7 @@ public static class PlayerHud
             var size = name == "Gun" ? GunIconSize : WeaponIconSize;
             icons[i] = Ui.Image(frame, name + "UI", Ui.Centre, Vector2.Zero, size, content.Sprite(icon));
             icons[i].PreserveAspect = true; // the gun's rectangle changes with the gun; its picture must not stretch
-            Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale), new Vector2(40f, 30f), key, 20f, KeyHint);
+            Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale), new Vector2(40f, 30f), key, 30f, KeyHint);
         }
         // Over the lower right of the gun icon, following it when game code resizes the icon.
         // The count is written black while the gun is usable, so it sits on a light tag of its own.

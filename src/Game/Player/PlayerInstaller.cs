@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
+using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
@@ -35,14 +36,14 @@ public static class PlayerInstaller
         var anim = sprite.AddComponent<Animator>();
         anim.Controller = PlayerAnimations.Build(content);
 
-        // The hold poses draw the gun in the hands, so the gun object keeps its picture without drawing it.
+        // The body's poses draw the gun and the knife in the hands, so these objects keep their pictures without drawing them.
         var gun = scene.CreateObject("Gun", new Vector2(0.45f, 1.05f), player);
         gun.AddComponent<SpriteRenderer>().Enabled = false;
         gun.SetActive(false);
         var knife = scene.CreateObject("Knife", new Vector2(0.38f, 0.95f), player);
         var knifeLook = knife.AddComponent<SpriteRenderer>();
         knifeLook.Sprite = content.Sprite(WeaponArt.Knife);
-        knifeLook.SortingOrder = 11;
+        knifeLook.Enabled = false;
         knife.SetActive(false);
 
         var movement = player.AddComponent<PlayerMovement>();
@@ -79,6 +80,11 @@ public static class PlayerInstaller
         look.attack = attack;
         look.anim = anim;
         look.Muzzles = CharacterArt.Guns.Select(CharacterArt.MuzzleOffset).ToArray();
+        var kick = player.AddComponent<GunKick>();
+        kick.attack = attack;
+        kick.Flash = OneShotEffect.Create(content, "MuzzleFlash", EffectArt.MuzzleFlash, 0.07f, 0.8f, Color.White, 12);
+        kick.Cases = [Case(content, "PistolCase", Color.White, 1f), Case(content, "UziCase", Color.White, 0.8f),
+            Case(content, "ShotgunCase", ShotgunShell, 1.3f), Case(content, "SniperCase", Color.White, 1.5f)];
 
         level.MainCam.Follow = player.Transform;
         level.SniperCam.Follow = player.Transform;
@@ -135,6 +141,20 @@ public static class PlayerInstaller
         point.Transform.LocalRotation = -90f + spread;
         return point.Transform;
     }
+
+    private static readonly Color ShotgunShell = Color.FromBytes(255, 90, 80);
+
+    /// <summary>A spent case of one gun: the brass case art, tinted and sized for the gun.</summary>
+    private static Template Case(GameContent content, string name, Color tint, float scale) =>
+        new(name, o =>
+        {
+            var look = o.AddComponent<SpriteRenderer>();
+            look.Sprite = content.Sprite(EffectArt.ShellCasing);
+            look.Color = tint;
+            look.SortingOrder = 9;
+            o.Transform.LocalScale = new Vector2(scale);
+            o.AddComponent<ShellCasing>();
+        });
 
     private static AudioSource Sound(SceneObject player, string name, AudioClip clip)
     {

@@ -6,8 +6,8 @@ using Holdout.Game.Shared;
 namespace Holdout.Game.Player;
 
 /// <summary>
-/// Shows what the player holds: tells the body's animator whether a gun is in hand and which, and moves the muzzle
-/// points to the tip of that gun so shots leave where the picture shows them.
+/// Shows what the player holds: tells the body's animator whether the knife or a gun is in hand and which gun, and
+/// moves the muzzle points to the tip of that gun so shots leave where the picture shows them.
 /// </summary>
 public sealed class PlayerLook : Component
 {
@@ -22,6 +22,7 @@ public sealed class PlayerLook : Component
     {
         bool armed = attack.attackType == AttackType.Gun;
         anim.SetBool("Armed", armed);
+        anim.SetBool("Knifed", attack.attackType == AttackType.Knife);
         anim.SetInteger("Gun", (int)attack.gunType);
         if (_placedFor == attack.gunType) return;
         _placedFor = attack.gunType;

@@ -1,4 +1,5 @@
 using Holdout.Engine.Animation;
+using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Game.Content;
 using Holdout.Engine.Rendering;
@@ -10,9 +11,16 @@ public static class BloodSplat
 {
     public const float Seconds = 1.2f;
 
-    public static Template Create(GameContent content) =>
+    /// <summary>The splash, with <paramref name="cry"/> played as it appears when given.</summary>
+    public static Template Create(GameContent content, AudioClip? cry = null) =>
         new("BloodFx", o =>
         {
+            if (cry is not null)
+            {
+                var voice = o.AddComponent<AudioSource>();
+                voice.Clip = cry;
+                voice.PlayOnStart = true;
+            }
             var frames = content.Sprites.Frames(EffectArt.BloodSplat);
             var look = o.AddComponent<SpriteRenderer>();
             look.Sprite = frames[0];

@@ -124,7 +124,7 @@ public static class ExplosivesInstaller
             var body = o.AddComponent<Rigidbody>();
             body.Mass = def.GrenadeMass;
             body.FreezeRotation = true;
-            body.Continuous = true;
+            body.CollisionDetection = CollisionDetection.Continuous;
             var box = o.AddComponent<BoxCollider>();
             box.Size = sprite.WorldSize * 0.7f;
             var look = o.Scene.CreateObject("Look", o).AddComponent<SpriteRenderer>();

@@ -29,6 +29,12 @@ public sealed record ZombieDef(
     Color Tint)
 {
     public float GravityScale { get; init; } = 3f;
+
+    /// <summary>Pitch of the kind's growls and moans: below 1 for the big ones.</summary>
+    public float VoicePitch { get; init; } = 1f;
+
+    /// <summary>How far a hit shoves the kind's picture back, metres; the heavy kinds barely budge.</summary>
+    public float Shove { get; init; } = 0.25f;
     public Color DamageColor { get; init; } = new(1f, 0.3f, 0.3f);
 
     /// <summary>Where the attack circle is centred, from the feet, facing right; by default a little ahead at chest height.</summary>

@@ -34,7 +34,7 @@ public sealed class OverlapTests
         var found = World(host).OverlapCircle(new Vector2(x, y), radius, LayerMask.Everything);
 
         Assert.Equal(hit, found is not null);
-        Assert.Equal(hit ? 1 : 0, World(host).OverlapCircleAll(new Vector2(x, y), radius, LayerMask.Everything).Length);
+        Assert.Equal(hit ? 1 : 0, World(host).OverlapCircleAll(new Vector2(x, y), radius, LayerMask.Everything, new Collider[4]));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class OverlapTests
         var found = World(host).OverlapBox(new Vector2(x, y), new Vector2(w, h), degrees, LayerMask.Everything);
 
         Assert.Equal(hit, found is not null);
-        Assert.Equal(hit ? 1 : 0, World(host).OverlapBoxAll(new Vector2(x, y), new Vector2(w, h), degrees, LayerMask.Everything).Length);
+        Assert.Equal(hit ? 1 : 0, World(host).OverlapBoxAll(new Vector2(x, y), new Vector2(w, h), degrees, LayerMask.Everything, new Collider[4]));
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class OverlapTests
         }
 
         Assert.Null(world.OverlapCircle(Vector2.Zero, 0.2f, LayerMask.Everything));
-        Assert.Empty(world.OverlapBoxAll(Vector2.Zero, Vector2.One, 0f, LayerMask.Everything));
+        Assert.Equal(0, world.OverlapBoxAll(Vector2.Zero, Vector2.One, 0f, LayerMask.Everything, new Collider[4]));
         Assert.False(box.GetComponent<BoxCollider>()!.IsInWorld);
     }
 

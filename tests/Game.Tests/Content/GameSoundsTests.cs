@@ -13,7 +13,7 @@ public sealed class GameSoundsTests
         string[] expected =
         [
             "Pistol", "Uzi", "Shotgun", "Sniper", "Swing", "Punch", "Explosion", "Coin", "Click", "Hurt", "Heal",
-            "ZombieAttack", "ZombieDeath", "ZombieGroan", "DayAmbience", "NightAmbience",
+            "ZombieAttack", "ZombieDeath", "ZombieGroan", "ZombieHit", "PlayerDeath", "DayAmbience", "NightAmbience",
         ];
 
         Assert.Equal(expected.Order(), Sounds.Value.Keys.Order());
@@ -36,6 +36,8 @@ public sealed class GameSoundsTests
     [InlineData("ZombieAttack", 0.2f, 1f)]
     [InlineData("ZombieDeath", 0.5f, 2f)]
     [InlineData("ZombieGroan", 0.8f, 3f)]
+    [InlineData("ZombieHit", 0.1f, 0.4f)] // short enough for every hit of the uzi
+    [InlineData("PlayerDeath", 0.5f, 2f)]
     [InlineData("DayAmbience", 5f, 12f)]
     [InlineData("NightAmbience", 5f, 12f)]
     public void Each_sound_has_a_fitting_length_and_is_audible_without_clipping(string name, float shortest, float longest)

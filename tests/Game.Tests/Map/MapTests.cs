@@ -250,39 +250,50 @@ public sealed class MapTests
     {
         var level = new Level();
         var animator = level.Scene.Find(screen)!.GetComponent<Engine.Animation.Animator>()!;
-        var image = level.Scene.Find(screen)!.GetComponent<UiImage>()!;
+        var images = Layers(level.Scene.Find(screen)!);
         level.Run(Second);
-        Assert.Equal(0f, image.Color.A);
+        Assert.All(images, i => Assert.Equal(0f, i.Color.A));
 
         animator.SetTrigger(trigger);
         level.Run(2);
-        float peak = image.Color.A;
+        float peak = images.Max(i => i.Color.A);
         level.Run(Second);
 
         Assert.True(peak > 0.2f, $"peak alpha {peak}");
-        Assert.Equal(0f, image.Color.A, 3);
-        Assert.False(image.BlocksPointer);
+        Assert.All(images, i => Assert.Equal(0f, i.Color.A, 3));
+        Assert.All(images, i => Assert.False(i.BlocksPointer));
     }
 
     [Fact]
-    public void Critical_health_pulses_the_damage_screen_until_the_bool_goes_false()
+    public void Critical_health_pulses_the_edges_of_the_screen_and_leaves_its_middle_clear_until_the_bool_goes_false()
     {
         var level = new Level();
-        var image = level.Hud.DamageScreen;
+        var middle = level.Hud.DamageScreen;
+        var edges = PlayerOverlays.VignetteEdges.Select(e => middle.SceneObject.FindChild(e.Name)!.GetComponent<UiImage>()!).ToList();
         level.Hud.DamageAnimator.SetBool("IsCritical", true);
         var seen = new List<float>();
+        var middleSeen = new List<float>();
         for (int i = 0; i < 2 * Second; i++)
         {
             level.Run(1);
-            seen.Add(image.Color.A);
+            seen.AddRange(edges.Select(e => e.Color.A));
+            middleSeen.Add(middle.Color.A);
         }
 
         level.Hud.DamageAnimator.SetBool("IsCritical", false);
         level.Run(2);
 
-        Assert.True(seen.Min() > 0f && seen.Max() - seen.Min() > 0.15f, $"alpha {seen.Min()}..{seen.Max()}");
-        Assert.Equal(0f, image.Color.A, 3);
+        Assert.Equal(4, edges.Count);
+        Assert.True(seen.Min() > 0f && seen.Max() - seen.Min() > 0.3f, $"edge alpha {seen.Min()}..{seen.Max()}");
+        Assert.All(middleSeen, a => Assert.Equal(0f, a, 3));
+        Assert.All(edges, e => Assert.Equal(0f, e.Color.A, 3));
     }
+
+    /// <summary>An overlay's own image and the images hung on it (the vignette's edges).</summary>
+    private static List<UiImage> Layers(SceneObject screen) =>
+        screen.Transform.Children.Select(c => c.SceneObject.GetComponent<UiImage>()).OfType<UiImage>()
+            .Where(i => i.SceneObject.Name.StartsWith("Vignette", StringComparison.Ordinal))
+            .Prepend(screen.GetComponent<UiImage>()!).ToList();
 
     [Fact]
     public void The_transition_clears_as_the_scene_opens_and_fade_in_turns_it_black_and_holds()
@@ -339,5 +350,46 @@ public sealed class MapTests
         Assert.InRange(count.Bottom, icon.Bottom - 1f, icon.Bottom + 20f);
         Assert.True(count.X < icon.Right && count.Y < icon.Bottom, "overlaps the icon");
         Assert.True(count.X + count.Width / 2f > icon.X + icon.Width / 2f, "on the right half");
+    }
+
+    /// <summary>Everything on the level's display canvas that is drawn, less the full-screen overlays and their panels.</summary>
+    private static List<UiDrawItem> HudPieces(Level level)
+    {
+        var items = new List<UiDrawItem>();
+        level.Context.Hud.GetComponent<Canvas>()!.CollectDrawList(items);
+        bool OnOverlay(SceneObject o) =>
+            o.Transform.Parent is { } parent && (parent.SceneObject.Name is "DamageScreen" or "HealingScreen" || OnOverlay(parent.SceneObject));
+        return items.Where(i => i.Element.SceneObject.Name is not ("DamageScreen" or "HealingScreen") && !OnOverlay(i.Element.SceneObject))
+            .ToList();
+    }
+
+    [Fact]
+    public void The_display_keeps_to_the_top_of_the_screen_so_the_floor_the_pit_and_the_player_stay_clear()
+    {
+        var level = new Level();
+        level.Run(2);
+
+        var pieces = HudPieces(level);
+
+        Assert.Contains(pieces, p => p.Element.SceneObject.Name == "GunSlotFrame");
+        Assert.All(pieces, p => Assert.True(p.Rect.Bottom <= 1080f * 0.17f, $"{p.Element.SceneObject.Name} reaches down to {p.Rect.Bottom}"));
+    }
+
+    [Theory]
+    // window height, fewest multiples of the 10-pixel font
+    [InlineData(720f, 2)]
+    [InlineData(360f, 1)]
+    public void Every_text_of_the_level_draws_its_font_at_whole_multiples_big_enough_to_read(float windowHeight, int fewest)
+    {
+        var level = new Level();
+        level.Run(1);
+        float scale = windowHeight / 1080f;
+
+        // Hidden panels too: the game-over screen's labels count.
+        var labels = level.Scene.FindComponents<Label>();
+
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l => Assert.True(MathF.Round(l.FontSize * scale / 10f) >= fewest,
+            $"{l.SceneObject.Name} at {l.FontSize} draws under {fewest * 10} pixels"));
     }
 }

@@ -77,4 +77,25 @@ public sealed class PitTests
         Assert.True(level.Player.IsRemoved, "the player walked over the pit");
         Assert.True(level.Context.Figures.GameOverShown);
     }
+
+    [Fact]
+    public void The_pit_is_drawn_as_a_dark_shaft_with_walls_and_stakes_inside_the_gap_behind_the_floor_and_stops_nothing()
+    {
+        var level = new Level();
+        var pieces = new[] { "Pit", "PitWallLeft", "PitWallRight", "PitStakes" }.Select(n => level.Scene.Find(n)!).ToList();
+
+        foreach (var piece in pieces)
+        {
+            var look = piece.GetComponent<Holdout.Engine.Rendering.SpriteRenderer>()!;
+            var half = look.Sprite!.WorldSize * new Vector2(MathF.Abs(piece.Transform.LocalScale.X), piece.Transform.LocalScale.Y) / 2f;
+            float centre = piece.Transform.Position.X; // every piece pivots at its middle across
+            Assert.InRange(centre - half.X, MapLayout.GapLeft - 1e-3f, MapLayout.GapRight);
+            Assert.InRange(centre + half.X, MapLayout.GapLeft, MapLayout.GapRight + 1e-3f);
+            Assert.True(look.SortingOrder < 0, $"{piece.Name} is drawn behind the floor");
+            Assert.Null(piece.GetComponent<Holdout.Engine.Physics.Collider>());
+        }
+        // The stakes show at the bottom of the view of a player standing on the floor.
+        var stakes = pieces[^1].Transform.Position.Y;
+        Assert.InRange(stakes, MapLayout.Bounds.Min.Y, MapLayout.FloorTop - 1f);
+    }
 }

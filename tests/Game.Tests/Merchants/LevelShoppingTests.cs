@@ -83,6 +83,9 @@ public sealed class LevelShoppingTests
     public void With_coins_the_player_walks_to_the_gun_merchant_buys_the_shotgun_by_mouse_closes_and_fires_it()
     {
         Load(coins: 100);
+        // The zombies stay away: a zombie near the stall would send the merchant into hiding.
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
         Step();
         var merchant = Scene.Find("GunMerchant")!.GetComponent<Merchant>()!;
         Assert.Equal("Cm Cam", LiveCamera);
@@ -136,7 +139,8 @@ public sealed class LevelShoppingTests
 
         // Stand beside it facing it and punch until it opens.
         float side = crate.Transform.Position.X > Player.Transform.Position.X ? -1f : 1f;
-        WalkTo(crate.Transform.Position.X + 1.1f * side);
+        // Far enough that walking up cannot shove the crate along, near enough for the punch to reach it.
+        WalkTo(crate.Transform.Position.X + 1.4f * side);
         if ((side < 0f) != Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(side < 0f ? Key.D : Key.A);
         for (int i = 0; i < 60 * 5 && !crate.HasOpened; i++)
         {

@@ -107,7 +107,8 @@ public sealed class LevelEndToEndTests
             return false;
         });
         Assert.True(lasted < 60 * 600, "the player died");
-        Step(30);
+        // The panel comes up once the player has watched their body fall.
+        Step((int)(PlayerOverlays.DeathPanelShownAt * 60f) + 30);
 
         var gameOver = Scene.FindComponent<GameOverManager>()!;
         Assert.NotNull(Scene.Find("GameOver"));

@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (int number = 90 + (Environment.ProcessId + Interlocked.Increment(ref _started) * 7) % 50; number < 250; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            if (File.Exists($"/tmp/.X{number}-lock") && !ClearIfStale(number)) continue;
             try
             {
                 var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -70,6 +70,26 @@ public sealed class VirtualDisplay : IDisposable
         if (_xvfb is { HasExited: false }) _xvfb.Kill();
         _xvfb?.Dispose();
         _xvfb = null;
+    }
+
+    /// <summary>
+    /// A server ended by a kill leaves its lock file behind; a lock whose process is gone is cleared so that repeated
+    /// test runs do not use up the display numbers.
+    /// </summary>
+    private static bool ClearIfStale(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}")) return false;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool WaitForSocket(int number, Process process)

@@ -37,7 +37,7 @@ public sealed class WindowEndingTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         using var server = Server();
         using var game = GameProcess.Start(["--prefs", In("p.json"), "--report", In("r.json")], server.Display);
-        Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), "the window never came up");
+        Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), WhyNoWindow(game));
 
         server.Kill();
         var result = game.WaitForExit(60);
@@ -56,7 +56,7 @@ public sealed class WindowEndingTests : IDisposable
             ["--scene", "Sandbox", "--prefs", In("p.json"), "--report", In("r.json"), "--screenshot", In("shot.png")], server.Display,
             defaultSignals: true);
         game.WaitUntilSignalsAreCaught();
-        Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), "the window never came up");
+        Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), WhyNoWindow(game));
         Thread.Sleep(500); // some frames in, usually; a stop before the first still shows one
 
         game.Signal(15);
@@ -89,5 +89,12 @@ public sealed class WindowEndingTests : IDisposable
 
         Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Contains("--screenshot", result.Errors);
+    }
+
+    private static string WhyNoWindow(GameProcess.Running game)
+    {
+        if (!game.Process.HasExited) return "the window never came up";
+        var result = game.WaitForExit(5);
+        return $"the game ended before its window came up: exit {result.ExitCode}: {result.Errors}";
     }
 }

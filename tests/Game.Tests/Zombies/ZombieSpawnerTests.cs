@@ -241,4 +241,27 @@ public sealed class ZombieSpawnerTests
         Assert.Equal(round, spawner.CurrentRound);
         Assert.Equal(round, host.Scene.FindComponent<RunFigures>()!.Round);
     }
+
+    [Fact]
+    public void The_level_pace_brings_the_first_zombie_within_seconds_a_busy_first_minute_and_Medium_at_about_two_minutes()
+    {
+        var pace = WavesDef.Default;
+        var run = Build(z =>
+        {
+            (z.SpawnRate, z.RoundRate) = (pace.SpawnRate, pace.RoundRate);
+            (z.SpawnRateDecreasement, z.RoundRateDecreasement) = (pace.SpawnRateDecreasement, pace.RoundRateDecreasement);
+            (z.MinSpawnRate, z.MinRoundRate) = (pace.MinSpawnRate, pace.MinRoundRate);
+        });
+        var clock = run.Host.Time;
+
+        run.Host.RunUntil(() => run.Waves.Count > 0, Frame, 60 * 60);
+        float first = clock.LevelClock;
+        run.Host.RunUntil(() => clock.LevelClock >= 60f, Frame, 60 * 90);
+        int firstMinute = run.Waves.Sum(w => w.Templates.Count);
+        run.Host.RunUntil(() => run.Spawner.CurrentRound >= run.Spawner.MediumRound, Frame, 60 * 300);
+
+        Assert.InRange(first, 0f, 5f);
+        Assert.InRange(firstMinute, 12, 30);
+        Assert.InRange(clock.LevelClock, 100f, 140f);
+    }
 }

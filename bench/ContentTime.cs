@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Holdout.Game.Content;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// Cold start-up cost of making the game's content in a fresh process (the JIT's first pass included): all of it as
+/// the game loads it, or (with "parts") the art and then the sounds, each on its own.
+/// </summary>
+internal static class ContentTime
+{
+    public static int Run(string[] args)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        if (args.Contains("parts"))
+        {
+            var art = GameArt.Build();
+            long t1 = Stopwatch.GetTimestamp();
+            var sounds = GameSounds.Build();
+            Console.WriteLine($"art {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:F0} ms ({art.Sprites.Count} sprites), " +
+                $"sounds {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:F0} ms ({sounds.Count})");
+            return 0;
+        }
+        var content = GameContent.Load();
+        Console.WriteLine($"content {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms ({content.Sprites.Sprites.Count} sprites, {content.Sounds.Count} sounds)");
+        return 0;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Holdout.Engine.Physics;
+
+/// <summary>
+/// Whether a body's motion is swept between physics steps so it cannot pass through a collider it would jump over in
+/// one step. Sweeping costs a time-of-impact search for every pair the body might touch, so slow bodies go without.
+/// Triggers are never swept, whatever their body says.
+/// </summary>
+public enum CollisionDetection
+{
+    /// <summary>
+    /// Swept in the steps where the body moves faster than a quarter of its own smallest size per step, never
+    /// otherwise. Slower than that it cannot pass through anything, however thin.
+    /// </summary>
+    Auto,
+
+    /// <summary>Never swept: for bodies known to stay slow (walkers, pickups, crates). Fast, it can tunnel.</summary>
+    Discrete,
+
+    /// <summary>Always swept, against moving bodies as well as still ones (fast projectiles with solid colliders).</summary>
+    Continuous,
+}

@@ -1,0 +1,81 @@
+using Holdout.Engine.Maths;
+using Holdout.Engine.Rendering;
+
+namespace Holdout.Engine.Tests.Rendering;
+
+public sealed class SpriteAtlasTests
+{
+    /// <summary>Every pixel its own colour, so a wrong copy shows; <paramref name="tag"/> keeps images apart.</summary>
+    private static PixelImage Patterned(int width, int height, int tag)
+    {
+        var image = new PixelImage(width, height);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                image.SetPixel(x, y, Color.FromBytes((byte)(x * 20 + 10), (byte)(y * 20 + 10), (byte)(tag * 40 + 20)));
+        return image;
+    }
+
+    /// <summary>A narrow atlas, so the images land on several rows and side by side.</summary>
+    private static SpriteAtlas Packed()
+    {
+        var atlas = new SpriteAtlas(16);
+        atlas.Add("wide", Patterned(9, 2, 0));
+        atlas.Add("tall", Patterned(2, 6, 1));
+        atlas.Add("square", Patterned(3, 3, 2));
+        atlas.Add("dot", Patterned(1, 1, 3));
+        atlas.Add("row", Patterned(12, 1, 4));
+        atlas.Build();
+        return atlas;
+    }
+
+    private static readonly string[] Order = ["wide", "tall", "square", "dot", "row"];
+
+    public static TheoryData<string> Names => new(Order);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_ring_round_each_sprite_repeats_its_nearest_edge_pixel(string name)
+    {
+        var atlas = Packed();
+        var image = atlas.Image!;
+        var r = atlas[name].Region;
+
+        for (int y = r.Y - 1; y <= r.Y + r.Height; y++)
+            for (int x = r.X - 1; x <= r.X + r.Width; x++)
+            {
+                int nearestX = Math.Clamp(x, r.X, r.X + r.Width - 1), nearestY = Math.Clamp(y, r.Y, r.Y + r.Height - 1);
+                Assert.Equal(image.GetPixel(nearestX, nearestY), image.GetPixel(x, y));
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_sprite_keeps_its_own_pixels_after_its_neighbours_are_extruded(string name)
+    {
+        var atlas = Packed();
+        var r = atlas[name].Region;
+        var original = Patterned(r.Width, r.Height, Array.IndexOf(Order, name));
+
+        for (int y = 0; y < r.Height; y++)
+            for (int x = 0; x < r.Width; x++)
+                Assert.Equal(original.GetPixel(x, y), atlas.Image!.GetPixel(r.X + x, r.Y + y));
+    }
+
+    [Fact]
+    public void A_sprite_with_a_clear_border_keeps_a_clear_ring()
+    {
+        var atlas = new SpriteAtlas(32);
+        var framed = new PixelImage(4, 4);
+        framed.SetPixel(1, 1, Color.White);
+        atlas.Add("framed", framed);
+        atlas.Add("solid", Patterned(4, 4, 1));
+        atlas.Build();
+
+        var r = atlas["framed"].Region;
+        for (int x = r.X - 1; x <= r.X + r.Width; x++)
+        {
+            Assert.Equal(0f, atlas.Image!.GetPixel(x, r.Y - 1).A);
+            Assert.Equal(0f, atlas.Image.GetPixel(x, r.Y + r.Height).A);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Holdout.Game.Content;
+
+namespace Holdout.Game.Tests.Content;
+
+/// <summary>The art and sounds are made side by side at start-up; they must come out exactly as made one by one.</summary>
+public sealed class ParallelContentTests
+{
+    [Fact]
+    public void The_art_drawn_in_parallel_is_the_art_drawn_in_turn()
+    {
+        var serial = GameArt.Build(parallel: false);
+        var parallel = GameArt.Build(parallel: true);
+
+        Assert.Equal(serial.Image!.Pixels, parallel.Image!.Pixels);
+        Assert.Equal(serial.Sprites.Count, parallel.Sprites.Count);
+        foreach (var (name, sprite) in serial.Sprites)
+        {
+            Assert.Equal(sprite.Region, parallel[name].Region);
+            Assert.Equal(sprite.Pivot, parallel[name].Pivot);
+        }
+    }
+
+    [Fact]
+    public void The_sounds_made_in_parallel_are_the_sounds_made_in_turn()
+    {
+        var serial = GameSounds.Build(parallel: false);
+        var parallel = GameSounds.Build(parallel: true);
+
+        Assert.Equal(serial.Keys, parallel.Keys);
+        foreach (var (name, clip) in serial)
+        {
+            Assert.Equal(clip.SampleRate, parallel[name].SampleRate);
+            Assert.True(clip.Samples.SequenceEqual(parallel[name].Samples), $"{name} differs");
+        }
+    }
+}
