@@ -49,13 +49,14 @@ internal static class DefenceCheck
         for (int i = 0; i < frames; i++)
         {
             int objects = level.Scene.Objects.Count;
+            var newest = level.Scene.Objects[^1];
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             level.RunFrame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
             // A shot, a grenade or an explosion makes objects; frames in which nothing is made or goes are the steady ones.
-            made[i] = level.Scene.Objects.Count != objects;
+            made[i] = level.Scene.Objects.Count != objects || level.Scene.Objects[^1] != newest;
         }
         var steady = Enumerable.Range(0, frames).Where(i => !made[i]).ToArray();
         Console.WriteLine($"Defences, {how}: {count} undying zombies held at the right, 3 turrets, 2 launchers, 6 barricades, {minesBefore} mines at the start " +
@@ -79,7 +80,7 @@ internal static class DefenceCheck
             level.Warm(10);
         }
         var times = new List<double>();
-        int killedBefore = level.Scene.FindComponent<Holdout.Game.Player.PlayerStats>()!.ZombiesKilled;
+        int killedBefore = level.Scene.FindComponent<Holdout.Game.Shared.RunFigures>()!.ZombiesKilled;
         row[0].Explode(row[0], 0f);
         // From the first blast until every barrel has gone and every explosion has played out (2.2 s after the last).
         int after = 0;
@@ -96,7 +97,7 @@ internal static class DefenceCheck
         Console.WriteLine($"  worst frame {sorted[^1]:F3} ms (frame {worst}); next worst {sorted[^2]:F3} and {sorted[^3]:F3} ms; mean {times.Average():F3} ms; " +
             $"median {sorted[sorted.Length / 2]:F3} ms");
         Console.WriteLine($"  barrels gone: {row.Count(b => b.SceneObject.IsRemoved)} of {row.Count}");
-        Console.WriteLine($"  zombies killed by the chain: {level.Scene.FindComponent<Holdout.Game.Player.PlayerStats>()!.ZombiesKilled - killedBefore}; left: {level.Count}");
+        Console.WriteLine($"  zombies killed by the chain: {level.Scene.FindComponent<Holdout.Game.Shared.RunFigures>()!.ZombiesKilled - killedBefore}; left: {level.Count}");
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
 using Holdout.Game.Merchants;
 using Holdout.Game.Player;
 using Holdout.Game.World;
@@ -24,14 +25,26 @@ internal static class DefenceLevel
         var scene = level.Scene;
         var ostrel = scene.FindComponent<OstrelMerchant>() ?? throw new InvalidOperationException("The level has no Ostrel.");
         var bomberman = scene.FindComponent<BombermanMerchant>() ?? throw new InvalidOperationException("The level has no Bomberman.");
-        foreach (var at in ostrel.TurretPos) scene.Instantiate(ostrel.Turret, at.Position, Orientation.Identity);
-        foreach (var at in bomberman.GrenadeLauncherPos) scene.Instantiate(bomberman.GrenadeLauncher, at.Position, Orientation.Identity);
+        var guns = ostrel.TurretPos.Select(at => scene.Instantiate(ostrel.Turret, at.Position, Orientation.Identity))
+            .Concat(bomberman.GrenadeLauncherPos.Select(at => scene.Instantiate(bomberman.GrenadeLauncher, at.Position, Orientation.Identity)))
+            .Select(o => o.GetComponent<GunTurret>()!).ToList();
         for (int i = 0; i < ostrel.WoodPos.Length; i++) scene.Instantiate(ostrel.Wood[i], ostrel.WoodPos[i].Position, Orientation.Identity);
-        LayMines(level, bomberman);
         KeepThePlayer(level);
 
+        // The guns wait until the whole crowd is in and made undying, so none of it is lost on the way in.
+        guns.ForEach(g => g.Enabled = false);
         level.Spawn(count);
         Undying(level);
+        level.Warm(warmFrames);
+        // Any pushed into the pit on the way in are replaced, as in the plain level.
+        for (int round = 0; round < 5 && level.Count < count; round++)
+        {
+            level.Spawn(count - level.Count);
+            Undying(level);
+            level.Warm(warmFrames / 4);
+        }
+        guns.ForEach(g => g.Enabled = true);
+        LayMines(level, bomberman);
         level.Warm(warmFrames);
         LayMines(level, bomberman);
         level.Warm(50);
@@ -48,8 +61,16 @@ internal static class DefenceLevel
 
     public static int MinesStanding(ZombieLevel level) => level.Scene.FindComponents<Mine>().Count(m => !m.SceneObject.IsRemovalPending);
 
-    /// <summary>Blasts still reach the player; it must live on for the frames to stay alike.</summary>
-    public static void KeepThePlayer(ZombieLevel level) => level.Scene.FindComponent<PlayerStats>()!.Health = UndyingHealth;
+    /// <summary>
+    /// Blasts still reach the player, and the crowd leans on it towards the pit; it must live on where it stands for the
+    /// crowd to keep chasing it and the frames to stay alike.
+    /// </summary>
+    public static void KeepThePlayer(ZombieLevel level)
+    {
+        var stats = level.Scene.FindComponent<PlayerStats>()!;
+        stats.Health = UndyingHealth;
+        stats.GetComponent<Rigidbody>()!.BodyType = RigidbodyType.Kinematic;
+    }
 
     private static void Undying(ZombieLevel level)
     {
@@ -62,8 +83,15 @@ internal static class DefenceLevel
     /// </summary>
     public static (ZombieLevel Level, List<ExplosiveBarrels> Barrels) Chain(int count, int barrels, int warmFrames)
     {
-        var level = ZombieLevel.Prepare(count, warmFrames);
+        var level = ZombieLevel.Create();
         KeepThePlayer(level);
+        level.Spawn(count);
+        level.Warm(warmFrames);
+        for (int round = 0; round < 5 && level.Count < count; round++)
+        {
+            level.Spawn(count - level.Count);
+            level.Warm(warmFrames / 4);
+        }
         var bomberman = level.Scene.FindComponent<BombermanMerchant>()!;
         var row = new List<ExplosiveBarrels>();
         for (int i = 0; i < barrels; i++)

@@ -79,13 +79,14 @@ public static class OstrelInstaller
     private static Template JournalTemplate(GameContent content)
     {
         var page = content.Sprite(WorldArt.JournalPage);
-        var bob = AnimationClip.Build("Float", 2f).Looping().Position("Look", (0f, Vector2.Zero), (1f, new Vector2(0f, 0.18f)), (2f, Vector2.Zero));
+        AnimatorController bob = AnimatorController.Simple(
+            AnimationClip.Build("Float", 2f).Looping().Position("Look", (0f, Vector2.Zero), (1f, new Vector2(0f, 0.18f)), (2f, Vector2.Zero)));
         return new Template("Journal", o =>
         {
             var look = o.Scene.CreateObject("Look", o).AddComponent<SpriteRenderer>();
             look.Sprite = page;
             look.SortingOrder = 6;
-            o.AddComponent<Animator>().Controller = AnimatorController.Simple(bob);
+            o.AddComponent<Animator>().Controller = bob;
         });
     }
 

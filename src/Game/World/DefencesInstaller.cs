@@ -40,6 +40,8 @@ public static class DefencesInstaller
         var swivel = new Vector2(0f, stand.WorldSize.Y - 0.08f);
         var muzzle = new Vector2(14.5f / GameArt.PixelsPerUnit, 1.5f / GameArt.PixelsPerUnit);
         var shot = WorldSounds.Get(WorldSounds.TurretShot);
+        // Built once and shared by every copy, like the zombies' controllers.
+        var kick = Kick(flash, recoil: 0.08f);
         return new Template("GunTurret", o =>
         {
             var scene = o.Scene;
@@ -49,7 +51,7 @@ public static class DefencesInstaller
             var flashLook = Look(scene.CreateObject("Flash", muzzle, headObject), flash[0], 9);
             flashLook.Transform.LocalScale = new Vector2(0.7f);
             Muzzle(headObject, muzzle);
-            o.AddComponent<Animator>().Controller = Kick(flash, recoil: 0.08f);
+            o.AddComponent<Animator>().Controller = kick;
             o.AddComponent<AudioSource>().Clip = shot;
             var turret = o.AddComponent<GunTurret>();
             turret.Bullet = bullet;
@@ -71,6 +73,7 @@ public static class DefencesInstaller
         var flash = content.Sprites.Frames(EffectArt.MuzzleFlash);
         var shot = WorldSounds.Get(WorldSounds.LauncherShot);
         float gravity = MathF.Abs(level.Scene.Physics.Gravity.Y);
+        var kick = Kick(flash, recoil: 0.15f);
         return new Template("GrenadeLauncher", o =>
         {
             var scene = o.Scene;
@@ -81,7 +84,7 @@ public static class DefencesInstaller
             flashLook.Transform.LocalScale = new Vector2(0.9f);
             Muzzle(headObject, DefenceArt.LauncherMouth);
             headObject.Transform.LocalRotation = 20f;
-            o.AddComponent<Animator>().Controller = Kick(flash, recoil: 0.15f);
+            o.AddComponent<Animator>().Controller = kick;
             o.AddComponent<AudioSource>().Clip = shot;
             var turret = o.AddComponent<GunTurret>();
             turret.Bullet = grenade;

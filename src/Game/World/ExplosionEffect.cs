@@ -74,6 +74,8 @@ public static class ExplosionEffect
                 .HideAt(path, 0.81f);
         }
 
+        // One controller for every copy: an explosion is made in the middle of a fight.
+        AnimatorController controller = AnimatorController.Simple(clip);
         return new Template(name, o =>
         {
             var scene = o.Scene;
@@ -88,7 +90,7 @@ public static class ExplosionEffect
                 debris.Transform.LocalScale = new Vector2(0.45f + 0.12f * (i % 3));
                 Look(debris, chunk, DebrisTints[i % DebrisTints.Length], 22);
             }
-            o.AddComponent<Animator>().Controller = AnimatorController.Simple(clip);
+            o.AddComponent<Animator>().Controller = controller;
             o.AddComponent<RandomMirror>();
             var sound = o.AddComponent<AudioSource>();
             sound.Clip = boom;

@@ -81,10 +81,11 @@ public static class ExplosivesInstaller
         var idle = AnimationClip.Build("Armed", 1.2f).Looping().Color("Plate/Light", (0f, dim), (0.1f, lit), (0.25f, dim), (1.2f, dim));
         var pressed = AnimationClip.Build("Press", 0.08f).Position("Plate/Look", Vector2.Zero, new Vector2(0f, -0.07f)).Color("Plate/Light", lit, lit);
         var released = AnimationClip.Build("StopPress", 0.1f).Position("Plate/Look", new Vector2(0f, -0.07f), Vector2.Zero);
+        AnimatorController controller = AnimatorController.Simple(idle).Hold("Press", pressed).OneShot("StopPress", released);
         return new Template("Mine", o =>
         {
             var scene = o.Scene;
-            o.AddComponent<Animator>().Controller = AnimatorController.Simple(idle).Hold("Press", pressed).OneShot("StopPress", released);
+            o.AddComponent<Animator>().Controller = controller;
             var plate = scene.CreateObject("Plate", o);
             plate.Layer = props;
             var box = plate.AddComponent<BoxCollider>();
@@ -116,7 +117,8 @@ public static class ExplosivesInstaller
         var content = level.Content;
         int bullets = level.Layers[GameLayers.Bullet];
         var sprite = content.Sprite(EffectArt.Grenade);
-        var spin = AnimationClip.Build("Spin", 0.5f).Looping().Rotation("Look", 0f, -360f);
+        // One controller for every grenade: the launchers make them all fight long.
+        AnimatorController spin = AnimatorController.Simple(AnimationClip.Build("Spin", 0.5f).Looping().Rotation("Look", 0f, -360f));
         return new Template("Grenade", o =>
         {
             // On the bullet layer: it flies through the player and other shots and bursts on anything else.
@@ -130,7 +132,7 @@ public static class ExplosivesInstaller
             var look = o.Scene.CreateObject("Look", o).AddComponent<SpriteRenderer>();
             look.Sprite = sprite;
             look.SortingOrder = 8;
-            o.AddComponent<Animator>().Controller = AnimatorController.Simple(spin);
+            o.AddComponent<Animator>().Controller = spin;
             var grenade = o.AddComponent<Grenade>();
             grenade.ForceAmount = def.GrenadeForce;
             grenade.ExplotionRadius = def.GrenadeRadius;
