@@ -33,6 +33,7 @@ public static class GameArt
         MenuArt.AddTo(atlas);
         ShopArt.AddTo(atlas);
         CrateArt.AddTo(atlas);
+        LevelArt.AddTo(atlas);
         atlas.Build();
         return atlas;
     }

@@ -1,0 +1,39 @@
+using Holdout.Engine.Animation;
+using Holdout.Engine.Core;
+using Holdout.Engine.Physics;
+using Holdout.Engine.Routines;
+
+namespace Holdout.Game.Level;
+
+/// <summary>The way out: the player stepping into this area fades the level out and loads the good ending.</summary>
+public sealed class EndingTrigger : Component
+{
+    public const string GoodEndingScene = "GoodEnding";
+    public const float FadeSeconds = 1f;
+
+    public Animator Transition = null!;
+    public bool StartedEnding;
+
+    /// <summary>Raised as the good ending begins, for whoever follows the run.</summary>
+    public event Action? EndingBegun;
+
+    protected override void OnCreate()
+    {
+        Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Player") || StartedEnding) return;
+        StartRoutine(GoodEnding());
+        StartedEnding = true;
+        EndingBegun?.Invoke();
+    }
+
+    private IEnumerator<Wait> GoodEnding()
+    {
+        Transition.SetTrigger("FadeIn");
+        yield return Wait.ForSeconds(FadeSeconds);
+        Host.LoadScene(GoodEndingScene);
+    }
+}
