@@ -3,7 +3,7 @@ using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Routines;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>The ending screen's return button: one press plays the closing animation and goes back to the menu.</summary>
 public sealed class BackToMenu : Component

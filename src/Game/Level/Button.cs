@@ -3,7 +3,7 @@ using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// A counter button on the wall, pressed by shooting it: each hit counts one up, from 0 to 10 and round to 0. Its

@@ -8,7 +8,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// The stair puzzle's confirm button, pressed by shooting it: with both counters at their targets the stair opens

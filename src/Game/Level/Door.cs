@@ -7,7 +7,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// The locked exit door. With the key, holding E in front of it fills the unlock bar and the door goes when the bar

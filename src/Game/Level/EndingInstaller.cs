@@ -8,7 +8,7 @@ using Holdout.Game.Content;
 using Holdout.Game.Menus;
 using Holdout.Game.Shared;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// An ending screen: its picture, a few lines, and the return button whose press plays "FadeOut" (the picture goes

@@ -1,4 +1,4 @@
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>How a run ended: out through the door at dawn, or shut in for good.</summary>
 public enum EndingKind

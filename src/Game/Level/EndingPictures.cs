@@ -5,7 +5,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>The two ending pictures, laid out of the game's own sprites and flat colour on the 1920 × 1080 screen.</summary>
 internal static class EndingPictures

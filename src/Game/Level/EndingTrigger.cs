@@ -3,7 +3,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>The way out: the player stepping into this area fades the level out and loads the good ending.</summary>
 public sealed class EndingTrigger : Component

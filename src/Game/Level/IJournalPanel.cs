@@ -1,7 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// The journal's panel as the trader who sells the journal holds it: the bought journal opens this panel and writes

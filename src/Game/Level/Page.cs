@@ -8,7 +8,7 @@ using Holdout.Engine.Physics;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// A readable page floating in the level. In reading range E opens its panel and freezes the game; the pause menu

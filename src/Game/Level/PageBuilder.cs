@@ -7,7 +7,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// Pages of the level: a floating sheet with its read sign and a panel on the heads-up display that E opens, and the

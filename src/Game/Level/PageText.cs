@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>One loose page of the level: its scene object's name, where it floats, its title and its lines.</summary>
 public sealed record PageText(string Name, Vector2 Position, string Title, string Text)

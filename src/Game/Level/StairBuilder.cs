@@ -7,7 +7,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Map;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// The stair in the shaft behind the door: a hatch under the way out and steps up to it. Shut, the steps are in the

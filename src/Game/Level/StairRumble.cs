@@ -2,7 +2,7 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>Grinds while the stair moves, and only then.</summary>
 public sealed class StairRumble : Component

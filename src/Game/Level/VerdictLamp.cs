@@ -2,7 +2,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Rendering;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>The lamp over the confirm button: green for a right answer, red for a wrong one, dark before any.</summary>
 public sealed class VerdictLamp : Component

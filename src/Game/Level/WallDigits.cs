@@ -3,7 +3,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>Shows a counter button's count on the wall beside it, in the digits painted there.</summary>
 public sealed class WallDigits : Component

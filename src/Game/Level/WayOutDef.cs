@@ -1,7 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Maths;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>How the way out of the level behaves: the door's lock, the puzzle's colours, the pages.</summary>
 public sealed record WayOutDef

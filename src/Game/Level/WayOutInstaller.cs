@@ -11,7 +11,7 @@ using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// The way out of the level: the exit door in its bulkhead, the two counter buttons and the confirm button on the

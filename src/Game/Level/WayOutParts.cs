@@ -1,6 +1,6 @@
 using Holdout.Engine.Core;
 
-namespace Holdout.Game.Level;
+namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// What the way-out installer made: the door, the two counters and the confirm button, the stair's animator, the way

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
-using Holdout.Game.Level;
+using Holdout.Game.WayOut;
 using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
@@ -44,7 +44,7 @@ public sealed class Bullet : Component
         // One bullet, one press, even where it enters two buttons in the same step.
         if (o.CompareTag("Button") && !SceneObject.IsRemovalPending)
         {
-            if (o.GetComponent<Level.Button>() is { } counter)
+            if (o.GetComponent<WayOut.Button>() is { } counter)
             {
                 counter.IncreaseClick();
                 Scene.Remove(SceneObject);

@@ -1,7 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
-using Holdout.Game.Level;
+using Holdout.Game.WayOut;
 using Holdout.Game.Map;
 using Holdout.Game.Menus;
 using Holdout.Game.Merchants;

@@ -1,6 +1,6 @@
 using Holdout.Engine.Core;
 using Holdout.Game.Content;
-using Holdout.Game.Level;
+using Holdout.Game.WayOut;
 
 namespace Holdout.Game.Scenes;
 
