@@ -110,6 +110,7 @@ public sealed class Page : Component
         if (bottomText is not null) bottomText.Text = "Bottom: " + bottom;
     }
 
+    // The map's markers carry the same names as the buttons placed at them: look for the button itself.
     private string Target(string name) =>
-        (Scene.Find(name)?.GetComponent<Button>()?.ClicksToOpen ?? 0).ToString(CultureInfo.InvariantCulture);
+        (Scene.FindComponents<Button>().FirstOrDefault(b => b.SceneObject.Name == name)?.ClicksToOpen ?? 0).ToString(CultureInfo.InvariantCulture);
 }

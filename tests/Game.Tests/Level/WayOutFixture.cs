@@ -93,6 +93,7 @@ internal sealed class WayOutFixture
         var spawner = ZombieInstaller.Install(level, PlayerFixture.NoWaves, [scene.CreateObject("SpawnPoint", new Vector2(-23f, 1f)).Transform], null);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
+        if (WithPause) scene.CreateObject("PostProssecing").AddComponent<Holdout.Engine.Rendering.PostProcessVolume>();
         if (WithPause) Pause = PauseInstaller.Install(level, PauseDef.Default with { PauseOnFocusLoss = false });
         Parts = WayOutInstaller.Install(level, Def);
         if (WithKey) Stats.HasKey = true;
