@@ -46,8 +46,9 @@ public static class EndingInstaller
         var idle = AnimationClip.Build("Shown", 0.1f).Alpha("Curtain", 0f, 0f);
         var fadeOut = AnimationClip.Build("FadeOut", BackToMenu.ReturnSeconds)
             .Alpha("Curtain", (0f, 0f), (3f, 1f), (BackToMenu.ReturnSeconds, 1f))
-            .Shown("LastLine", (0f, false), (3.5f, true), (BackToMenu.ReturnSeconds - 1.5f, false))
-            .Shown("BackToMenu", (0f, true), (0.4f, false));
+            // The curtain, drawn over the button, takes it away with the picture: the button itself must stay, it
+            // runs the return.
+            .Shown("LastLine", (0f, false), (3.5f, true), (BackToMenu.ReturnSeconds - 1.5f, false));
         var animator = screen.AddComponent<Animator>();
         animator.Controller = AnimatorController.Simple(idle, "Shown").Hold("FadeOut", fadeOut);
 

@@ -39,7 +39,9 @@ public static class WayOutInstaller
         var confirm = Confirm(level, def, top, bottom, stair, Place(scene, content, def), playerMask);
         var ending = EndingArea(scene, content);
         var pages = def.Pages.Select(p => PageBuilder.Loose(level, def, p)).ToArray();
-        return new WayOutParts(door, top, bottom, confirm, ending, pages, PageBuilder.JournalTemplate(level, def));
+        var journal = PageBuilder.JournalTemplate(level, def);
+        scene.Find("WayOut")!.AddComponent<JournalStock>().Journal = journal;
+        return new WayOutParts(door, top, bottom, confirm, ending, pages, journal);
     }
 
     /// <summary>Names the gate layer once for the game and lets it stop the player and bullets only.</summary>

@@ -108,10 +108,11 @@ public static class MapLayout
     public const float BulkheadTop = WallTop + 8f;
     public const float HatchBottom = 7.6f;
     public const float StairThickness = 0.4f;
-    public const float StairStepWidth = 1f;
+    /// <summary>Narrow enough to leave the player room to jump up past a step beside it.</summary>
+    public const float StairStepWidth = 0.7f;
 
-    /// <summary>Tops of the stair's steps in the shaft, each a jump above the last.</summary>
-    public static IReadOnlyList<float> StairStepTops { get; } = [2f, 4f, 6f];
+    /// <summary>Tops of the stair's steps in the shaft: each a jump above the last, with head room under the next.</summary>
+    public static IReadOnlyList<float> StairStepTops { get; } = [2.2f, 4.5f];
 
     public static readonly Vector2 EndingAreaCentre = new(23.15f, 9.6f);
     public static readonly Vector2 EndingAreaSize = new(1.7f, 3f);

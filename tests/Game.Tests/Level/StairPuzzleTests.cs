@@ -152,7 +152,7 @@ public sealed class StairPuzzleTests
         f.Seconds(6.2f);
         foreach (var top in MapLayout.StairStepTops)
         {
-            f.MovePlayer(new Vector2(23.4f, top + 0.05f));
+            f.MovePlayer(new Vector2(23.6f, top + 0.05f));
             f.Frames(10);
             Assert.InRange(f.Player.Transform.Position.Y, top - 0.15f, top + 0.1f); // standing on the step
         }
