@@ -32,6 +32,9 @@ public static class LevelArt
 
     public static string Digits(int n) => "level_digits_" + n;
 
+    /// <summary>The wall counter's figures, 0 to 10 in order.</summary>
+    public static IReadOnlyList<string> DigitNames { get; } = Enumerable.Range(0, 11).Select(Digits).ToArray();
+
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color O = ArtPalette.Outline;
 

@@ -117,8 +117,8 @@ public static class MapLayout
     public static readonly Vector2 EndingAreaCentre = new(23.15f, 9.6f);
     public static readonly Vector2 EndingAreaSize = new(1.7f, 3f);
 
-    /// <summary>Low on the left wall under the two counters, so it is shot from the floor.</summary>
-    public static readonly Vector2 ConfirmButtonAt = new(-23.6f, 1.15f);
+    /// <summary>High on the left wall over the two counters: shot from a double jump, out of the way of shots along the floor.</summary>
+    public static readonly Vector2 ConfirmButtonAt = new(-23.6f, 5.9f);
 
     /// <summary>The feet of the marked place: the east end of PlatformRight, looking down on the door.</summary>
     public static readonly Vector2 TrappedPlaceAt = new(20.9f, 3.2f);

@@ -155,8 +155,7 @@ public sealed class WayOutEndToEndTests
         _input.Release(Key.A);
         ShootTo(confirm.TopButton, top);
         ShootTo(confirm.BottomButton, bottom);
-        Land();
-        Fire();
+        for (int i = 0; i < 20 && confirm.Ui.Text.Length == 0; i++) JumpAndShoot(confirm.Transform.Position.Y);
         Assert.Equal(ConfirmButton.Correct, confirm.Ui.Text);
         Assert.Equal(ConfirmButton.Opening, Scene.FindComponent<RunFigures>()!.Message);
 
