@@ -88,7 +88,7 @@ public static class WayOutInstaller
         bar.Interactable = false;
         bar.FillColor = ArtPalette.Gold;
         bar.HandleWidth = 0f;
-        Ui.Label(bar.SceneObject, "Caption", Ui.Top, new Vector2(0f, -28f), new Vector2(560f, 40f), "Unlocking the door...", 30f,
+        Ui.Label(bar.SceneObject, "Caption", Ui.Top, new Vector2(0f, -42f), new Vector2(560f, 40f), "Unlocking the door...", 30f,
             ArtPalette.Paper, HorizontalAlignment.Center);
         bar.SceneObject.SetActive(false);
 
