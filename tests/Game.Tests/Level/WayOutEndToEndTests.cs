@@ -37,7 +37,23 @@ public sealed class WayOutEndToEndTests
     private PlayerAttack Attack => Player.GetComponent<PlayerAttack>()!;
     private Vector2 Feet => Player.Transform.Position;
 
-    private void Step(int frames = 1) => _host.RunFrames(frames, Frame);
+    private readonly Holdout.Desktop.RunObserver _observer = new();
+
+    private void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _host.RunFrame(Frame);
+            _observer.Observe(_host);
+        }
+    }
+
+    private string? ReportedEnding()
+    {
+        var report = new System.Text.Json.Nodes.JsonObject();
+        _observer.Fill(report, _host);
+        return (string?)report["ending"];
+    }
 
     private void Tap(Key key)
     {
@@ -195,6 +211,7 @@ public sealed class WayOutEndToEndTests
         Assert.True(ending.StartedEnding);
         Step((int)(1.2f / Frame));
         Assert.Equal(GameScenes.GoodEnding, Scene.Name);
+        Assert.Equal("good", ReportedEnding());
 
         Scene.FindComponent<BackToMenu>()!.Back();
         Step((int)(13.8f / Frame));
@@ -217,7 +234,9 @@ public sealed class WayOutEndToEndTests
         WalkTo(MapLayout.TrappedPlaceAt.X);
         Assert.True(confirm.HaveEnding);
         Assert.Equal(ConfirmButton.TrappedMessage, Scene.FindComponent<RunFigures>()!.Message);
+        Assert.Equal("bad", ReportedEnding());
         Step((int)(21.3f / Frame));
         Assert.Equal(GameScenes.BadEnding, Scene.Name);
+        Assert.Equal("bad", ReportedEnding());
     }
 }
