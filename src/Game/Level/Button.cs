@@ -2,6 +2,7 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
 
 namespace Holdout.Game.WayOut;
 
@@ -22,7 +23,9 @@ public sealed class Button : Component
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>()!;
-        ClicksToOpen = Random.Range(0, MaxClicks + 1);
+        // Drawn from a stream of its own, made from the run's seed and the button's name: the puzzle takes no numbers
+        // from the level's shared stream, so crates, zombies and shops fall the same with or without it.
+        ClicksToOpen = new RandomSource(Random.Seed * 31 + StableHash(SceneObject.Name)).Range(0, MaxClicks + 1);
         Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);
         audioSource = GetComponent<AudioSource>()!;
     }
@@ -39,6 +42,13 @@ public sealed class Button : Component
     {
         CurentClick = Click;
         Show();
+    }
+
+    private static int StableHash(string text)
+    {
+        int hash = 17;
+        foreach (char c in text) hash = unchecked(hash * 31 + c);
+        return hash;
     }
 
     private void Show() => Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -51,9 +51,6 @@ public sealed class ConfirmButton : Component
     public AudioSource audioSource = null!;
     public AudioSource ButtonSfx = null!;
 
-    /// <summary>Raised as the bad ending begins, for whoever follows the run.</summary>
-    public event Action? EndingBegun;
-
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>()!;
@@ -103,7 +100,6 @@ public sealed class ConfirmButton : Component
         {
             StartRoutine(BadEnding());
             HaveEnding = true;
-            EndingBegun?.Invoke();
         }
     }
 

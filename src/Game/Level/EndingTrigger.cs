@@ -14,9 +14,6 @@ public sealed class EndingTrigger : Component
     public Animator Transition = null!;
     public bool StartedEnding;
 
-    /// <summary>Raised as the good ending begins, for whoever follows the run.</summary>
-    public event Action? EndingBegun;
-
     protected override void OnCreate()
     {
         Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
@@ -27,7 +24,6 @@ public sealed class EndingTrigger : Component
         if (!other.SceneObject.CompareTag("Player") || StartedEnding) return;
         StartRoutine(GoodEnding());
         StartedEnding = true;
-        EndingBegun?.Invoke();
     }
 
     private IEnumerator<Wait> GoodEnding()

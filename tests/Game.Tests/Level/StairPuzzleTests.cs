@@ -43,14 +43,16 @@ public sealed class StairPuzzleTests
     }
 
     [Fact]
-    public void Targets_are_drawn_from_nothing_to_ten_as_the_level_loads()
+    public void Targets_are_drawn_from_nothing_to_ten_as_the_level_loads_and_differ_from_run_to_run()
     {
-        var targets = Enumerable.Range(0, 12).SelectMany(_ =>
+        var pairs = Enumerable.Range(1, 16).Select(seed =>
         {
-            var f = new WayOutFixture().Start();
-            return new[] { f.Parts.Top.ClicksToOpen, f.Parts.Bottom.ClicksToOpen };
+            var f = new WayOutFixture { Seed = seed }.Start();
+            return (f.Parts.Top.ClicksToOpen, f.Parts.Bottom.ClicksToOpen);
         }).ToArray();
-        Assert.All(targets, t => Assert.InRange(t, 0, 10));
+        Assert.All(pairs, p => Assert.True(p.Item1 is >= 0 and <= 10 && p.Item2 is >= 0 and <= 10, p.ToString()));
+        Assert.True(pairs.Distinct().Count() > 8, string.Join(" ", pairs));
+        Assert.Contains(pairs, p => p.Item1 != p.Item2);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ internal sealed class WayOutFixture
     public WayOutDef Def { get; init; } = WayOutDef.Default;
     public bool WithPause { get; init; }
     public bool WithKey { get; init; }
+    public int Seed { get; init; } = 1;
 
     public ScriptedInput Input { get; } = new();
     public AudioLog Audio { get; } = new();
@@ -47,7 +48,7 @@ internal sealed class WayOutFixture
             .Add(EndingTrigger.GoodEndingScene, _ => { })
             .Add(ConfirmButton.BadEndingScene, _ => { })
             .Add(BackToMenu.MenuScene, _ => { });
-        Host = new GameHost(catalog, new GameHostOptions { Seed = 1, Input = Input, Layers = GameLayers.Create(), AudioOutput = Audio });
+        Host = new GameHost(catalog, new GameHostOptions { Seed = Seed, Input = Input, Layers = GameLayers.Create(), AudioOutput = Audio });
         Host.LoadScene("Level");
         Frames(1);
         return this;
