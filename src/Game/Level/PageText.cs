@@ -12,7 +12,7 @@ public sealed record PageText(string Name, Vector2 Position, string Title, strin
             "The old door at the east end is the only way out of this yard,\n" +
             "and the trader with the long coat swears he has its key.\n" +
             "He sells everything else. Why not that?"),
-        new("Page2", new Vector2(-20.5f, 1.4f), "Scratched on the wall",
+        new("Page2", new Vector2(18f, 1.4f), "Scratched by the door",
             "Two buttons, one number each. Shoot them up to their numbers,\n" +
             "then shoot the red one. Get it wrong and they go back to nothing.\n" +
             "Get it right and the stair behind the door opens.\n" +
