@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Core;
 using Holdout.Engine.Preferences;
+using Holdout.Game.WayOut;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
@@ -20,11 +21,13 @@ public sealed class RunObserver
     private Scene? _scene;
     private RunFigures? _figures;
     private bool _updateNoticeShown;
+    private string? _ending;
 
     /// <summary>Call after every frame.</summary>
     public void Observe(GameHost host)
     {
         if (host.Scene is { } scene && scene != _scene) Attach(scene);
+        _ending = WayOutReport.EndingBegun(_scene) ?? _ending;
     }
 
     /// <summary>Adds the game's fields to the report; fields of things the scene lacks are null.</summary>
@@ -58,11 +61,19 @@ public sealed class RunObserver
         report["crates"] = LevelReport.Crates(scene);
         report["pickups"] = LevelReport.Pickups(scene);
         report["ui"] = LevelReport.Controls(scene);
+        report["door"] = WayOutReport.Door(scene);
+        report["puzzle"] = WayOutReport.Puzzle(scene);
+        report["endingArea"] = WayOutReport.EndingArea(scene);
+        report["pages"] = WayOutReport.Pages(scene);
+        report["pageOpen"] = WayOutReport.PageOpen(scene);
+        report["ending"] = WayOutReport.EndingBegun(scene) ?? _ending;
     }
 
     private void Attach(Scene scene)
     {
         _scene = scene;
+        // A new run in the level has not ended yet; an ending screen keeps the ending that led to it.
+        if (scene.FindComponent<ConfirmButton>() is not null) _ending = null;
         if (scene.FindComponent<UpdateUI>() is { HasShown: true }) _updateNoticeShown = true;
         _figures = scene.FindComponent<RunFigures>();
         if (_figures is null) return;

@@ -32,6 +32,7 @@ public sealed class GameContent
         var sounds = GameSounds.Build();
         foreach (var (name, clip) in AmbienceSounds.Build()) sounds.Add(name, clip);
         foreach (var (name, clip) in ShopSounds.Build()) sounds.Add(name, clip);
+        foreach (var (name, clip) in LevelSounds.Build()) sounds.Add(name, clip);
         return sounds;
     }
 

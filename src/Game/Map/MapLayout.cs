@@ -99,4 +99,30 @@ public static class MapLayout
         (MapMarkers.GrenadeLauncherSlot(0), new(-1.2f, 3.1f)), // on PlatformLeft
         (MapMarkers.GrenadeLauncherSlot(1), new(20.6f, 3.2f)), // on PlatformRight
     ];
+
+    /// <summary>
+    /// The way out at the east end: the exit door stands in a stone bulkhead that closes off a narrow shaft against
+    /// the right wall. In the shaft the stair's steps slide out of the wall and its hatch slides away, up to the
+    /// daylight of the ending area. The door, bulkhead, steps and hatch stop the player only; zombies from the
+    /// spawn points in the shaft walk out through them.
+    /// </summary>
+    public const float DoorThickness = 0.6f;
+    public const float DoorHeight = 3f;
+    public const float BulkheadTop = WallTop + 8f;
+    public const float HatchBottom = 7.6f;
+    public const float StairThickness = 0.4f;
+    /// <summary>Narrow enough to leave the player room to jump up past a step beside it.</summary>
+    public const float StairStepWidth = 0.7f;
+
+    /// <summary>Tops of the stair's steps in the shaft: each a jump above the last, with head room under the next.</summary>
+    public static IReadOnlyList<float> StairStepTops { get; } = [2.2f, 4.5f];
+
+    public static readonly Vector2 EndingAreaCentre = new(23.15f, 9.6f);
+    public static readonly Vector2 EndingAreaSize = new(1.7f, 3f);
+
+    /// <summary>High on the left wall over the two counters: shot from a double jump, out of the way of shots along the floor.</summary>
+    public static readonly Vector2 ConfirmButtonAt = new(-23.6f, 5.9f);
+
+    /// <summary>The feet of the marked place: the east end of PlatformRight, looking down on the door.</summary>
+    public static readonly Vector2 TrappedPlaceAt = new(20.9f, 3.2f);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
+using Holdout.Game.WayOut;
 using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
@@ -40,6 +41,20 @@ public sealed class Bullet : Component
         {
             crate.TakeDamage(Damage);
             Scene.Remove(SceneObject);
+        }
+        // One bullet, one press, even where it enters two buttons in the same step.
+        if (o.CompareTag("Button") && !SceneObject.IsRemovalPending)
+        {
+            if (o.GetComponent<WayOut.Button>() is { } counter)
+            {
+                counter.IncreaseClick();
+                Scene.Remove(SceneObject);
+            }
+            else if (o.GetComponent<ConfirmButton>() is { } confirm)
+            {
+                confirm.ManageStair();
+                Scene.Remove(SceneObject);
+            }
         }
         if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))
             Scene.Remove(SceneObject);

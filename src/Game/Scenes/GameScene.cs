@@ -1,6 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
+using Holdout.Game.WayOut;
 using Holdout.Game.Map;
 using Holdout.Game.Menus;
 using Holdout.Game.Merchants;
@@ -34,6 +35,7 @@ public static class GameScene
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
         PauseInstaller.Install(level, PauseDef.Default);
+        WayOutInstaller.Install(level, WayOutDef.Default);
         return level;
     }
 }

@@ -12,11 +12,15 @@ public static class GameScenes
     public const string Menu = "Menu";
     public const string Game = "Game";
     public const string Sandbox = "Sandbox";
+    public const string GoodEnding = "GoodEnding";
+    public const string BadEnding = "BadEnding";
 
     /// <param name="startCoins">Coins the player starts the level with, when not the level's own.</param>
     public static SceneCatalog Create(GameContent content, int? startCoins = null) => new SceneCatalog()
         .Add(Intro, scene => IntroScene.Build(scene, content))
         .Add(Menu, scene => MenuScene.Build(scene, content))
         .Add(Game, scene => GameScene.Build(scene, content, startCoins))
-        .Add(Sandbox, scene => SandboxScene.Build(scene, content));
+        .Add(Sandbox, scene => SandboxScene.Build(scene, content))
+        .Add(GoodEnding, scene => GoodEndingScene.Build(scene, content))
+        .Add(BadEnding, scene => BadEndingScene.Build(scene, content));
 }

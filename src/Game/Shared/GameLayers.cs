@@ -13,6 +13,7 @@ public static class GameLayers
     public const string Pickup = "Pickup";
     public const string Wood = "Wood";
     public const string Shot = "Shot";
+    public const string Gate = "Gate";
 
     public static PhysicsLayers Create()
     {
@@ -25,6 +26,7 @@ public static class GameLayers
         layers.Define(11, Pickup);
         layers.Define(12, Wood);
         layers.Define(13, Shot);
+        layers.Define(14, Gate);
         // Bullets pass the player and each other; what they hit is their own business.
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
@@ -36,6 +38,11 @@ public static class GameLayers
         layers.SetCollision(Wood, Pickup, false);
         // The placed guns' shots fly like bullets, and over the barricades they defend.
         foreach (var passes in new[] { Player, Bullet, Pickup, Shot, Wood }) layers.SetCollision(Shot, passes, false);
+        // The way out's door and stair stop the player and bullets only: zombies from the shaft walk out through them.
+        int gate = layers[Gate];
+        for (int other = 0; other < 32; other++) layers.SetCollision(gate, other, false);
+        layers.SetCollision(gate, layers[Player], true);
+        layers.SetCollision(gate, layers[Bullet], true);
         return layers;
     }
 }

@@ -202,4 +202,37 @@ public sealed class ContactTests
         Assert.Equal(["Ground.Begin:Player", "Player.Begin:Ground"], Contacts(host).Order());
         Assert.InRange(player.Position.Y, 1.28f, 1.33f);
     }
+
+    /// <summary>A weightless trigger body flying at <paramref name="speed"/> m/s from the left at a thin trigger standing still.</summary>
+    private static GameHost Shot(float speed, float targetWidth) => Host(scene =>
+    {
+        var target = scene.CreateObject("Target", new Vector2(3f, 2f));
+        var area = target.AddComponent<BoxCollider>();
+        area.Size = new Vector2(targetWidth, 0.5f);
+        area.IsTrigger = true;
+        target.AddComponent<Probe>();
+
+        var shot = scene.CreateObject("Shot", new Vector2(0f, 2f));
+        var body = shot.AddComponent<Rigidbody>();
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(speed, 0f);
+        var box = shot.AddComponent<BoxCollider>();
+        box.Size = new Vector2(0.35f, 0.15f);
+        box.IsTrigger = true;
+        shot.AddComponent<Probe>();
+    });
+
+    [Theory]
+    [InlineData(5f, 0.6f)]
+    // The fastest bullet moves 0.6 m a step: a target as wide as that, with the bullet's own length, is never stepped over.
+    [InlineData(30f, 0.6f)]
+    [InlineData(30f, 0.3f)]
+    public void A_moving_trigger_entering_a_standing_trigger_is_reported_to_both(float speed, float width)
+    {
+        var host = Shot(speed, width);
+
+        host.RunFrames(60);
+
+        Assert.Equal(["Shot.Trigger:Target", "Target.Trigger:Shot"], Contacts(host).Order());
+    }
 }

@@ -1,0 +1,55 @@
+using Holdout.Engine.Animation;
+using Holdout.Engine.Audio;
+using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Maths;
+
+namespace Holdout.Game.WayOut;
+
+/// <summary>
+/// A counter button on the wall, pressed by shooting it: each hit counts one up, from 0 to 10 and round to 0. Its
+/// hidden target is drawn when the level loads; the stair puzzle compares the two and the journal gives it away.
+/// </summary>
+public sealed class Button : Component
+{
+    public const int MaxClicks = 10;
+
+    public int ClicksToOpen;
+    public int CurentClick;
+    public Label Ui = null!;
+    public Animator anim = null!;
+    public AudioSource audioSource = null!;
+
+    protected override void OnCreate()
+    {
+        anim = GetComponent<Animator>()!;
+        // Drawn from a stream of its own, made from the run's seed and the button's name: the puzzle takes no numbers
+        // from the level's shared stream, so crates, zombies and shops fall the same with or without it.
+        ClicksToOpen = new RandomSource(Random.Seed * 31 + StableHash(SceneObject.Name)).Range(0, MaxClicks + 1);
+        Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        audioSource = GetComponent<AudioSource>()!;
+    }
+
+    public void IncreaseClick()
+    {
+        anim.SetTrigger("Press");
+        if (!audioSource.IsPlaying) audioSource.Play();
+        CurentClick = CurentClick < MaxClicks ? CurentClick + 1 : 0;
+        Show();
+    }
+
+    public void SetClick(int Click)
+    {
+        CurentClick = Click;
+        Show();
+    }
+
+    private static int StableHash(string text)
+    {
+        int hash = 17;
+        foreach (char c in text) hash = unchecked(hash * 31 + c);
+        return hash;
+    }
+
+    private void Show() => Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

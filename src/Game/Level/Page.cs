@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine.Audio;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Physics;
+using Holdout.Game.Menus;
+using Holdout.Game.Player;
+
+namespace Holdout.Game.WayOut;
+
+/// <summary>
+/// A readable page floating in the level. In reading range E opens its panel and freezes the game; the pause menu
+/// cannot resume until the page is closed. The bought journal ("Journal(Clone)") opens the trader's journal panel and
+/// writes the counter buttons' targets into it.
+/// </summary>
+public sealed class Page : Component
+{
+    public const string JournalName = "Journal(Clone)";
+
+    public SceneObject PageUI = null!;
+    public float ReadRange;
+    public LayerMask ReadMask;
+    public bool CanRead;
+    public bool OpenUI;
+    public SceneObject InteractSign = null!;
+    public float amplitude = 0.5f;
+    public float frequency = 1f;
+    public Vector3 posOffset;
+    public Vector3 tempPos;
+    public AudioSource audioSource = null!;
+    public PauseManager? pauseManager;
+    public PlayerMovement? playerMovement;
+
+    protected override void OnCreate()
+    {
+        var p = Transform.Position;
+        posOffset = new Vector3(p.X, p.Y, 0f);
+        audioSource = GetComponent<AudioSource>()!;
+        pauseManager = Scene.Find("PauseManager")?.GetComponent<PauseManager>();
+        playerMovement = Scene.Find("Player")?.GetComponent<PlayerMovement>();
+        if (SceneObject.Name == JournalName) WireJournal();
+    }
+
+    protected override void OnFrame()
+    {
+        var here = Transform.Position;
+        CanRead = Physics.OverlapCircle(new Vector2(here.X, here.Y), ReadRange, ReadMask) is not null;
+        InteractSign.SetActive(CanRead);
+        if (CanRead && Input.GetKeyDown(Key.E) && pauseManager is not { pauseType: PauseType.Paused })
+        {
+            if (OpenUI) Close();
+            else Open();
+        }
+        tempPos = posOffset;
+        tempPos.Y = posOffset.Y + MathF.Sin(Time.PhysicsClock * MathF.PI * frequency) * amplitude;
+        Transform.Position = new Vector2(tempPos.X, tempPos.Y);
+    }
+
+    /// <summary>The touch layer's page button: opens in range, closes anywhere, paused or not.</summary>
+    public void Show()
+    {
+        if (OpenUI)
+        {
+            Close();
+            if (playerMovement is not null) playerMovement.CanMove = true;
+        }
+        else if (CanRead)
+        {
+            Open();
+            if (playerMovement is not null) playerMovement.CanMove = false;
+        }
+    }
+
+    private void Open()
+    {
+        PageUI.SetActive(true);
+        OpenUI = true;
+        if (!audioSource.IsPlaying) audioSource.Play();
+        Time.TimeScale = 0f;
+        if (pauseManager is not null) pauseManager.CanUnPause = false;
+    }
+
+    private void Close()
+    {
+        PageUI.SetActive(false);
+        OpenUI = false;
+        Time.TimeScale = 1f;
+        if (pauseManager is not null) pauseManager.CanUnPause = true;
+    }
+
+    private void WireJournal()
+    {
+        var top = Target("TopButton");
+        var bottom = Target("BottomButton");
+        Label? topText = null, bottomText = null;
+        if (Scene.Find("OstrelMerchant")?.GetComponent<IJournalPanel>() is { } panel)
+        {
+            PageUI = panel.JournalUI;
+            (topText, bottomText) = (panel.TopText, panel.BottomText);
+        }
+        else if (PageUI is not null)
+        {
+            // Sold by no one yet: the journal carries its own panel with the two lines on it.
+            topText = PageUI.Transform.Find("TopText")?.SceneObject.GetComponent<Label>();
+            bottomText = PageUI.Transform.Find("BottomText")?.SceneObject.GetComponent<Label>();
+        }
+        if (topText is not null) topText.Text = "Top: " + top;
+        if (bottomText is not null) bottomText.Text = "Bottom: " + bottom;
+    }
+
+    // The map's markers carry the same names as the buttons placed at them: look for the button itself.
+    private string Target(string name) =>
+        (Scene.FindComponents<Button>().FirstOrDefault(b => b.SceneObject.Name == name)?.ClicksToOpen ?? 0).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Label = Holdout.Engine.Interface.Label;
+using Holdout.Engine.Physics;
+using Holdout.Game.Content;
+using Holdout.Game.Map;
+using Holdout.Game.Player;
+using Holdout.Game.Scenes;
+using Holdout.Game.Shared;
+using Holdout.Game.WayOut;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Tests.WayOut;
+
+/// <summary>The real level played headless to each ending, with the zombies held back: this run is about the way out.</summary>
+public sealed class WayOutEndToEndTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly ScriptedInput _input = new();
+    private readonly GameHost _host;
+
+    public WayOutEndToEndTests()
+    {
+        _host = new GameHost(GameScenes.Create(GameContent.Load()),
+            new GameHostOptions { Seed = 4, Input = _input, Layers = GameLayers.Create() });
+        _host.LoadScene(GameScenes.Game);
+        Step();
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
+    }
+
+    private Scene Scene => _host.Scene!;
+    private SceneObject Player => Scene.Find("Player")!;
+    private PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
+    private PlayerAttack Attack => Player.GetComponent<PlayerAttack>()!;
+    private Vector2 Feet => Player.Transform.Position;
+
+    private readonly Holdout.Desktop.RunObserver _observer = new();
+
+    private void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _host.RunFrame(Frame);
+            _observer.Observe(_host);
+        }
+    }
+
+    private string? ReportedEnding()
+    {
+        var report = new System.Text.Json.Nodes.JsonObject();
+        _observer.Fill(report, _host);
+        return (string?)report["ending"];
+    }
+
+    private void Tap(Key key)
+    {
+        _input.Press(key);
+        Step();
+        _input.Release(key);
+        Step();
+    }
+
+    private void Land()
+    {
+        for (int i = 0; i < 180 && !Movement.IsGrounded; i++) Step();
+        Step(5);
+    }
+
+    /// <summary>Walks to <paramref name="x"/> on whatever it stands on, jumping the pit and anything in the way.</summary>
+    private void WalkTo(float x)
+    {
+        float last = float.NaN;
+        var trace = new List<string>();
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            if (Scene.Find("Player") is null) Assert.Fail("the player is gone on the way: " + string.Join(" ", trace.TakeLast(40)));
+            if (i % 5 == 0) trace.Add($"{Feet.X:0.0},{Feet.Y:0.0}{(Movement.IsGrounded ? "g" : "")}");
+            float now = Feet.X, dx = x - now;
+            if (MathF.Abs(dx) < 0.3f && Movement.IsGrounded) break;
+            _input.Release(dx > 0f ? Key.A : Key.D).Press(dx > 0f ? Key.D : Key.A);
+            bool stuck = Movement.IsGrounded && MathF.Abs(now - last) < 0.01f;
+            bool atPit = Movement.IsGrounded && now is > -7.4f and < -6f && dx < 0f || Movement.IsGrounded && now is > -11.9f and < -11.1f && dx > 0f;
+            last = now;
+            bool sinkingOverPit = !Movement.IsGrounded && now is > MapLayout.GapLeft - 0.5f and < MapLayout.GapRight + 0.5f
+                && Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < 0.6f && Movement.ExtraJumps > 0;
+            if (stuck || atPit || sinkingOverPit) _input.Press(Key.Space);
+            Step();
+            _input.Release(Key.Space);
+        }
+        _input.Release(Key.A).Release(Key.D);
+        Land();
+        Assert.InRange(Feet.X, x - 0.7f, x + 0.7f);
+    }
+
+    /// <summary>Jumps and fires the pistol when the muzzle is level with <paramref name="y"/>; true when a shot went.</summary>
+    private bool JumpAndShoot(float y)
+    {
+        Land();
+        float muzzle = Attack.ShootPoint.Position.Y - Feet.Y;
+        if (MathF.Abs(Feet.Y + muzzle - y) < 0.15f)
+        {
+            Fire();
+            return true;
+        }
+        Tap(Key.Space);
+        for (int i = 0; i < 120; i++)
+        {
+            float at = Feet.Y + muzzle;
+            var rb = Player.GetComponent<Rigidbody>()!;
+            if (MathF.Abs(at - y) < 0.15f)
+            {
+                Fire();
+                return true;
+            }
+            if (rb.Velocity.Y < 0f && at < y - 0.2f && Movement.ExtraJumps > 0) Tap(Key.Space);
+            else Step();
+        }
+        return false;
+    }
+
+    private void Fire()
+    {
+        _input.PressMouse();
+        Step();
+        _input.ReleaseMouse();
+        Step(20);
+    }
+
+    private void ShootTo(Button button, int target)
+    {
+        for (int i = 0; i < 80 && button.CurentClick != target; i++) JumpAndShoot(button.Transform.Position.Y);
+        Assert.Equal(target, button.CurentClick);
+    }
+
+    private static int After(string prefix, Label label)
+    {
+        Assert.StartsWith(prefix, label.Text);
+        return int.Parse(label.Text[prefix.Length..], CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void With_the_key_and_the_journal_the_player_works_the_puzzle_unlocks_the_door_climbs_out_and_is_back_at_the_menu_after_the_ending()
+    {
+        Player.GetComponent<PlayerStats>()!.EnableKey();
+
+        // The journal, as the trader would place it, next to the player: read it and put it down.
+        var journal = Scene.Instantiate(Scene.FindComponent<JournalStock>()!.Journal, Feet + new Vector2(0.8f, 1.2f));
+        Step(2);
+        Tap(Key.E);
+        var page = journal.GetComponent<Page>()!;
+        Assert.True(page.OpenUI);
+        Assert.Equal(0f, _host.Time.TimeScale);
+        int top = After("Top: ", page.PageUI.Transform.Find("TopText")!.SceneObject.GetComponent<Label>()!);
+        int bottom = After("Bottom: ", page.PageUI.Transform.Find("BottomText")!.SceneObject.GetComponent<Label>()!);
+        Tap(Key.E);
+        Assert.Equal(1f, _host.Time.TimeScale);
+
+        var confirm = Scene.FindComponent<ConfirmButton>()!;
+        WalkTo(-20f);
+        // The pistol is taken out here: carried, it slows the leap over the pit too much.
+        Attack.CanPistol = Attack.CanGun = true;
+        Attack.BulletsLeft = 300;
+        Attack.gunType = GunType.Pistol;
+        Attack.SelectGun();
+        Tap(Key.D2);
+        _input.Press(Key.A);
+        Step();
+        _input.Release(Key.A);
+        ShootTo(confirm.TopButton, top);
+        ShootTo(confirm.BottomButton, bottom);
+        for (int i = 0; i < 20 && confirm.Ui.Text.Length == 0; i++) JumpAndShoot(confirm.Transform.Position.Y);
+        Assert.Equal(ConfirmButton.Correct, confirm.Ui.Text);
+        Assert.Equal(ConfirmButton.Opening, Scene.FindComponent<RunFigures>()!.Message);
+
+        var door = Scene.FindComponent<Door>()!;
+        Tap(Key.D1);
+        WalkTo(16.2f); // past the step on the floor, so as to walk under PlatformRight and not onto it
+        WalkTo(20.8f);
+        _input.Press(Key.E);
+        Step((int)(3.3f / Frame));
+        _input.Release(Key.E);
+        Assert.True(door.SceneObject.IsRemoved, $"progress {door.UnlockProgress}, near {door.PlayerIsNear}");
+        Assert.True(confirm.DoorOpened, "the stair is open by now");
+
+        // Up the shaft: jump beside each step, then step onto it.
+        var ending = Scene.FindComponent<EndingTrigger>()!;
+        WalkTo(22.8f);
+        foreach (var stepTop in MapLayout.StairStepTops)
+        {
+            var climb = new List<string>();
+            _input.Press(Key.D);
+            Tap(Key.Space);
+            for (int i = 0; i < 90 && !(Movement.IsGrounded && Feet.Y > stepTop - 0.2f); i++)
+            {
+                climb.Add($"{Feet.X:0.00},{Feet.Y:0.00}");
+                if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < stepTop + 0.2f && Movement.ExtraJumps > 0) Tap(Key.Space);
+                else Step();
+            }
+            _input.Release(Key.D);
+            Land();
+            Assert.True(Feet.Y > stepTop - 0.2f && Feet.Y < stepTop + 0.1f, $"{Feet} after " + string.Join(" ", climb));
+            _input.Press(Key.A);
+            Step(6);
+            _input.Release(Key.A);
+        }
+        Tap(Key.Space);
+        for (int i = 0; i < 60 && !ending.StartedEnding; i++) Step();
+        Assert.True(ending.StartedEnding);
+        Step((int)(1.2f / Frame));
+        Assert.Equal(GameScenes.GoodEnding, Scene.Name);
+        Assert.Equal("good", ReportedEnding());
+
+        Scene.FindComponent<BackToMenu>()!.Back();
+        Step((int)(13.8f / Frame));
+        Assert.Equal(GameScenes.GoodEnding, Scene.Name);
+        Step(20);
+        Assert.Equal(GameScenes.Menu, Scene.Name);
+    }
+
+    [Fact]
+    public void Without_the_key_standing_in_the_marked_place_ends_the_run_shut_in()
+    {
+        var confirm = Scene.FindComponent<ConfirmButton>()!;
+        WalkTo(16.6f);
+        Tap(Key.Space);
+        for (int i = 0; i < 60 && Feet.Y < MapLayout.TrappedPlaceAt.Y + 0.4f; i++)
+        {
+            if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Movement.ExtraJumps > 0) Tap(Key.Space);
+            else Step();
+        }
+        WalkTo(MapLayout.TrappedPlaceAt.X);
+        Assert.True(confirm.HaveEnding);
+        Assert.Equal(ConfirmButton.TrappedMessage, Scene.FindComponent<RunFigures>()!.Message);
+        Assert.Equal("bad", ReportedEnding());
+        Step((int)(21.3f / Frame));
+        Assert.Equal(GameScenes.BadEnding, Scene.Name);
+        Assert.Equal("bad", ReportedEnding());
+    }
+}
