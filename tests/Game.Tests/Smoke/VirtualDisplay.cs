@@ -94,13 +94,27 @@ public sealed class VirtualDisplay : IDisposable
 
     private static bool WaitForSocket(int number, Process process)
     {
+        // Tests run side by side: the display is ours only when the lock names our server, not one another test
+        // started on the same number a moment earlier.
         var socket = $"/tmp/.X11-unix/X{number}";
         for (int i = 0; i < 100; i++)
         {
             if (process.HasExited) return false;
-            if (File.Exists(socket)) return true;
+            if (File.Exists(socket) && LockOwner(number) == process.Id) return true;
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }
