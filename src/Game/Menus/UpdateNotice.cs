@@ -8,10 +8,10 @@ public static class UpdateNotice
 
     public static IReadOnlyList<string> WhatIsNew { get; } =
     [
-        "A main menu, with How to play and About.",
-        "Esc pauses; volume, quality, effects, camera",
-        "shake and full screen are kept between runs.",
-        "The game pauses when you switch windows.",
+        "Three traders: guns, defences and explosives.",
+        "Supply crates, turrets, barricades and mines.",
+        "A way out: a key, a door and a puzzle.",
+        "Esc pauses; your settings are kept.",
         "Day turns to night and back as you fight.",
     ];
 }

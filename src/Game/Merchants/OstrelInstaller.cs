@@ -28,7 +28,8 @@ public static class OstrelInstaller
 
     private static readonly string[] TurretCaptions = ["L", "M", "R"];
 
-    public static OstrelMerchant Install(LevelContext level, OstrelShopDef def, DefencesParts defences, CameraBounds? bounds = null)
+    public static OstrelMerchant Install(LevelContext level, OstrelShopDef def, DefencesParts defences, CameraBounds? bounds = null,
+        Template? journal = null)
     {
         var map = level.Map;
         var stand = map.Marker(MapMarkers.OstrelStand).Position;
@@ -69,7 +70,8 @@ public static class OstrelInstaller
         shop.WoodSelection = woodPanel;
         shop.WoodButton = woodButtons;
 
-        shop.Journal = JournalTemplate(level.Content);
+        // The level's journal page when it has one; a plain page for a shop on its own.
+        shop.Journal = journal ?? JournalTemplate(level.Content);
         shop.JournalPos = map.Marker(MapMarkers.JournalPos);
         (shop.JournalUI, shop.TopText, shop.BottomText) = ReadingPanel(level);
         return shop;

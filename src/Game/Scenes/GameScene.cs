@@ -27,7 +27,8 @@ public static class GameScene
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
         var explosives = ExplosivesInstaller.Install(level, ExplosivesDef.Default);
         var defences = DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);
-        var ostrel = OstrelInstaller.Install(level, OstrelShopDef.Default, defences, map.Bounds);
+        var wayOut = WayOutInstaller.Install(level, WayOutDef.Default);
+        var ostrel = OstrelInstaller.Install(level, OstrelShopDef.Default, defences, map.Bounds, wayOut.Journal);
         var bomberman = BombermanInstaller.Install(level, BombermanShopDef.Default, explosives, defences, map.Bounds);
         ShopLocks.Link(guns.Merchant, ostrel, bomberman);
         DayCycleInstaller.Install(level, DayCycleDef.Default);
@@ -35,7 +36,6 @@ public static class GameScene
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
         PauseInstaller.Install(level, PauseDef.Default);
-        WayOutInstaller.Install(level, WayOutDef.Default);
         return level;
     }
 }

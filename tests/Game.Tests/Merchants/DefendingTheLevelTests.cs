@@ -129,4 +129,26 @@ public sealed class DefendingTheLevelTests
         Assert.Equal("$16", ostrel.WoodText.Text);
         Assert.True(Scene.FindComponent<ExplosionTally>()!.Count >= 1);
     }
+
+    [Fact]
+    public void The_journal_bought_at_Ostrel_is_the_level_page_that_reads_out_the_counters_targets()
+    {
+        _host = new GameHost(GameScenes.Create(GameContent.Load(), 1000), new GameHostOptions { Seed = 4, Input = _input, Layers = GameLayers.Create() });
+        _host.LoadScene(GameScenes.Game);
+        // No zombies: the trader must not hide while the player shops.
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
+        Step();
+        var ostrel = Scene.FindComponent<OstrelMerchant>()!;
+
+        WalkTo(ostrel.Transform.Position.X + 0.8f);
+        for (int i = 0; i < 60 * 5 && !(ostrel.PlayerIsNear && !ostrel.PlayingAnimation); i++) Step();
+        Tap(Key.E);
+        Assert.True(TryClick("JournalButton"), "the journal is on sale");
+
+        var journal = Scene.Find("Journal(Clone)");
+        Assert.NotNull(journal);
+        Assert.NotNull(journal!.GetComponent<Holdout.Game.WayOut.Page>());
+        Assert.Equal(1000 - ostrel.JournalCost, Player.GetComponent<PlayerStats>()!.Coins);
+    }
 }
