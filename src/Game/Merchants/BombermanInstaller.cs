@@ -13,7 +13,7 @@ namespace Holdout.Game.Merchants;
 /// </summary>
 public static class BombermanInstaller
 {
-    public static IReadOnlyList<ShopItemSpec> Items { get; } =
+    public static IReadOnlyList<ShopListing> Items { get; } =
     [
         new("Barrel", "Barrel", PropArt.Barrel, "BarrelButton", "BarrelText"),
         new("Mine", "Land Mine", PropArt.Mine, "MineMainButton", "MineText"),

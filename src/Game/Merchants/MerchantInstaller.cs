@@ -13,7 +13,7 @@ namespace Holdout.Game.Merchants;
 public static class MerchantInstaller
 {
     /// <summary>The panel's cards in catalogue order.</summary>
-    public static IReadOnlyList<ShopItemSpec> Items { get; } =
+    public static IReadOnlyList<ShopListing> Items { get; } =
     [
         new("Knife", "Knife", InterfaceArt.KnifeIcon, "KnifeButton", "KnifeText"),
         new("Pistol", "Pistol", InterfaceArt.PistolIcon, "PistolButton", "PistolText"),

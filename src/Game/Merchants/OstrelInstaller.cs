@@ -17,7 +17,7 @@ namespace Holdout.Game.Merchants;
 /// </summary>
 public static class OstrelInstaller
 {
-    public static IReadOnlyList<ShopItemSpec> Items { get; } =
+    public static IReadOnlyList<ShopListing> Items { get; } =
     [
         new("GunTurret", "Gun Turret", PropArt.TurretHead, "GunTurretButton", "GunTurretText"),
         new("Journal", "Journal", WorldArt.JournalPage, "JournalButton", "JournalText"),

@@ -32,7 +32,7 @@ public static class ShopPanel
 
     /// <summary>The panel (hidden) with a card for each of <paramref name="items"/>.</summary>
     public static (SceneObject Panel, IReadOnlyDictionary<string, ShopCard> Cards, Button Close) Build(
-        Scene scene, GameContent content, string name, string title, IReadOnlyList<ShopItemSpec> items)
+        Scene scene, GameContent content, string name, string title, IReadOnlyList<ShopListing> items)
     {
         int rows = (items.Count + Columns - 1) / Columns;
         var size = new Vector2(2f * Margin + Columns * CardSize.X + (Columns - 1) * Gap,
@@ -61,21 +61,21 @@ public static class ShopPanel
     public static SceneObject CanvasOf(Scene scene) =>
         scene.Objects.FirstOrDefault(o => o.Name == CanvasName && !o.IsRemoved) ?? Ui.Canvas(scene, CanvasName, sortOrder: 1);
 
-    private static ShopCard Card(SceneObject panel, GameContent content, ShopItemSpec spec, Vector2 at)
+    private static ShopCard Card(SceneObject panel, GameContent content, ShopListing listing, Vector2 at)
     {
-        var card = Ui.Image(panel, spec.Item + "Card", Ui.TopLeft, at, CardSize, content.Sprite(InterfaceArt.White), CardColour).SceneObject;
-        var sprite = content.Sprite(spec.Icon);
+        var card = Ui.Image(panel, listing.Item + "Card", Ui.TopLeft, at, CardSize, content.Sprite(InterfaceArt.White), CardColour).SceneObject;
+        var sprite = content.Sprite(listing.Icon);
         // Pixel art at a whole multiple of its size, as large as the icon box allows.
         float scale = MathF.Max(1f, MathF.Floor(MathF.Min(IconBox.X / sprite.Region.Width, IconBox.Y / sprite.Region.Height)));
         Ui.Image(card, "Icon", Ui.Top, new Vector2(0f, 10f + (IconBox.Y - sprite.Region.Height * scale) / 2f),
             new Vector2(sprite.Region.Width, sprite.Region.Height) * scale, sprite);
-        Ui.Label(card, "Name", Ui.Top, new Vector2(0f, 62f), new Vector2(CardSize.X - 8f, 32f), spec.Caption, 26f, Color.White,
+        Ui.Label(card, "Name", Ui.Top, new Vector2(0f, 62f), new Vector2(CardSize.X - 8f, 32f), listing.Caption, 26f, Color.White,
             HorizontalAlignment.Center);
-        var price = Ui.Label(card, spec.PriceName, Ui.Top, new Vector2(0f, 96f), new Vector2(CardSize.X - 8f, 30f), "", 26f, PriceColour,
+        var price = Ui.Label(card, listing.PriceName, Ui.Top, new Vector2(0f, 96f), new Vector2(CardSize.X - 8f, 30f), "", 26f, PriceColour,
             HorizontalAlignment.Center);
-        var buy = Ui.Button(card, spec.ButtonName, Ui.Bottom, new Vector2(0f, -8f), BuySize, "Buy", content.Sprite(InterfaceArt.Button), 26f);
+        var buy = Ui.Button(card, listing.ButtonName, Ui.Bottom, new Vector2(0f, -8f), BuySize, "Buy", content.Sprite(InterfaceArt.Button), 26f);
         Tint(buy);
-        return new ShopCard(spec.Item, buy.SceneObject, price);
+        return new ShopCard(listing.Item, buy.SceneObject, price);
     }
 
     /// <summary>The tint multiplies the button's own art: a little dimmed normally, the art itself under the pointer.</summary>

@@ -29,7 +29,7 @@ public static class TraderBuilder
 
     /// <summary>The trader at <paramref name="stand"/> (its feet), its camera kept inside <paramref name="bounds"/> when given.</summary>
     public static ShopParts Build(LevelContext level, ShopDef def, Vector2 stand, CameraBounds? bounds, FrameSet idle, string stall,
-        IReadOnlyList<ShopItemSpec> items)
+        IReadOnlyList<ShopListing> items)
     {
         var scene = level.Scene;
         var content = level.Content;

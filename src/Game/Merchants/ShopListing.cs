@@ -4,4 +4,4 @@ namespace Holdout.Game.Merchants;
 /// One card of a shop panel: the item name its button passes to <see cref="Shopkeeper.Buy"/>, the words and picture
 /// shown, and the names of its button and price label objects.
 /// </summary>
-public sealed record ShopItemSpec(string Item, string Caption, string Icon, string ButtonName, string PriceName);
+public sealed record ShopListing(string Item, string Caption, string Icon, string ButtonName, string PriceName);
