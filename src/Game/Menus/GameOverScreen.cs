@@ -43,7 +43,7 @@ public static class GameOverScreen
     public static GameOverPanel Build(SceneObject damageScreen, GameContent content)
     {
         var panel = Ui.Rect(damageScreen, PanelName, Ui.Centre, Vector2.Zero, PanelSize);
-        NinePieces(panel, content);
+        Ui.NinePieces(panel, content, Corner);
 
         var title = Ui.Label(panel, "Title", Ui.Top, new Vector2(0f, 50f), new Vector2(800f, 90f), "YOU DIED", 80f, ArtPalette.Heart,
             HorizontalAlignment.Center);
@@ -72,24 +72,4 @@ public static class GameOverScreen
         button.PressedColor = Color.FromBytes(170, 150, 110);
         return button;
     }
-
-    /// <summary>The panel's corners at a fixed size, its edges and middle stretched to fill the rest.</summary>
-    private static void NinePieces(SceneObject panel, GameContent content)
-    {
-        for (int i = 0; i < InterfaceArt.PanelPieces.Count; i++)
-        {
-            int column = i % 3, row = i / 3;
-            var piece = Ui.Rect(panel, InterfaceArt.PanelPieces[i], Ui.TopLeft, Vector2.Zero, Vector2.Zero);
-            piece.AddComponent<UiImage>().Sprite = content.Sprite(InterfaceArt.PanelPieces[i]);
-            var rect = piece.GetComponent<UiRect>()!;
-            rect.SetAnchors(new Vector2(Low(column), Low(row)), new Vector2(High(column), High(row)));
-            rect.Pivot = new Vector2(column / 2f, row / 2f);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = new Vector2(column == 1 ? -2f * Corner : Corner, row == 1 ? -2f * Corner : Corner);
-        }
-    }
-
-    private static float Low(int i) => i == 2 ? 1f : 0f;
-
-    private static float High(int i) => i == 0 ? 0f : 1f;
 }

@@ -22,20 +22,8 @@ public static class MenuWidgets
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, GameContent content)
     {
         var panel = Ui.Rect(parent, name, anchor, position, size);
-        for (int i = 0; i < InterfaceArt.PanelPieces.Count; i++)
-        {
-            int column = i % 3, row = i / 3;
-            var piece = Ui.Rect(panel, InterfaceArt.PanelPieces[i], Ui.TopLeft, Vector2.Zero, Vector2.Zero);
-            var image = piece.AddComponent<UiImage>();
-            image.Sprite = content.Sprite(InterfaceArt.PanelPieces[i]);
-            // The middle piece stops clicks reaching whatever lies behind the panel.
-            image.BlocksPointer = i == 4;
-            var rect = piece.GetComponent<UiRect>()!;
-            rect.SetAnchors(new Vector2(Low(column), Low(row)), new Vector2(High(column), High(row)));
-            rect.Pivot = new Vector2(column / 2f, row / 2f);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = new Vector2(column == 1 ? -2f * Corner : Corner, row == 1 ? -2f * Corner : Corner);
-        }
+        // The middle piece stops clicks reaching whatever lies behind the panel.
+        Ui.NinePieces(panel, content, Corner, blocksPointer: true);
         return panel;
     }
 
@@ -95,8 +83,4 @@ public static class MenuWidgets
         for (int i = 0; i < lines.Count; i++)
             Ui.Label(block, $"Line{i}", Ui.Top, new Vector2(0f, i * step), new Vector2(width, step), lines[i], fontSize, colour ?? Text, align);
     }
-
-    private static float Low(int i) => i == 2 ? 1f : 0f;
-
-    private static float High(int i) => i == 0 ? 0f : 1f;
 }

@@ -39,7 +39,7 @@ public static class ShopPanel
             HeaderHeight + RowMargin + rows * CardSize.Y + (rows - 1) * Gap + RowMargin);
         // Right of centre, its top below the message line (which ends 405 px down) and its bottom above the slots.
         var panel = Ui.Rect(CanvasOf(scene), name, Ui.TopRight, new Vector2(-40f, 420f), size);
-        NinePieces(panel, content);
+        Ui.NinePieces(panel, content, Corner);
 
         var header = Ui.Rect(panel, "Header", Ui.Top, new Vector2(0f, 16f), new Vector2(size.X - 2f * Margin, HeaderHeight - 8f));
         Ui.Label(header, "Title", Ui.Left, new Vector2(8f, 0f), new Vector2(size.X - 260f, HeaderHeight - 8f), title, 40f, ArtPalette.Highlight);
@@ -86,19 +86,4 @@ public static class ShopPanel
         button.PressedColor = Color.FromBytes(170, 150, 110);
     }
 
-    /// <summary>The panel's corners at a fixed size, its edges and middle stretched to fill the rest.</summary>
-    private static void NinePieces(SceneObject panel, GameContent content)
-    {
-        for (int i = 0; i < InterfaceArt.PanelPieces.Count; i++)
-        {
-            int column = i % 3, row = i / 3;
-            var piece = Ui.Rect(panel, InterfaceArt.PanelPieces[i], Ui.TopLeft, Vector2.Zero, Vector2.Zero);
-            piece.AddComponent<UiImage>().Sprite = content.Sprite(InterfaceArt.PanelPieces[i]);
-            var rect = piece.GetComponent<UiRect>()!;
-            rect.SetAnchors(new Vector2(column == 2 ? 1f : 0f, row == 2 ? 1f : 0f), new Vector2(column == 0 ? 0f : 1f, row == 0 ? 0f : 1f));
-            rect.Pivot = new Vector2(column / 2f, row / 2f);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = new Vector2(column == 1 ? -2f * Corner : Corner, row == 1 ? -2f * Corner : Corner);
-        }
-    }
 }

@@ -3,6 +3,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Content;
 using UiImage = Holdout.Engine.Interface.Image;
 
 namespace Holdout.Game.Shared;
@@ -104,5 +105,28 @@ public static class Ui
         image.Color = colour;
         image.BlocksPointer = false;
         return image;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="panel"/> with the nine pieces of the interface's panel art: corners of
+    /// <paramref name="corner"/> reference pixels, edges and middle stretched to fit. The middle piece takes the
+    /// pointer when <paramref name="blocksPointer"/>, so clicks do not reach what lies behind the panel.
+    /// </summary>
+    public static void NinePieces(SceneObject panel, GameContent content, float corner, bool blocksPointer = false)
+    {
+        var pieces = InterfaceArt.PanelPieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            int column = i % 3, row = i / 3;
+            var piece = Rect(panel, pieces[i], TopLeft, Vector2.Zero, Vector2.Zero);
+            var image = piece.AddComponent<UiImage>();
+            image.Sprite = content.Sprite(pieces[i]);
+            image.BlocksPointer = blocksPointer && i == 4;
+            var rect = piece.GetComponent<UiRect>()!;
+            rect.SetAnchors(new Vector2(column == 2 ? 1f : 0f, row == 2 ? 1f : 0f), new Vector2(column == 0 ? 0f : 1f, row == 0 ? 0f : 1f));
+            rect.Pivot = new Vector2(column / 2f, row / 2f);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = new Vector2(column == 1 ? -2f * corner : corner, row == 1 ? -2f * corner : corner);
+        }
     }
 }
