@@ -14,6 +14,7 @@ public static class GameLayers
     public const string Wood = "Wood";
     public const string Shot = "Shot";
     public const string Gate = "Gate";
+    public const string Drop = "Drop";
 
     public static PhysicsLayers Create()
     {
@@ -27,6 +28,7 @@ public static class GameLayers
         layers.Define(12, Wood);
         layers.Define(13, Shot);
         layers.Define(14, Gate);
+        layers.Define(15, Drop);
         // Bullets pass the player and each other; what they hit is their own business.
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
@@ -43,6 +45,12 @@ public static class GameLayers
         for (int other = 0; other < 32; other++) layers.SetCollision(gate, other, false);
         layers.SetCollision(gate, layers[Player], true);
         layers.SetCollision(gate, layers[Bullet], true);
+        // A supply crate coming down lands on the ground, not on a zombie's head: it meets only the level and bullets
+        // until it touches ground.
+        int drop = layers[Drop];
+        for (int other = 0; other < 32; other++) layers.SetCollision(drop, other, false);
+        layers.SetCollision(drop, layers[Ground], true);
+        layers.SetCollision(drop, layers[Bullet], true);
         return layers;
     }
 }

@@ -5,6 +5,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.World;
 
@@ -44,6 +45,8 @@ public sealed class Crate : Component
 
     protected override void OnCollisionBegin(Collision collision)
     {
+        // Down on the level (floor, step or platform): from now on a solid prop for zombies and fists alike.
+        if (collision.Other.Layer == Physics.Layers[GameLayers.Ground]) SceneObject.Layer = Physics.Layers[GameLayers.Props];
         if (!collision.Other.CompareTag("Ground")) return;
         anim.SetTrigger("Land");
         rb.FreezeRotation = false;

@@ -39,6 +39,7 @@ public static class CrateInstaller
     {
         var content = level.Content;
         int props = level.Layers[GameLayers.Props];
+        int drop = level.Layers[GameLayers.Drop];
         var closed = content.Sprite(PropArt.CrateClosed);
         var opened = content.Sprite(PropArt.CrateOpen);
         var dust = content.Sprites.Frames(EffectArt.DustPuff);
@@ -47,7 +48,7 @@ public static class CrateInstaller
         {
             var scene = o.Scene;
             o.Tag = CrateSpawner.CrateTag;
-            o.Layer = props;
+            o.Layer = drop;
             var body = o.AddComponent<Rigidbody>();
             body.Mass = def.CrateMass;
             body.GravityScale = def.FallGravityScale;

@@ -128,4 +128,21 @@ public sealed class CrateTests
         Assert.Empty(f.P.Bullets());
         Assert.Equal(health, crate.Health);
     }
+
+    [Fact]
+    public void A_crate_coming_down_on_a_zombie_lands_on_the_floor_not_on_its_head_and_is_solid_once_down()
+    {
+        var f = new CrateFixture { PlayerX = 20f }.Start();
+        var zombie = f.P.Zombie(0f);
+        f.Seconds(0.5f);
+        var crate = f.Crate(new Vector2(0f, 4f));
+        var layers = f.Scene.Physics.Layers;
+
+        for (int i = 0; i < 60 * 20 && crate.SceneObject.Layer != layers[GameLayers.Props]; i++) f.Frames(1);
+        f.Seconds(1f);
+
+        Assert.Equal(layers[GameLayers.Props], crate.SceneObject.Layer);
+        Assert.InRange(crate.Transform.Position.Y, -0.05f, 0.3f);
+        Assert.False(zombie.SceneObject.IsRemoved);
+    }
 }

@@ -100,7 +100,9 @@ public sealed class PickupTests
         };
 
         float highest = 0f;
-        for (int i = 0; i < 60; i++) { f.Frames(1); highest = MathF.Max(highest, zombie.rb.Velocity.Y); }
+        // A crate comes down through the zombie on its parachute and meets it once it is down on the floor.
+        int frames = what == "crate" ? 600 : 60;
+        for (int i = 0; i < frames; i++) { f.Frames(1); highest = MathF.Max(highest, zombie.rb.Velocity.Y); }
 
         Assert.True(highest > zombie.JumpForce * 0.5f, $"the zombie jumped ({highest:0.0} m/s up)");
     }
