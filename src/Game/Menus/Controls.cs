@@ -10,7 +10,7 @@ public static class Controls
         ("Left mouse", "hold: punch, stab, shoot"),
         ("1 / 2 / 3", "fists / gun / knife"),
         ("I O P L", "pistol, shotgun, uzi, sniper"),
-        ("E", "open and close a shop"),
+        ("E", "shop, journal, door (hold)"),
         ("Esc", "pause and resume"),
         ("F11", "full screen"),
         ("F12", "screenshot"),

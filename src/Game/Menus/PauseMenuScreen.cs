@@ -18,7 +18,7 @@ public static class PauseMenuScreen
     public const string MenuName = "PauseMenu";
 
     private static readonly Vector2 PanelSize = new(860f, 900f);
-    private static readonly Vector2 ControlsSize = new(700f, 900f);
+    private static readonly Vector2 ControlsSize = new(780f, 900f);
     private const float RowTop = 300f;
     private const float RowStep = 84f;
 
@@ -61,7 +61,7 @@ public static class PauseMenuScreen
         var no = MenuWidgets.Button(sure, "NoButton", Ui.Top, new Vector2(200f, 560f), new Vector2(340f, 96f), "No", content);
         sure.SetActive(false);
 
-        var keys = MenuWidgets.Panel(menu, "ControlsPanel", Ui.Centre, new Vector2(440f, 0f), ControlsSize, content);
+        var keys = MenuWidgets.Panel(menu, "ControlsPanel", Ui.Centre, new Vector2(480f, 0f), ControlsSize, content);
         MenuWidgets.Title(keys, content, "Controls", ControlsSize.X - 120f);
         MenuWidgets.Rows(keys, "Keys", Controls.All, 190f, 60f, 220f, ControlsSize.X - 100f, 70f, 30f);
 
