@@ -166,11 +166,8 @@ public static class LevelArt
         return c;
     }
 
-    /// <summary>An "E" key cap over an open book: press E to read.</summary>
-    private static ArtCanvas DrawReadSign()
-    {
-        var c = new ArtCanvas(13, 17);
-        var palette = ArtPalette.Of(('k', ArtPalette.PanelLight), ('E', ArtPalette.Highlight), ('p', ArtPalette.Paper), ('d', ArtPalette.Panel));
+    /// <summary>The "E" key cap at the top of a sign; the palette maps 'k', 'E' and 'd'.</summary>
+    private static void KeyCap(ArtCanvas c, IReadOnlyDictionary<char, Color> palette) =>
         c.Rows(1, 0, palette,
             "kkkkkkkkkkk",
             "kkkEEEEEkkk",
@@ -180,6 +177,13 @@ public static class LevelArt
             "kkkEEEEEkkk",
             "kkkkkkkkkkk",
             "ddddddddddd");
+
+    /// <summary>An "E" key cap over an open book: press E to read.</summary>
+    private static ArtCanvas DrawReadSign()
+    {
+        var c = new ArtCanvas(13, 17);
+        var palette = ArtPalette.Of(('k', ArtPalette.PanelLight), ('E', ArtPalette.Highlight), ('p', ArtPalette.Paper), ('d', ArtPalette.Panel));
+        KeyCap(c, palette);
         c.Rows(0, 10, palette,
             "ppppp.ppppp..",
             "pdddpp.pdddp.",
@@ -197,15 +201,7 @@ public static class LevelArt
     {
         var c = new ArtCanvas(13, 15);
         var palette = ArtPalette.Of(('k', ArtPalette.PanelLight), ('E', ArtPalette.Highlight), ('g', ArtPalette.Gold), ('d', ArtPalette.Panel));
-        c.Rows(1, 0, palette,
-            "kkkkkkkkkkk",
-            "kkkEEEEEkkk",
-            "kkkEEkkkkkk",
-            "kkkEEEEkkkk",
-            "kkkEEkkkkkk",
-            "kkkEEEEEkkk",
-            "kkkkkkkkkkk",
-            "ddddddddddd");
+        KeyCap(c, palette);
         c.Rows(1, 10, palette,
             ".ggg........",
             "g...gggggggg",

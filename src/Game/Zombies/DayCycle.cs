@@ -50,33 +50,24 @@ public sealed class DayCycle : Component
         audioSource.Play();
     }
 
-    public IEnumerator<Wait> ChangeToDay()
-    {
-        Towards = CycleStatus.Day;
-        while (cam.BackgroundColor != DayColor)
-        {
-            cam.BackgroundColor = Color.Lerp(cam.BackgroundColor, DayColor, CycleTime);
-            Filter.Color = Color.Lerp(Filter.Color, DayFilter, CycleTime);
-            yield return Wait.ForSeconds(AmountTime);
-        }
-        Reached = CycleStatus.Day;
-        StartRoutine(ChangeToNight());
-        audioSource.Clip = Ambience[0];
-        audioSource.Play();
-    }
+    public IEnumerator<Wait> ChangeToDay() => Drift(CycleStatus.Day, DayColor, DayFilter);
 
-    public IEnumerator<Wait> ChangeToNight()
+    public IEnumerator<Wait> ChangeToNight() => Drift(CycleStatus.Night, NightColor, NightFilter);
+
+    /// <summary>Drifts sky and filter towards one end until the sky is there, then turns round with that end's clip.</summary>
+    private IEnumerator<Wait> Drift(CycleStatus target, Color sky, Color filter)
     {
-        Towards = CycleStatus.Night;
-        while (cam.BackgroundColor != NightColor)
+        Towards = target;
+        while (cam.BackgroundColor != sky)
         {
-            cam.BackgroundColor = Color.Lerp(cam.BackgroundColor, NightColor, CycleTime);
-            Filter.Color = Color.Lerp(Filter.Color, NightFilter, CycleTime);
+            cam.BackgroundColor = Color.Lerp(cam.BackgroundColor, sky, CycleTime);
+            Filter.Color = Color.Lerp(Filter.Color, filter, CycleTime);
             yield return Wait.ForSeconds(AmountTime);
         }
-        Reached = CycleStatus.Night;
-        StartRoutine(ChangeToDay());
-        audioSource.Clip = Ambience[1];
+        Reached = target;
+        bool day = target == CycleStatus.Day;
+        StartRoutine(day ? ChangeToNight() : ChangeToDay());
+        audioSource.Clip = Ambience[day ? 0 : 1];
         audioSource.Play();
     }
 

@@ -31,30 +31,18 @@ public sealed class RunReportTests : IDisposable
 
     private const int Frames = 60 * 150;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-report-").FullName;
+    private readonly HeadlessRun _run = new("report");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
-    private string InFolder(string name) => Path.Combine(_folder, name);
-
-    private (int Code, string Text) Play(int seed, string name)
-    {
-        File.WriteAllText(InFolder("run.txt"), Script);
-        var report = InFolder(name + ".json");
-        int code = GameLauncher.Run(
-            ["--headless", "--scene", "Game", "--seed", seed.ToString(), "--coins", "15", "--frames", Frames.ToString(), "--input", InFolder("run.txt"),
-                "--report", report, "--prefs", InFolder(name + "-prefs.json")],
-            TextWriter.Null, TextWriter.Null);
-        return (code, File.ReadAllText(report));
-    }
+    private string Play(int seed, string name) =>
+        _run.Play(["--scene", "Game", "--seed", seed.ToString(), "--frames", Frames.ToString(), "--coins", "15"], Script, name).ToJsonString();
 
     [Fact]
     public void The_report_tells_the_runs_figures_from_the_first_shot_to_the_game_over_screen()
     {
-        var (code, text) = Play(seed: 4, "run");
-        var report = JsonNode.Parse(text)!.AsObject();
+        var report = JsonNode.Parse(Play(seed: 4, "run"))!.AsObject();
 
-        Assert.Equal(0, code);
         Assert.Equal("Game", (string?)report["scene"]);
         Assert.Equal(Frames, (int)report["frames"]!);
         Assert.Null(report["player"]); // dead
@@ -75,9 +63,9 @@ public sealed class RunReportTests : IDisposable
     [Fact]
     public void The_same_seed_and_script_give_the_same_report_and_another_seed_another_run()
     {
-        var (_, first) = Play(seed: 9, "first");
-        var (_, again) = Play(seed: 9, "again");
-        var (_, other) = Play(seed: 10, "other");
+        var first = Play(seed: 9, "first");
+        var again = Play(seed: 9, "again");
+        var other = Play(seed: 10, "other");
 
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);

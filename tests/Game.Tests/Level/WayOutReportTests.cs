@@ -2,25 +2,19 @@ using System.Text.Json.Nodes;
 using Holdout.Desktop;
 using Holdout.Game.Map;
 
+using Holdout.Game.Tests.Desktop;
+
 namespace Holdout.Game.Tests.WayOut;
 
 /// <summary>What the report tells a script about the way out: where each thing is, and how far the player got.</summary>
 public sealed class WayOutReportTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-wayout-").FullName;
+    private readonly HeadlessRun _run = new("wayout");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
-    private JsonObject Report(string scene, int frames = 30)
-    {
-        var report = Path.Combine(_folder, scene + ".json");
-        int code = GameLauncher.Run(
-            ["--headless", "--scene", scene, "--seed", "6", "--frames", frames.ToString(), "--report", report,
-                "--prefs", Path.Combine(_folder, scene + "-prefs.json")],
-            TextWriter.Null, TextWriter.Null);
-        Assert.Equal(0, code);
-        return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-    }
+    private JsonObject Report(string scene, int frames = 30) =>
+        _run.Play(["--scene", scene, "--seed", "6", "--frames", frames.ToString()], name: scene);
 
     private static (double X, double Y) At(JsonNode? node) => ((double)node!["x"]!, (double)node["y"]!);
 

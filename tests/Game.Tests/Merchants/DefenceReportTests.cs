@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
 
+using Holdout.Game.Tests.Desktop;
+
 namespace Holdout.Game.Tests.Merchants;
 
 /// <summary>What the run report says about the two placing shops, what stands placed in the level, and the explosions.</summary>
@@ -20,23 +22,12 @@ public sealed class DefenceReportTests : IDisposable
         64 up MouseLeft
         """;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-defence-report-").FullName;
+    private readonly HeadlessRun _run = new("defence-report");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
-    private JsonObject Play(int frames, string? script)
-    {
-        string path = Path.Combine(_folder, "report.json");
-        List<string> args = ["--headless", "--scene", "Game", "--seed", "3", "--coins", "100", "--frames", frames.ToString(), "--report", path,
-            "--prefs", Path.Combine(_folder, "prefs.json")];
-        if (script is not null)
-        {
-            File.WriteAllText(Path.Combine(_folder, "run.txt"), script);
-            args.AddRange(["--input", Path.Combine(_folder, "run.txt")]);
-        }
-        Assert.Equal(0, GameLauncher.Run(args.ToArray(), TextWriter.Null, TextWriter.Null));
-        return JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-    }
+    private JsonObject Play(int frames, string? script) =>
+        _run.Play(["--scene", "Game", "--seed", "3", "--coins", "100", "--frames", frames.ToString()], script);
 
     [Fact]
     public void A_barricade_bought_by_pointer_shows_in_the_shop_counts_and_among_the_placed_things()

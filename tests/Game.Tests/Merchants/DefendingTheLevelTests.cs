@@ -18,22 +18,14 @@ namespace Holdout.Game.Tests.Merchants;
 /// </summary>
 public sealed class DefendingTheLevelTests
 {
-    private const float Frame = 1f / 60f;
-    private readonly ScriptedInput _input = new();
-    private GameHost _host = null!;
+    private LevelDriver _level = null!;
 
-    private Scene Scene => _host.Scene!;
-    private SceneObject Player => Scene.Find("Player")!;
+    private Scene Scene => _level.Scene;
+    private SceneObject Player => _level.Player;
 
-    private void Step(int frames = 1) => _host.RunFrames(frames, Frame);
+    private void Step(int frames = 1) => _level.Step(frames);
 
-    private void Tap(Key key)
-    {
-        _input.Press(key);
-        Step();
-        _input.Release(key);
-        Step();
-    }
+    private void Tap(Key key) => _level.Tap(key);
 
     /// <summary>Walks along the open middle (no pit, no step on the way) to <paramref name="x"/>.</summary>
     private void WalkTo(float x)
@@ -41,10 +33,10 @@ public sealed class DefendingTheLevelTests
         for (int i = 0; i < 600 && MathF.Abs(Player.Transform.Position.X - x) > 0.3f; i++)
         {
             bool right = Player.Transform.Position.X < x;
-            _input.Release(right ? Key.A : Key.D).Press(right ? Key.D : Key.A);
+            _level.Input.Release(right ? Key.A : Key.D).Press(right ? Key.D : Key.A);
             Step();
         }
-        _input.Release(Key.A).Release(Key.D);
+        _level.Input.Release(Key.A).Release(Key.D);
         Step(20);
     }
 
@@ -64,23 +56,12 @@ public sealed class DefendingTheLevelTests
         Assert.Equal(before + 1, placed());
     }
 
-    private bool TryClick(string control)
-    {
-        if (Scene.Find(control) is not { } o) return false;
-        _input.MovePointer(UiRect.RectOf(o).Center);
-        Step();
-        _input.PressMouse();
-        Step();
-        _input.ReleaseMouse();
-        Step();
-        return true;
-    }
+    private bool TryClick(string control) => _level.TryClick(control);
 
     [Fact]
     public void Bought_defences_hold_a_wave_the_turret_kills_the_mine_goes_off_and_the_barricade_breaks_and_both_slots_come_back()
     {
-        _host = new GameHost(GameScenes.Create(GameContent.Load(), 1000), new GameHostOptions { Seed = 4, Input = _input, Layers = GameLayers.Create() });
-        _host.LoadScene(GameScenes.Game);
+        _level = new LevelDriver(coins: 1000, seed: 4);
         Step();
         var ostrel = Scene.FindComponent<OstrelMerchant>()!;
         var bomberman = Scene.FindComponent<BombermanMerchant>()!;
@@ -133,11 +114,8 @@ public sealed class DefendingTheLevelTests
     [Fact]
     public void The_journal_bought_at_Ostrel_is_the_level_page_that_reads_out_the_counters_targets()
     {
-        _host = new GameHost(GameScenes.Create(GameContent.Load(), 1000), new GameHostOptions { Seed = 4, Input = _input, Layers = GameLayers.Create() });
-        _host.LoadScene(GameScenes.Game);
-        // No zombies: the trader must not hide while the player shops.
-        var spawner = Scene.FindComponent<ZombieSpawner>()!;
-        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
+        _level = new LevelDriver(coins: 1000, seed: 4);
+        _level.HoldBackTheWaves();
         Step();
         var ostrel = Scene.FindComponent<OstrelMerchant>()!;
 

@@ -16,32 +16,19 @@ namespace Holdout.Game.Tests.Merchants;
 /// <summary>The real level played headless as a newcomer would: to the gun merchant and back with a shotgun, and a crate broken open.</summary>
 public sealed class LevelShoppingTests
 {
-    private const float Frame = 1f / 60f;
-    private readonly ScriptedInput _input = new();
-    private GameHost _host = null!;
+    private LevelDriver _level = null!;
 
-    private Scene Scene => _host.Scene!;
-    private SceneObject Player => Scene.Find("Player")!;
+    private Scene Scene => _level.Scene;
+    private SceneObject Player => _level.Player;
     private PlayerAttack Attack => Player.GetComponent<PlayerAttack>()!;
     private PlayerStats Stats => Player.GetComponent<PlayerStats>()!;
     private string? LiveCamera => Scene.FindComponent<CameraBrain>()!.LiveCamera?.SceneObject.Name;
 
-    private void Load(int coins, int seed = 5)
-    {
-        _host = new GameHost(GameScenes.Create(GameContent.Load(), coins),
-            new GameHostOptions { Seed = seed, Input = _input, Layers = GameLayers.Create() });
-        _host.LoadScene(GameScenes.Game);
-    }
+    private void Load(int coins, int seed = 5) => _level = new LevelDriver(coins, seed);
 
-    private void Step(int frames = 1) => _host.RunFrames(frames, Frame);
+    private void Step(int frames = 1) => _level.Step(frames);
 
-    private void Tap(Key key)
-    {
-        _input.Press(key);
-        Step();
-        _input.Release(key);
-        Step();
-    }
+    private void Tap(Key key) => _level.Tap(key);
 
     /// <summary>Walks to <paramref name="x"/>, jumping whatever blocks the way (the pit, the step, a crate).</summary>
     private void WalkTo(float x, int limit = 60 * 20)
@@ -54,38 +41,27 @@ public sealed class LevelShoppingTests
             var body = Player.GetComponent<PlayerMovement>()!;
             if (MathF.Abs(dx) < 0.4f && body.IsGrounded) break;
             var key = dx > 0f ? Key.D : Key.A;
-            _input.Release(dx > 0f ? Key.A : Key.D).Press(key);
+            _level.Input.Release(dx > 0f ? Key.A : Key.D).Press(key);
             bool stuck = body.IsGrounded && MathF.Abs(now - last) < 0.01f;
             last = now;
             bool atPit = body.IsGrounded && Player.Transform.Position.X is > -7.2f and < -6f && dx < 0f;
-            if (stuck || atPit) _input.Press(Key.Space);
+            if (stuck || atPit) _level.Input.Press(Key.Space);
             Step();
-            _input.Release(Key.Space);
+            _level.Input.Release(Key.Space);
         }
-        _input.Release(Key.A).Release(Key.D);
+        _level.Input.Release(Key.A).Release(Key.D);
         for (int i = 0; i < 120 && !Player.GetComponent<PlayerMovement>()!.IsGrounded; i++) Step();
         Step(10);
         Assert.InRange(Player.Transform.Position.X, x - 0.8f, x + 0.8f);
     }
 
-    private void Click(string control)
-    {
-        var o = Scene.Find(control) ?? throw new InvalidOperationException($"No control '{control}' is shown.");
-        _input.MovePointer(UiRect.RectOf(o).Center);
-        Step();
-        _input.PressMouse();
-        Step();
-        _input.ReleaseMouse();
-        Step();
-    }
+    private void Click(string control) => _level.Click(control);
 
     [Fact]
     public void With_coins_the_player_walks_to_the_gun_merchant_buys_the_shotgun_by_mouse_closes_and_fires_it()
     {
         Load(coins: 100);
-        // The zombies stay away: a zombie near the stall would send the merchant into hiding.
-        var spawner = Scene.FindComponent<ZombieSpawner>()!;
-        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
+        _level.HoldBackTheWaves();
         Step();
         var merchant = Scene.Find("GunMerchant")!.GetComponent<Merchant>()!;
         Assert.Equal("Cm Cam", LiveCamera);
@@ -108,9 +84,9 @@ public sealed class LevelShoppingTests
         Tap(Key.D2);
         Assert.Equal(AttackType.Gun, Attack.attackType);
         int bullets = Attack.BulletsLeft;
-        _input.PressMouse();
+        _level.Input.PressMouse();
         Step(3);
-        _input.ReleaseMouse();
+        _level.Input.ReleaseMouse();
 
         Assert.Equal(bullets - 3, Attack.BulletsLeft);
         Assert.True(Scene.Objects.Count(o => o.Name == "ShotgunBullet(Clone)") >= 3, "three pellets in the air");
@@ -144,10 +120,10 @@ public sealed class LevelShoppingTests
         if ((side < 0f) != Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(side < 0f ? Key.D : Key.A);
         for (int i = 0; i < 60 * 5 && !crate.HasOpened; i++)
         {
-            _input.PressMouse();
+            _level.Input.PressMouse();
             Step();
         }
-        _input.ReleaseMouse();
+        _level.Input.ReleaseMouse();
         Assert.True(crate.HasOpened);
         Step(60);
         var loot = Scene.Objects.Where(o => !o.IsRemoved && o.CompareTag(CrateInstaller.LootTag)).ToList();

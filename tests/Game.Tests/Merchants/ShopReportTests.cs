@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
 
+using Holdout.Game.Tests.Desktop;
+
 namespace Holdout.Game.Tests.Merchants;
 
 /// <summary>What the run report says about the shops, the view, the crates and the controls a script can click.</summary>
@@ -21,23 +23,12 @@ public sealed class ShopReportTests : IDisposable
         217 up MouseLeft
         """;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-shop-report-").FullName;
+    private readonly HeadlessRun _run = new("shop-report");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
-    private JsonObject Play(int frames, string? script = Script)
-    {
-        string path = Path.Combine(_folder, "report.json");
-        List<string> args = ["--headless", "--scene", "Game", "--seed", "3", "--coins", "300", "--frames", frames.ToString(), "--report", path,
-            "--prefs", Path.Combine(_folder, "prefs.json")];
-        if (script is not null)
-        {
-            File.WriteAllText(Path.Combine(_folder, "run.txt"), script);
-            args.AddRange(["--input", Path.Combine(_folder, "run.txt")]);
-        }
-        Assert.Equal(0, GameLauncher.Run(args.ToArray(), TextWriter.Null, TextWriter.Null));
-        return JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-    }
+    private JsonObject Play(int frames, string? script = Script) =>
+        _run.Play(["--scene", "Game", "--seed", "3", "--coins", "300", "--frames", frames.ToString()], script);
 
     [Fact]
     public void At_the_open_shop_the_report_shows_its_state_its_prices_its_camera_and_its_buttons()

@@ -1,0 +1,65 @@
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Game.Content;
+using Holdout.Game.Scenes;
+using Holdout.Game.Shared;
+using Holdout.Game.Zombies;
+
+namespace Holdout.Game.Tests;
+
+/// <summary>
+/// The real level "Game", played headless through scripted input at 60 frames a second: the keys, the pointer on a
+/// control found by name, and holding the waves back when a test is about something else.
+/// </summary>
+internal sealed class LevelDriver
+{
+    public const float Frame = 1f / 60f;
+
+    public LevelDriver(int? coins = null, int seed = 5)
+    {
+        Host = new GameHost(GameScenes.Create(GameContent.Load(), coins),
+            new GameHostOptions { Seed = seed, Input = Input, Layers = GameLayers.Create() });
+        Host.LoadScene(GameScenes.Game);
+    }
+
+    public ScriptedInput Input { get; } = new();
+    public GameHost Host { get; }
+    public Scene Scene => Host.Scene!;
+    public SceneObject Player => Scene.Find("Player")!;
+
+    public void Step(int frames = 1) => Host.RunFrames(frames, Frame);
+
+    public void Tap(Key key)
+    {
+        Input.Press(key);
+        Step();
+        Input.Release(key);
+        Step();
+    }
+
+    /// <summary>No more zombies come: a zombie near a stall sends its trader into hiding.</summary>
+    public void HoldBackTheWaves()
+    {
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
+    }
+
+    /// <summary>Moves the pointer onto the shown control of that name and clicks it; false when none is shown.</summary>
+    public bool TryClick(string control)
+    {
+        if (Scene.Find(control) is not { } o) return false;
+        Input.MovePointer(UiRect.RectOf(o).Center);
+        Step();
+        Input.PressMouse();
+        Step();
+        Input.ReleaseMouse();
+        Step();
+        return true;
+    }
+
+    public void Click(string control)
+    {
+        if (!TryClick(control)) throw new InvalidOperationException($"No control '{control}' is shown.");
+    }
+}
