@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 namespace Holdout.Game.Tests.Smoke;
 
 /// <summary>The real program under hostile conditions: signals, closed streams, bad displays, other users' files.</summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class ProgramExitTests : IDisposable
 {
     private const string Forever = "2147483647";

@@ -100,7 +100,8 @@ public sealed class VirtualDisplay : IDisposable
         for (int i = 0; i < 100; i++)
         {
             if (process.HasExited) return false;
-            if (File.Exists(socket) && LockOwner(number) == process.Id) return true;
+            // The socket comes before the server takes clients: wait until one can connect.
+            if (File.Exists(socket) && LockOwner(number) == process.Id && XWindows.Accepts($":{number}")) return true;
             Thread.Sleep(50);
         }
         return false;

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 namespace Holdout.Game.Tests.Smoke;
 
 /// <summary>How a windowed run ends when something goes wrong: each test has an X server of its own to break.</summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class WindowEndingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("holdout-window-end-").FullName;

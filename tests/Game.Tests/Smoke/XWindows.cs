@@ -7,6 +7,22 @@ public static class XWindows
 {
     private const string Library = "libX11.so.6";
 
+    /// <summary>Whether a client can connect to <paramref name="display"/> now (false without Xlib).</summary>
+    public static bool Accepts(string display)
+    {
+        try
+        {
+            nint connection = XOpenDisplay(display);
+            if (connection == 0) return false;
+            XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     public static bool Shows(string display, string title)
     {
         nint connection = XOpenDisplay(display);
