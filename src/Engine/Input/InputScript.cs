@@ -7,15 +7,21 @@ using Holdout.Engine.Files;
 namespace Holdout.Engine.Input;
 
 /// <summary>
-/// Scripted input for unattended runs: one event per line, <c>FRAME down KEY</c>, <c>FRAME up KEY</c> or
-/// <c>FRAME move X Y</c>. Blank lines and lines starting with <c>#</c> are ignored.
+/// Scripted input for unattended runs: one event per line, <c>FRAME down KEY</c>, <c>FRAME up KEY</c>,
+/// <c>FRAME move X Y</c>, <c>FRAME axis AXIS VALUE</c> or <c>FRAME touch down|move|up ID X Y</c>. KEY is a key,
+/// MouseLeft, or a pad button (PadA, PadStart, PadUp ...). Blank lines and lines starting with <c>#</c> are ignored.
 /// </summary>
 public sealed class InputScript
 {
     private const string MouseLeftName = "MouseLeft";
+    private const string PadPrefix = "Pad";
+    private const string Usage = "'FRAME down KEY', 'FRAME up KEY', 'FRAME move X Y', 'FRAME axis AXIS VALUE' or 'FRAME touch down|move|up ID X Y'";
 
     // Built by name rather than with Enum.TryParse, which would also take "5" as the fifth member and "A,B" as a combination.
     private static readonly Dictionary<string, Key> KeysByName = BuildKeyNames();
+    private static readonly Dictionary<string, PadButton> PadButtonsByName = BuildPadButtonNames();
+    private static readonly Dictionary<string, PadAxis> AxesByName = Enum.GetValues<PadAxis>()
+        .ToDictionary(a => a.ToString(), StringComparer.OrdinalIgnoreCase);
 
     private InputScript(string sourceName, ReadOnlyCollection<InputEvent> events)
     {
@@ -149,7 +155,7 @@ public sealed class InputScript
 
         if (tokens.Length < 2)
         {
-            throw Fail($"expected 'FRAME down KEY', 'FRAME up KEY' or 'FRAME move X Y', got '{Quote(line.Trim())}'");
+            throw Fail($"expected {Usage}, got '{Quote(line.Trim())}'");
         }
 
         int frame = ParseFrame(tokens[0], Fail);
@@ -165,6 +171,16 @@ public sealed class InputScript
             return new InputEvent(frame, InputEventKind.Move, Key.None, false, pointer);
         }
 
+        if (verb.Equals("axis", StringComparison.OrdinalIgnoreCase))
+        {
+            return ParseAxis(tokens, frame, Fail);
+        }
+
+        if (verb.Equals("touch", StringComparison.OrdinalIgnoreCase))
+        {
+            return ParseTouch(tokens, frame, Fail);
+        }
+
         InputEventKind kind;
         if (verb.Equals("down", StringComparison.OrdinalIgnoreCase))
         {
@@ -176,7 +192,7 @@ public sealed class InputScript
         }
         else
         {
-            throw Fail($"unknown verb '{Quote(verb)}' (expected down, up or move)");
+            throw Fail($"unknown verb '{Quote(verb)}' (expected down, up, move, axis or touch)");
         }
 
         if (tokens.Length != 3)
@@ -195,6 +211,11 @@ public sealed class InputScript
             throw Fail($"'{Quote(keyName)}' is not a key that can be pressed");
         }
 
+        if (PadButtonsByName.TryGetValue(keyName, out PadButton button))
+        {
+            return new InputEvent(frame, kind, Key.None, false, Vector2.Zero) { Button = button };
+        }
+
         if (!KeysByName.TryGetValue(keyName, out Key key))
         {
             throw Fail($"unknown key '{Quote(keyName)}'");
@@ -202,6 +223,84 @@ public sealed class InputScript
 
         return new InputEvent(frame, kind, key, false, Vector2.Zero);
     }
+
+    private static InputEvent ParseAxis(string[] tokens, int frame, Func<string, InputScriptException> fail)
+    {
+        if (tokens.Length != 4)
+        {
+            throw fail($"'axis' takes an axis and a value (FRAME axis AXIS VALUE), got {tokens.Length} tokens");
+        }
+
+        if (!AxesByName.TryGetValue(tokens[2], out PadAxis axis))
+        {
+            throw fail($"unknown axis '{Quote(tokens[2])}' (expected {string.Join(", ", Enum.GetNames<PadAxis>())})");
+        }
+
+        float value = ParseCoordinate(tokens[3], "value", fail);
+        float low = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? 0f : -1f;
+        if (value < low || value > 1f)
+        {
+            throw fail(string.Create(CultureInfo.InvariantCulture, $"axis value '{Quote(tokens[3])}' is out of range ({low} to 1)"));
+        }
+
+        return InputEvent.PadAxisTo(frame, axis, value);
+    }
+
+    private static InputEvent ParseTouch(string[] tokens, int frame, Func<string, InputScriptException> fail)
+    {
+        if (tokens.Length < 3)
+        {
+            throw fail("'touch' takes down, move or up, a finger and a place (FRAME touch down ID X Y)");
+        }
+
+        string action = tokens[2];
+        InputEventKind kind = action.ToLowerInvariant() switch
+        {
+            "down" => InputEventKind.TouchDown,
+            "move" => InputEventKind.TouchMove,
+            "up" => InputEventKind.TouchUp,
+            _ => throw fail($"unknown touch action '{Quote(action)}' (expected down, move or up)"),
+        };
+
+        // A lifting finger's place is optional: it lifts where it was.
+        bool placeOptional = kind == InputEventKind.TouchUp;
+        if (tokens.Length != 6 && !(placeOptional && tokens.Length == 4))
+        {
+            throw fail($"'touch {Quote(action)}' takes a finger and a place (FRAME touch {Quote(action)} ID X Y), got {tokens.Length} tokens");
+        }
+
+        if (!int.TryParse(tokens[3], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+        {
+            throw fail($"finger '{Quote(tokens[3])}' is not a whole number from 0");
+        }
+
+        Vector2 place = tokens.Length == 6
+            ? new Vector2(ParseCoordinate(tokens[4], "X", fail), ParseCoordinate(tokens[5], "Y", fail))
+            : Vector2.Zero;
+        return InputEvent.Touch(frame, kind, id, place);
+    }
+
+    /// <summary>The script line that <see cref="Parse"/> reads back as <paramref name="e"/>.</summary>
+    public static string Format(in InputEvent e)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string frame = e.Frame.ToString(c);
+        string X(Vector2 p) => string.Create(c, $"{p.X:R} {p.Y:R}");
+        return e.Kind switch
+        {
+            InputEventKind.Move => $"{frame} move {X(e.Pointer)}",
+            InputEventKind.Axis => string.Create(c, $"{frame} axis {e.Axis} {e.Value:R}"),
+            InputEventKind.TouchDown => string.Create(c, $"{frame} touch down {e.TouchId} {X(e.Pointer)}"),
+            InputEventKind.TouchMove => string.Create(c, $"{frame} touch move {e.TouchId} {X(e.Pointer)}"),
+            InputEventKind.TouchUp => string.Create(c, $"{frame} touch up {e.TouchId} {X(e.Pointer)}"),
+            _ => $"{frame} {(e.Kind == InputEventKind.Down ? "down" : "up")} {KeyName(e)}",
+        };
+    }
+
+    private static string KeyName(in InputEvent e) =>
+        e.IsMouseLeft ? MouseLeftName
+        : e.Button != PadButton.None ? PadPrefix + e.Button
+        : e.Key.ToString();
 
     private static int ParseFrame(string token, Func<string, InputScriptException> fail)
     {
@@ -237,6 +336,25 @@ public sealed class InputScript
         }
 
         return value;
+    }
+
+    private static Dictionary<string, PadButton> BuildPadButtonNames()
+    {
+        var names = new Dictionary<string, PadButton>(StringComparer.OrdinalIgnoreCase);
+        foreach (PadButton button in Enum.GetValues<PadButton>())
+        {
+            if (button != PadButton.None) names[PadPrefix + button] = button;
+        }
+
+        (string Alias, PadButton Button)[] aliases =
+        [
+            ("PadLB", PadButton.LeftShoulder), ("PadRB", PadButton.RightShoulder), ("PadLT", PadButton.LeftTrigger),
+            ("PadRT", PadButton.RightTrigger), ("PadSelect", PadButton.Back), ("PadL3", PadButton.LeftStick),
+            ("PadR3", PadButton.RightStick), ("PadDPadUp", PadButton.Up), ("PadDPadDown", PadButton.Down),
+            ("PadDPadLeft", PadButton.Left), ("PadDPadRight", PadButton.Right),
+        ];
+        foreach ((string alias, PadButton button) in aliases) names[alias] = button;
+        return names;
     }
 
     private static Dictionary<string, Key> BuildKeyNames()

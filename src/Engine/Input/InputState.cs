@@ -10,11 +10,19 @@ namespace Holdout.Engine.Input;
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
+
+    /// <summary>How far a stick must lean before it counts as used (for <see cref="LastDevice"/>).</summary>
+    private const float StickUse = 0.5f;
+
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
+    private readonly bool[] _padHeld = new bool[InputSnapshot.PadButtonCount];
+    private readonly bool[] _padWasHeld = new bool[InputSnapshot.PadButtonCount];
+    private readonly float[] _axes = new float[InputSnapshot.PadAxisCount];
     private readonly List<Touch> _touches = new();
     private readonly InputSnapshot _snapshot;
     private bool _mouseHeld, _mouseWasHeld;
+    private int _touchCountBefore;
 
     public InputState()
     {
@@ -25,6 +33,11 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The device that last pressed something or moved; the keyboard and mouse until another is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
     /// <summary>The key went down in this frame.</summary>
     public bool GetKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
 
@@ -33,13 +46,21 @@ public sealed class InputState
     /// <summary>The key went up in this frame.</summary>
     public bool GetKeyUp(Key key) => !_held[(int)key] && _wasHeld[(int)key];
 
-    /// <summary>Some key or the left mouse button went down in this frame.</summary>
+    public bool GetPadButton(PadButton button) => _padHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => _padHeld[(int)button] && !_padWasHeld[(int)button];
+
+    public bool GetPadButtonUp(PadButton button) => !_padHeld[(int)button] && _padWasHeld[(int)button];
+
+    public float GetPadAxis(PadAxis axis) => _axes[(int)axis];
+
+    /// <summary>Some key, the left mouse button or a pad button went down in this frame.</summary>
     public bool GetAnyKeyDown()
     {
         if (GetMouseButtonDown()) return true;
         for (int i = 1; i < KeyCount; i++)
             if (_held[i] && !_wasHeld[i]) return true;
-        return false;
+        return AnyPadButtonDown();
     }
 
     public bool GetMouseButton() => _mouseHeld;
@@ -66,7 +87,11 @@ public sealed class InputState
     public void Capture(IInputSource source, long frame)
     {
         Array.Copy(_held, _wasHeld, KeyCount);
+        Array.Copy(_padHeld, _padWasHeld, _padHeld.Length);
         _mouseWasHeld = _mouseHeld;
+        Vector2 pointerBefore = PointerPosition;
+        _touchCountBefore = _touches.Count;
+        float leanBefore = Lean();
         // What is held stays held until the source says otherwise; touches are reported afresh each frame.
         _touches.Clear();
         _snapshot.MouseLeft = _mouseHeld;
@@ -74,6 +99,48 @@ public sealed class InputState
         source.Fill(_snapshot, frame);
         _mouseHeld = _snapshot.MouseLeft;
         PointerPosition = _snapshot.Pointer;
+        PadConnected = _snapshot.PadConnected;
+        _snapshot.CopyPad(_padHeld, _axes);
+        if (!PadConnected)
+        {
+            Array.Clear(_padHeld);
+            Array.Clear(_axes);
+        }
+
+        NoteDevice(pointerBefore, leanBefore);
+    }
+
+    private void NoteDevice(Vector2 pointerBefore, float leanBefore)
+    {
+        // A stick that rests leaned does not count again: only leaning it over the line does.
+        bool leaned = Lean() >= StickUse && leanBefore < StickUse;
+        // A finger on a desktop also moves the mouse pointer, so touches are looked at first.
+        if (_touches.Count > _touchCountBefore) LastDevice = InputDevice.Touch;
+        else if (_touches.Count > 0) return;
+        else if (AnyPadButtonDown() || leaned) LastDevice = InputDevice.Pad;
+        else if (AnyKeyOrMouseDown() || PointerPosition != pointerBefore) LastDevice = InputDevice.KeyboardMouse;
+    }
+
+    private bool AnyKeyOrMouseDown()
+    {
+        if (GetMouseButtonDown()) return true;
+        for (int i = 1; i < KeyCount; i++)
+            if (_held[i] && !_wasHeld[i]) return true;
+        return false;
+    }
+
+    private bool AnyPadButtonDown()
+    {
+        for (int i = 1; i < _padHeld.Length; i++)
+            if (_padHeld[i] && !_padWasHeld[i]) return true;
+        return false;
+    }
+
+    private float Lean()
+    {
+        float most = 0f;
+        foreach (float value in _axes) most = MathF.Max(most, MathF.Abs(value));
+        return most;
     }
 
     private float Axis(Key negA, Key negB, Key posA, Key posB)
