@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly bool[] _padHeld = new bool[InputSnapshot.PadButtonCount];
     private readonly bool[] _padWasHeld = new bool[InputSnapshot.PadButtonCount];
     private readonly float[] _axes = new float[InputSnapshot.PadAxisCount];
+    private readonly float[] _axesBefore = new float[InputSnapshot.PadAxisCount];
     private readonly List<Touch> _touches = new();
     private readonly InputSnapshot _snapshot;
     private bool _mouseHeld, _mouseWasHeld;
@@ -54,6 +55,9 @@ public sealed class InputState
 
     public float GetPadAxis(PadAxis axis) => _axes[(int)axis];
 
+    /// <summary>The axis in the frame before, so a stick pushed over a line can count as a press.</summary>
+    public float GetPreviousPadAxis(PadAxis axis) => _axesBefore[(int)axis];
+
     /// <summary>Some key, the left mouse button or a pad button went down in this frame.</summary>
     public bool GetAnyKeyDown()
     {
@@ -88,6 +92,7 @@ public sealed class InputState
     {
         Array.Copy(_held, _wasHeld, KeyCount);
         Array.Copy(_padHeld, _padWasHeld, _padHeld.Length);
+        Array.Copy(_axes, _axesBefore, _axes.Length);
         _mouseWasHeld = _mouseHeld;
         Vector2 pointerBefore = PointerPosition;
         _touchCountBefore = _touches.Count;

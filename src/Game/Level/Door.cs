@@ -6,6 +6,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.WayOut;
 
@@ -69,11 +70,11 @@ public sealed class Door : Component
         }
         if (!stats.HasKey)
         {
-            if (Input.GetKeyDown(Key.E)) StartRoutine(NoKey());
+            if (GameControls.For(Host).Down(GameAction.Interact)) StartRoutine(NoKey());
             return;
         }
-        if (Input.GetKey(Key.E)) Advance();
-        else if (Input.GetKeyUp(Key.E) && UnlockProgress < MinUnlock) Reset();
+        if (GameControls.For(Host).Held(GameAction.Interact)) Advance();
+        else if (GameControls.For(Host).Up(GameAction.Interact) && UnlockProgress < MinUnlock) Reset();
     }
 
     private void Reset()

@@ -7,6 +7,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Physics;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.WayOut;
 
@@ -48,7 +49,7 @@ public sealed class Page : Component
         var here = Transform.Position;
         CanRead = Physics.OverlapCircle(new Vector2(here.X, here.Y), ReadRange, ReadMask) is not null;
         InteractSign.SetActive(CanRead);
-        if (CanRead && Input.GetKeyDown(Key.E) && pauseManager is not { pauseType: PauseType.Paused })
+        if (CanRead && GameControls.For(Host).Down(GameAction.Interact) && pauseManager is not { pauseType: PauseType.Paused })
         {
             if (OpenUI) Close();
             else Open();

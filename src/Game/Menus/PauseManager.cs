@@ -6,6 +6,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Menus;
 
@@ -83,7 +84,7 @@ public sealed class PauseManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (GameControls.For(Host).Down(GameAction.Pause))
         {
             if (pauseType == PauseType.Unpaused) Pause();
             else UnPause();

@@ -9,6 +9,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Merchants;
 
@@ -209,7 +210,7 @@ public abstract class Shopkeeper : Component
     private bool ServesNow()
     {
         if (!CanBuy || !Shop.ActiveInHierarchy || PlayingAnimation || SceneObject.IsRemovalPending) return false;
-        if (!playerAttack.IsMobile && Input.GetKeyDown(Key.E)) return false;
+        if (!playerAttack.IsMobile && GameControls.For(Host).Down(GameAction.Interact)) return false;
         var at = Transform.Position;
         return Physics.OverlapCircle(at, PlayerArea, PlayerMask) is not null && Physics.OverlapCircle(at, ZombieArea, ZombieMask) is null;
     }
@@ -261,7 +262,7 @@ public abstract class Shopkeeper : Component
             Play(GreetingSfx);
             _sayedHi = true;
         }
-        if (playerAttack.IsMobile || !Input.GetKeyDown(Key.E)) return;
+        if (playerAttack.IsMobile || !GameControls.For(Host).Down(GameAction.Interact)) return;
         if (Shop.ActiveSelf)
         {
             Shop.SetActive(false);

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Holdout.Engine.Input;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Player;
 
-/// <summary>What a gun does to the player and the view, the same in every level: the key that picks it, its weight
+/// <summary>What a gun does to the player and the view, the same in every level: the action that picks it, its weight
 /// on the player's speed, the size of its icon, which camera it makes live, its shake and the bullets a shot takes.</summary>
-public sealed record GunTraits(GunType Type, Key Key, float SpeedPenalty, Vector2 IconSize, int MainPriority, int SniperPriority,
+public sealed record GunTraits(GunType Type, GameAction Action, float SpeedPenalty, Vector2 IconSize, int MainPriority, int SniperPriority,
     float ShakeAmplitude, float ShakeFrequency, int AmmoPerShot)
 {
     private static readonly Vector2 WideIcon = new(124.3655f, 84.77512f);
@@ -15,14 +15,14 @@ public sealed record GunTraits(GunType Type, Key Key, float SpeedPenalty, Vector
     /// <summary>By <see cref="GunType"/>.</summary>
     public static IReadOnlyList<GunTraits> All { get; } =
     [
-        new(GunType.Pistol, Key.I, 50f, WideIcon, 15, 10, 7f, 0.3f, 1),
-        new(GunType.Uzi, Key.P, 100f, SquareIcon, 15, 10, 5f, 0.1f, 1),
-        new(GunType.Shotgun, Key.O, 150f, WideIcon, 15, 10, 10f, 0.3f, 3),
-        new(GunType.Sniper, Key.L, 200f, WideIcon, 10, 15, 10f, 0.3f, 1),
+        new(GunType.Pistol, GameAction.Pistol, 50f, WideIcon, 15, 10, 7f, 0.3f, 1),
+        new(GunType.Uzi, GameAction.Uzi, 100f, SquareIcon, 15, 10, 5f, 0.1f, 1),
+        new(GunType.Shotgun, GameAction.Shotgun, 150f, WideIcon, 15, 10, 10f, 0.3f, 3),
+        new(GunType.Sniper, GameAction.Sniper, 200f, WideIcon, 10, 15, 10f, 0.3f, 1),
     ];
 
-    /// <summary>The order in which the gun keys are looked at each frame: I, O, P, L.</summary>
-    public static IReadOnlyList<GunType> KeyOrder { get; } = [GunType.Pistol, GunType.Shotgun, GunType.Uzi, GunType.Sniper];
+    /// <summary>The order in which the gun keys are looked at each frame (I, O, P, L), and the order gun cycling follows.</summary>
+    public static IReadOnlyList<GunType> Order { get; } = [GunType.Pistol, GunType.Shotgun, GunType.Uzi, GunType.Sniper];
 
     public static GunTraits Of(GunType gun) => All[(int)gun];
 }

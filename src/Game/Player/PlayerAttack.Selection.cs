@@ -79,4 +79,50 @@ public sealed partial class PlayerAttack
     {
         for (int i = 0; i < 3; i++) InventorySlots[i].SetActive(i == slot);
     }
+
+    /// <summary>Fists, gun, knife and round again, skipping what cannot be held now.</summary>
+    public void NextWeapon()
+    {
+        AttackType[] order = [AttackType.Fist, AttackType.Gun, AttackType.Knife];
+        int at = Array.IndexOf(order, attackType);
+        for (int step = 1; step < order.Length; step++)
+        {
+            switch (order[(at + step) % order.Length])
+            {
+                case AttackType.Fist when CanPunch:
+                    SelectFists();
+                    return;
+                case AttackType.Gun when CanGun && OwnsGun:
+                    SelectGun();
+                    return;
+                case AttackType.Knife when CanKnife:
+                    SelectKnife();
+                    return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// While the gun is in hand, the next owned gun after the current one (pistol, shotgun, uzi, sniper, pistol);
+    /// nothing when no other gun is owned.
+    /// </summary>
+    public void NextGun()
+    {
+        if (attackType != AttackType.Gun) return;
+        int at = IndexOf(GunTraits.Order, gunType);
+        for (int step = 1; step < GunTraits.Order.Count; step++)
+        {
+            GunType next = GunTraits.Order[(at + step) % GunTraits.Order.Count];
+            if (!Owns(next)) continue;
+            SelectGunType(next);
+            return;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<GunType> guns, GunType gun)
+    {
+        for (int i = 0; i < guns.Count; i++)
+            if (guns[i] == gun) return i;
+        return 0;
+    }
 }

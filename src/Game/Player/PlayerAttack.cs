@@ -9,6 +9,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 using Holdout.Game.World;
 using Holdout.Game.Zombies;
 
@@ -194,7 +195,7 @@ public sealed partial class PlayerAttack : Component
 
     private void MouseAttack()
     {
-        if (!Input.GetMouseButton() || Time.TimeScale != 1f || IsMobile) return;
+        if (!GameControls.For(Host).Held(GameAction.Attack) || Time.TimeScale != 1f || IsMobile) return;
         float now = Time.GameClock;
         switch (attackType)
         {
@@ -248,19 +249,21 @@ public sealed partial class PlayerAttack : Component
 
     private void WeaponKeys()
     {
-        if (Input.GetKeyDown(Key.D1) && CanPunch) SelectFists();
-        else if (Input.GetKeyDown(Key.D2) && CanGun)
+        if (GameControls.For(Host).Down(GameAction.Fists) && CanPunch) SelectFists();
+        else if (GameControls.For(Host).Down(GameAction.Gun) && CanGun)
         {
             if (OwnsGun) SelectGun();
         }
-        else if (Input.GetKeyDown(Key.D3) && CanKnife) SelectKnife();
+        else if (GameControls.For(Host).Down(GameAction.Knife) && CanKnife) SelectKnife();
+        else if (GameControls.For(Host).Down(GameAction.CycleWeapon)) NextWeapon();
     }
 
     private void GunKeys()
     {
         if (attackType != AttackType.Gun) return;
-        foreach (var gun in GunTraits.KeyOrder)
-            if (Input.GetKeyDown(GunTraits.Of(gun).Key) && Owns(gun) && CanGun) SelectGunType(gun);
+        foreach (var gun in GunTraits.Order)
+            if (GameControls.For(Host).Down(GunTraits.Of(gun).Action) && Owns(gun) && CanGun) SelectGunType(gun);
+        if (GameControls.For(Host).Down(GameAction.CycleGun)) NextGun();
     }
 
     private void Icons()

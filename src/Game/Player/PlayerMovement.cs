@@ -4,6 +4,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Player;
 
@@ -44,7 +45,7 @@ public sealed class PlayerMovement : Component
             StopMoving();
             return;
         }
-        if (!IsMobile) MoveInput = Input.GetAxisRaw("Horizontal") * Speed * Time.DeltaTime;
+        if (!IsMobile) MoveInput = GameControls.For(Host).Horizontal() * Speed * Time.DeltaTime;
         anim.SetBool("Walking", MoveInput != 0f);
         if (MoveInput > 0f && !FacingRight) Flip();
         else if (MoveInput < 0f && FacingRight) Flip();
@@ -57,7 +58,7 @@ public sealed class PlayerMovement : Component
         if (!CanMove) return;
         rb.Velocity = new Vector2(MoveInput, rb.Velocity.Y);
         if (IsMobile) return;
-        if (Input.GetKeyDown(Key.Space) && ExtraJumps >= 1) Jump();
+        if (GameControls.For(Host).Down(GameAction.Jump) && ExtraJumps >= 1) Jump();
     }
 
     /// <summary>Callers check that a jump is left.</summary>

@@ -1,0 +1,176 @@
+using Holdout.Engine.Input;
+using Holdout.Engine.Preferences;
+
+namespace Holdout.Game.Shared.Controls;
+
+/// <summary>
+/// The keys of every action, two slots each, kept in the preference store under "Controls." and the action's name
+/// ("Controls.Jump" = "Space,None"). Giving an action a key that another slot holds swaps the two, so no key ever
+/// does two things. A damaged or unknown stored binding falls back to its default, with one console line.
+/// </summary>
+public sealed class ControlBindings
+{
+    public const string KeyPrefix = "Controls.";
+    public const int Slots = 2;
+
+    private static readonly GameAction[] AllActions = Enum.GetValues<GameAction>();
+
+    private readonly Press[,] _presses = new Press[AllActions.Length, Slots];
+    private readonly PreferenceStore? _store;
+
+    private ControlBindings(PreferenceStore? store)
+    {
+        _store = store;
+        LoadDefaults();
+    }
+
+    public static IReadOnlyList<GameAction> Actions => AllActions;
+
+    /// <summary>The keys of a new player.</summary>
+    public static Press Default(GameAction action, int slot) => (action, slot) switch
+    {
+        (GameAction.MoveLeft, 0) => Key.A,
+        (GameAction.MoveLeft, 1) => Key.Left,
+        (GameAction.MoveRight, 0) => Key.D,
+        (GameAction.MoveRight, 1) => Key.Right,
+        (GameAction.Jump, 0) => Key.Space,
+        (GameAction.Attack, 0) => Press.MouseLeft,
+        (GameAction.Interact, 0) => Key.E,
+        (GameAction.Pause, 0) => Key.Escape,
+        (GameAction.Fists, 0) => Key.D1,
+        (GameAction.Gun, 0) => Key.D2,
+        (GameAction.Knife, 0) => Key.D3,
+        (GameAction.Pistol, 0) => Key.I,
+        (GameAction.Shotgun, 0) => Key.O,
+        (GameAction.Uzi, 0) => Key.P,
+        (GameAction.Sniper, 0) => Key.L,
+        _ => Press.None,
+    };
+
+    /// <summary>Bindings with the defaults, stored nowhere.</summary>
+    public static ControlBindings Defaults() => new(null);
+
+    /// <summary>The bindings kept in <paramref name="store"/>; changes are written back at once.</summary>
+    public static ControlBindings Load(PreferenceStore store, TextWriter? console = null)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var bindings = new ControlBindings(store);
+        bindings.ReadStored(console ?? Console.Error);
+        return bindings;
+    }
+
+    /// <summary>Raised after any change, so prompts and lists can show the new keys.</summary>
+    public event Action? Changed;
+
+    public Press Get(GameAction action, int slot) => _presses[(int)action, slot];
+
+    /// <summary>The action's first key that is set, for prompts; <see cref="Press.None"/> when it has none.</summary>
+    public Press Main(GameAction action)
+    {
+        for (int slot = 0; slot < Slots; slot++)
+            if (!_presses[(int)action, slot].IsNone) return _presses[(int)action, slot];
+        return Press.None;
+    }
+
+    public bool IsBound(GameAction action, Press press)
+    {
+        if (press.IsNone) return false;
+        for (int slot = 0; slot < Slots; slot++)
+            if (_presses[(int)action, slot] == press) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="press"/> in the action's slot. If another slot held it, that slot takes the key this
+    /// slot had, so both actions keep working. F11 and F12 stay with the window and are refused.
+    /// </summary>
+    public bool Set(GameAction action, int slot, Press press)
+    {
+        if (!CanBind(press) && !press.IsNone) return false;
+        Press old = _presses[(int)action, slot];
+        if (old == press) return true;
+        if (!press.IsNone && Find(press) is var (otherAction, otherSlot))
+        {
+            _presses[(int)otherAction, otherSlot] = old;
+            Save(otherAction);
+        }
+
+        _presses[(int)action, slot] = press;
+        Save(action);
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Every action back to its default keys.</summary>
+    public void Reset()
+    {
+        LoadDefaults();
+        foreach (GameAction action in AllActions) Save(action);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Keys the game keeps for itself: full screen and the screenshot.</summary>
+    public static bool CanBind(Press press) => press.IsMouseLeft || press.Key is not (Key.None or Key.F11 or Key.F12);
+
+    private (GameAction, int)? Find(Press press)
+    {
+        foreach (GameAction action in AllActions)
+            for (int slot = 0; slot < Slots; slot++)
+                if (_presses[(int)action, slot] == press) return (action, slot);
+        return null;
+    }
+
+    private void LoadDefaults()
+    {
+        foreach (GameAction action in AllActions)
+            for (int slot = 0; slot < Slots; slot++)
+                _presses[(int)action, slot] = Default(action, slot);
+    }
+
+    private void ReadStored(TextWriter console)
+    {
+        var damaged = new List<string>();
+        var clashed = new List<string>();
+        foreach (GameAction action in AllActions)
+        {
+            string key = KeyPrefix + action;
+            string stored = _store!.GetString(key, "");
+            if (stored.Length == 0) continue;
+            string[] names = stored.Split(',');
+            var presses = new Press[Slots];
+            bool ok = names.Length == Slots;
+            for (int slot = 0; ok && slot < Slots; slot++)
+                ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(presses[slot]));
+            if (!ok)
+            {
+                damaged.Add(action.ToString());
+                continue;
+            }
+
+            for (int slot = 0; slot < Slots; slot++) _presses[(int)action, slot] = presses[slot];
+        }
+
+        // Hand-edited files can give one key to two actions; the later action loses it.
+        var seen = new HashSet<Press>();
+        foreach (GameAction action in AllActions)
+            for (int slot = 0; slot < Slots; slot++)
+            {
+                Press press = _presses[(int)action, slot];
+                if (press.IsNone || seen.Add(press)) continue;
+                _presses[(int)action, slot] = Press.None;
+                clashed.Add(action.ToString());
+            }
+
+        if (damaged.Count > 0 || clashed.Count > 0)
+        {
+            string back = damaged.Count > 0 ? $"{string.Join(", ", damaged)} back on the default keys" : "";
+            string lost = clashed.Count > 0 ? $"{string.Join(", ", clashed.Distinct())} lost a key another action holds" : "";
+            console.WriteLine($"warning: stored controls were damaged: {string.Join("; ", new[] { back, lost }.Where(t => t.Length > 0))}");
+        }
+    }
+
+    private void Save(GameAction action)
+    {
+        _store?.SetString(KeyPrefix + action, $"{_presses[(int)action, 0].Name},{_presses[(int)action, 1].Name}");
+    }
+}
