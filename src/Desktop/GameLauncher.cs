@@ -96,6 +96,8 @@ public static class GameLauncher
         IInputSource input = script is not null ? new ScriptedInput(script)
             : options.Headless ? NoInput.Instance
             : new KeyboardMouseInput();
+        var recorder = options.RecordPath is not null ? new InputRecorder(input) : null;
+        if (recorder is not null) input = recorder;
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr);
         IAudioOutput audio = options.Headless ? NullAudioOutput.Instance : new RaylibAudioOutput(stderr);
         var host = new GameHost(scenes, new GameHostOptions
@@ -116,7 +118,7 @@ public static class GameLauncher
         try
         {
             if (options.Headless) RunHeadless(host, options, observer, signals);
-            else window = RunWindow(host, options, observer, stderr, signals);
+            else window = RunWindow(host, options, observer, recorder, stderr, signals);
         }
         finally
         {
@@ -128,14 +130,21 @@ public static class GameLauncher
             stderr.WriteLine("holdout: No display found (the window or its OpenGL context could not be created). To run without a window, add --headless.");
             return ExitCodes.NoDisplay;
         }
-        return Finish(host, observer, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
+        return Finish(host, observer, recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
     }
 
     /// <summary>The end of every run that got going: flush the preferences, write the report, say what failed.</summary>
-    private static int Finish(GameHost host, RunObserver observer, LaunchOptions options, TextWriter stderr, bool screenshotFailed)
+    private static int Finish(GameHost host, RunObserver observer, InputRecorder? recorder, LaunchOptions options, TextWriter stderr,
+        bool screenshotFailed)
     {
         host.Preferences.Flush();
         int code = screenshotFailed ? ExitCodes.ReportFailed : ExitCodes.Ok;
+        if (recorder is not null && options.RecordPath is { } recordPath
+            && !RunRecording.TryWrite(recordPath, RunRecording.Text(recorder, options, host.Random.Seed), out var recordError))
+        {
+            stderr.WriteLine($"holdout: could not write the recording to {recordPath}: {recordError}");
+            code = ExitCodes.ReportFailed;
+        }
         if (options.ReportPath is { } reportPath && !RunReport.TryWrite(host, observer, reportPath, out var error))
         {
             stderr.WriteLine($"holdout: could not write the report to {reportPath}: {error}");
@@ -157,13 +166,16 @@ public static class GameLauncher
 
     private enum WindowOutcome { None, Ran, NotOpened, ScreenshotFailed }
 
-    private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, TextWriter stderr, StopSignals signals)
+    private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
+        TextWriter stderr, StopSignals signals)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
             Fullscreen = options.Fullscreen ?? false,
             Size = options.Size,
-            FixedFrameTime = options.FrameTime,
+            // A recorded session steps like its replay will, and does not pause itself when the window loses focus.
+            FixedFrameTime = recorder is not null ? RunRecording.FrameTime(options) : options.FrameTime,
+            FollowFocus = recorder is null,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             AfterFrame = () => observer.Observe(host),
@@ -172,7 +184,7 @@ public static class GameLauncher
             DisplayLost = () =>
             {
                 stderr.WriteLine("holdout: The display went away; the run ends here.");
-                Finish(host, observer, options, stderr, screenshotFailed: false);
+                Finish(host, observer, recorder, options, stderr, screenshotFailed: false);
                 Environment.Exit(signals.ExitCode ?? ExitCodes.NoDisplay);
             },
         }, stderr);

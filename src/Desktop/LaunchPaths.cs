@@ -22,6 +22,7 @@ internal static class LaunchPaths
             new("--input", options.InputPath, Written: false, AtExit: false),
             new("--report", options.ReportPath, Written: true, AtExit: true),
             new("--screenshot", options.ScreenshotPath, Written: true, AtExit: true),
+            new("--record", options.RecordPath, Written: true, AtExit: true),
         ];
         var given = paths.Where(p => p.Path is not null).ToArray();
 

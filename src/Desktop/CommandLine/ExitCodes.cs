@@ -14,6 +14,6 @@ public static class ExitCodes
     /// <summary>No display, no window or OpenGL context, or the display went away mid-run.</summary>
     public const int NoDisplay = 3;
 
-    /// <summary>The run ended but its report or screenshot could not be written.</summary>
+    /// <summary>The run ended but its report, screenshot or recording could not be written.</summary>
     public const int ReportFailed = 4;
 }

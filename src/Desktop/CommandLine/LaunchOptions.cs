@@ -32,6 +32,9 @@ public sealed record LaunchOptions
 
     public string? ReportPath { get; init; }
 
+    /// <summary>Where every input event of the session is written as an input script at exit.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Window size in pixels.</summary>
     public (int Width, int Height)? Size { get; init; }
 

@@ -25,10 +25,12 @@ public static class LaunchOptionsParser
           --input FILE             play scripted input from FILE (a regular file of at most 64 MB)
           --screenshot PATH        save the last frame as a PNG at PATH (needs a window)
           --report PATH            at exit, write a JSON summary of the run to PATH
+          --record FILE            at exit, write every input of the session to FILE as an input script
+                           (its frames last 1/60 s unless a frame time is given; its first lines say how to replay it)
           --size WIDTHxHEIGHT      starting window size in pixels, e.g. 1280x720
           --coins N                start the level with N coins, 0 or more (a way to try the shops)
         Options that take a value accept "--option value" or "--option=value".
-        Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report or screenshot not written,
+        Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report, screenshot or recording not written,
         128 + N stopped by signal N (after writing the report).
         """;
 
@@ -42,7 +44,7 @@ public static class LaunchOptionsParser
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--scene", "--seed", "--prefs", "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size",
-        "--coins",
+        "--coins", "--record",
     };
 
     public static ParseResult Parse(string[] args)
@@ -142,6 +144,7 @@ public static class LaunchOptionsParser
                 case "--input": options = options with { InputPath = value }; break;
                 case "--screenshot": options = options with { ScreenshotPath = value }; break;
                 case "--report": options = options with { ReportPath = value }; break;
+                case "--record": options = options with { RecordPath = value }; break;
                 case "--seed":
                     if (TryParseInt(value, out int seed))
                     {

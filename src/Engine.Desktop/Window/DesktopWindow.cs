@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Holdout.Engine.Core;
 using Holdout.Engine.Desktop.Input;
+using Holdout.Engine.Input;
 using Holdout.Engine.Desktop.Rendering;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Rendering;
@@ -92,13 +93,14 @@ public sealed class DesktopWindow : IDisposable
 
     private void Loop()
     {
-        var input = _host.InputSource as KeyboardMouseInput;
+        var source = _host.InputSource is InputRecorder recorder ? recorder.Inner : _host.InputSource;
+        var input = source as KeyboardMouseInput;
         if (input is not null) input.ScreenToReference = p => View.ScreenToReference(p);
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested && _settings.StopRequested?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _host.Window.Fullscreen = !_host.Window.Fullscreen;
-            if (input is not null) ReportFocus();
+            if (input is not null && _settings.FollowFocus) ReportFocus();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showColliders = !_showColliders;
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 

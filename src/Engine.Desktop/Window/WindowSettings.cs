@@ -9,6 +9,8 @@ public sealed record WindowSettings
     public (int Width, int Height)? Size { get; init; }
     /// <summary>Simulate every frame as this many seconds instead of the real frame time.</summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>Whether the game is told when the window loses the focus; off, it always looks focused.</summary>
+    public bool FollowFocus { get; init; } = true;
     /// <summary>Stop after this many frames.</summary>
     public int? Frames { get; init; }
     /// <summary>Write the last frame here as PNG: after <see cref="Frames"/> frames, or else when the window closes.</summary>

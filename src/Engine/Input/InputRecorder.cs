@@ -19,7 +19,8 @@ public sealed class InputRecorder : IInputSource
     private readonly float[] _axes = new float[Axes.Length];
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly List<int> _lifted = new();
-    private Vector2? _pointer;
+    // The state every replay starts from, so only real changes are written.
+    private Vector2 _pointer;
     private bool _mouse;
 
     public InputRecorder(IInputSource inner)
@@ -27,6 +28,9 @@ public sealed class InputRecorder : IInputSource
         ArgumentNullException.ThrowIfNull(inner);
         _inner = inner;
     }
+
+    /// <summary>The source being recorded.</summary>
+    public IInputSource Inner => _inner;
 
     /// <summary>Every change so far, in the order it happened.</summary>
     public IReadOnlyList<InputEvent> Events => _events;

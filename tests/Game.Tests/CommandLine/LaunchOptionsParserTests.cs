@@ -172,7 +172,7 @@ public sealed class LaunchOptionsParserTests
         string[] options =
         [
             "--help", "--scene", "--seed", "--touch", "--windowed", "--fullscreen", "--prefs", "--headless",
-            "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size", "--coins",
+            "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size", "--coins", "--record",
         ];
         foreach (string option in options)
         {

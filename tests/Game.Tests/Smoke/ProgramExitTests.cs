@@ -24,7 +24,8 @@ public sealed class ProgramExitTests : IDisposable
     public void A_stop_signal_ends_a_headless_run_with_its_report_and_128_plus_the_signal(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var game = GameProcess.Start(["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json")],
+        using var game = GameProcess.Start(
+            ["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json"), "--record", In("rec.txt")],
             defaultSignals: true);
         game.WaitUntilSignalsAreCaught();
         Thread.Sleep(500); // usually well into the frames; a signal before the first frame must work as well
@@ -35,6 +36,7 @@ public sealed class ProgramExitTests : IDisposable
         Assert.True(128 + signal == result.ExitCode, $"exit {result.ExitCode}: {result.Errors}");
         var report = JsonNode.Parse(File.ReadAllText(In("r.json")))!.AsObject();
         Assert.InRange((long)report["frames"]!, 0, int.MaxValue - 1);
+        Assert.StartsWith("# Holdout input recording", File.ReadAllText(In("rec.txt")));
     }
 
     public static TheoryData<string, string[], int> ClosedStreams => new()

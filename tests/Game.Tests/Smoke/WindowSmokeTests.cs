@@ -49,4 +49,25 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("--headless", result.Errors);
     }
+
+    [Fact]
+    public void A_recorded_window_session_replays_headless_to_the_same_report()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        string recording = Path.Combine(_folder, "session.txt"), played = Path.Combine(_folder, "played.json");
+
+        var result = GameProcess.Run(
+            ["--scene", "Game", "--frames", "300", "--size", "1280x720", "--seed", "11", "--record", recording,
+             "--report", played, "--prefs", Path.Combine(_folder, "prefs.json")],
+            _display.Display);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+
+        string replayed = Path.Combine(_folder, "replayed.json");
+        var replay = GameProcess.Run(
+            ["--headless", "--scene", "Game", "--frames", "300", "--seed", "11", "--input", recording, "--report", replayed,
+             "--prefs", Path.Combine(_folder, "prefs-replay.json")]);
+        Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}: {replay.Errors}");
+
+        Assert.Equal(File.ReadAllText(played), File.ReadAllText(replayed));
+    }
 }
