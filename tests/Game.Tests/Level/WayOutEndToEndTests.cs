@@ -9,6 +9,7 @@ using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 using Holdout.Game.WayOut;
 using Holdout.Game.Zombies;
 
@@ -63,6 +64,60 @@ public sealed class WayOutEndToEndTests
         Step();
     }
 
+    /// <summary>The keyboard and mouse, or the pad alone: the same run either way.</summary>
+    private bool _pad;
+
+    private void Hold(GameAction action, bool down)
+    {
+        if (_pad)
+        {
+            PadButton button = GameControls.PadButtonFor(action);
+            if (down) _input.Press(button);
+            else _input.Release(button);
+            return;
+        }
+        Press press = ControlBindings.Default(action, 0);
+        if (press.IsMouseLeft)
+        {
+            if (down) _input.PressMouse();
+            else _input.ReleaseMouse();
+        }
+        else if (down) _input.Press(press.Key);
+        else _input.Release(press.Key);
+    }
+
+    private void Tap(GameAction action)
+    {
+        Hold(action, true);
+        Step();
+        Hold(action, false);
+        Step();
+    }
+
+    /// <summary>−1 walks left, 1 right, 0 stops: A and D on the keyboard, the left stick on the pad.</summary>
+    private void Walk(int direction)
+    {
+        if (_pad)
+        {
+            _input.SetAxis(PadAxis.LeftX, direction);
+            return;
+        }
+        _input.Release(Key.A).Release(Key.D);
+        if (direction != 0) _input.Press(direction > 0 ? Key.D : Key.A);
+    }
+
+    /// <summary>The keyboard picks the weapon by its key; the pad cycles to it with the shoulder button.</summary>
+    private void Select(AttackType weapon)
+    {
+        if (!_pad)
+        {
+            Tap(weapon == AttackType.Gun ? GameAction.Gun : weapon == AttackType.Knife ? GameAction.Knife : GameAction.Fists);
+            return;
+        }
+        for (int i = 0; i < 3 && Attack.attackType != weapon; i++) Tap(GameAction.CycleWeapon);
+        Assert.Equal(weapon, Attack.attackType);
+    }
+
     private void Land()
     {
         for (int i = 0; i < 180 && !Movement.IsGrounded; i++) Step();
@@ -80,17 +135,17 @@ public sealed class WayOutEndToEndTests
             if (i % 5 == 0) trace.Add($"{Feet.X:0.0},{Feet.Y:0.0}{(Movement.IsGrounded ? "g" : "")}");
             float now = Feet.X, dx = x - now;
             if (MathF.Abs(dx) < 0.3f && Movement.IsGrounded) break;
-            _input.Release(dx > 0f ? Key.A : Key.D).Press(dx > 0f ? Key.D : Key.A);
+            Walk(dx > 0f ? 1 : -1);
             bool stuck = Movement.IsGrounded && MathF.Abs(now - last) < 0.01f;
             bool atPit = Movement.IsGrounded && now is > -7.4f and < -6f && dx < 0f || Movement.IsGrounded && now is > -11.9f and < -11.1f && dx > 0f;
             last = now;
             bool sinkingOverPit = !Movement.IsGrounded && now is > MapLayout.GapLeft - 0.5f and < MapLayout.GapRight + 0.5f
                 && Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < 0.6f && Movement.ExtraJumps > 0;
-            if (stuck || atPit || sinkingOverPit) _input.Press(Key.Space);
+            if (stuck || atPit || sinkingOverPit) Hold(GameAction.Jump, true);
             Step();
-            _input.Release(Key.Space);
+            Hold(GameAction.Jump, false);
         }
-        _input.Release(Key.A).Release(Key.D);
+        Walk(0);
         Land();
         Assert.InRange(Feet.X, x - 0.7f, x + 0.7f);
     }
@@ -105,7 +160,7 @@ public sealed class WayOutEndToEndTests
             Fire();
             return true;
         }
-        Tap(Key.Space);
+        Tap(GameAction.Jump);
         for (int i = 0; i < 120; i++)
         {
             float at = Feet.Y + muzzle;
@@ -115,7 +170,7 @@ public sealed class WayOutEndToEndTests
                 Fire();
                 return true;
             }
-            if (rb.Velocity.Y < 0f && at < y - 0.2f && Movement.ExtraJumps > 0) Tap(Key.Space);
+            if (rb.Velocity.Y < 0f && at < y - 0.2f && Movement.ExtraJumps > 0) Tap(GameAction.Jump);
             else Step();
         }
         return false;
@@ -123,9 +178,9 @@ public sealed class WayOutEndToEndTests
 
     private void Fire()
     {
-        _input.PressMouse();
+        Hold(GameAction.Attack, true);
         Step();
-        _input.ReleaseMouse();
+        Hold(GameAction.Attack, false);
         Step(20);
     }
 
@@ -141,21 +196,24 @@ public sealed class WayOutEndToEndTests
         return int.Parse(label.Text[prefix.Length..], CultureInfo.InvariantCulture);
     }
 
-    [Fact]
-    public void With_the_key_and_the_journal_the_player_works_the_puzzle_unlocks_the_door_climbs_out_and_is_back_at_the_menu_after_the_ending()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_key_and_the_journal_the_player_works_the_puzzle_unlocks_the_door_climbs_out_and_is_back_at_the_menu_after_the_ending(bool pad)
     {
+        _pad = pad;
         Player.GetComponent<PlayerStats>()!.EnableKey();
 
         // The journal, as the trader would place it, next to the player: read it and put it down.
         var journal = Scene.Instantiate(Scene.FindComponent<JournalStock>()!.Journal, Feet + new Vector2(0.8f, 1.2f));
         Step(2);
-        Tap(Key.E);
+        Tap(GameAction.Interact);
         var page = journal.GetComponent<Page>()!;
         Assert.True(page.OpenUI);
         Assert.Equal(0f, _host.Time.TimeScale);
         int top = After("Top: ", page.PageUI.Transform.Find("TopText")!.SceneObject.GetComponent<Label>()!);
         int bottom = After("Bottom: ", page.PageUI.Transform.Find("BottomText")!.SceneObject.GetComponent<Label>()!);
-        Tap(Key.E);
+        Tap(GameAction.Interact);
         Assert.Equal(1f, _host.Time.TimeScale);
 
         var confirm = Scene.FindComponent<ConfirmButton>()!;
@@ -165,10 +223,10 @@ public sealed class WayOutEndToEndTests
         Attack.BulletsLeft = 300;
         Attack.gunType = GunType.Pistol;
         Attack.SelectGun();
-        Tap(Key.D2);
-        _input.Press(Key.A);
+        Select(AttackType.Gun);
+        Walk(-1);
         Step();
-        _input.Release(Key.A);
+        Walk(0);
         ShootTo(confirm.TopButton, top);
         ShootTo(confirm.BottomButton, bottom);
         for (int i = 0; i < 20 && confirm.Ui.Text.Length == 0; i++) JumpAndShoot(confirm.Transform.Position.Y);
@@ -176,12 +234,12 @@ public sealed class WayOutEndToEndTests
         Assert.Equal(ConfirmButton.Opening, Scene.FindComponent<RunFigures>()!.Message);
 
         var door = Scene.FindComponent<Door>()!;
-        Tap(Key.D1);
+        Select(AttackType.Fist);
         WalkTo(16.2f); // past the step on the floor, so as to walk under PlatformRight and not onto it
         WalkTo(20.8f);
-        _input.Press(Key.E);
+        Hold(GameAction.Interact, true);
         Step((int)(3.3f / Frame));
-        _input.Release(Key.E);
+        Hold(GameAction.Interact, false);
         Assert.True(door.SceneObject.IsRemoved, $"progress {door.UnlockProgress}, near {door.PlayerIsNear}");
         Assert.True(confirm.DoorOpened, "the stair is open by now");
 
@@ -191,22 +249,22 @@ public sealed class WayOutEndToEndTests
         foreach (var stepTop in MapLayout.StairStepTops)
         {
             var climb = new List<string>();
-            _input.Press(Key.D);
-            Tap(Key.Space);
+            Walk(1);
+            Tap(GameAction.Jump);
             for (int i = 0; i < 90 && !(Movement.IsGrounded && Feet.Y > stepTop - 0.2f); i++)
             {
                 climb.Add($"{Feet.X:0.00},{Feet.Y:0.00}");
-                if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < stepTop + 0.2f && Movement.ExtraJumps > 0) Tap(Key.Space);
+                if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < stepTop + 0.2f && Movement.ExtraJumps > 0) Tap(GameAction.Jump);
                 else Step();
             }
-            _input.Release(Key.D);
+            Walk(0);
             Land();
             Assert.True(Feet.Y > stepTop - 0.2f && Feet.Y < stepTop + 0.1f, $"{Feet} after " + string.Join(" ", climb));
-            _input.Press(Key.A);
+            Walk(-1);
             Step(6);
-            _input.Release(Key.A);
+            Walk(0);
         }
-        Tap(Key.Space);
+        Tap(GameAction.Jump);
         for (int i = 0; i < 60 && !ending.StartedEnding; i++) Step();
         Assert.True(ending.StartedEnding);
         Step((int)(1.2f / Frame));
@@ -225,10 +283,10 @@ public sealed class WayOutEndToEndTests
     {
         var confirm = Scene.FindComponent<ConfirmButton>()!;
         WalkTo(16.6f);
-        Tap(Key.Space);
+        Tap(GameAction.Jump);
         for (int i = 0; i < 60 && Feet.Y < MapLayout.TrappedPlaceAt.Y + 0.4f; i++)
         {
-            if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Movement.ExtraJumps > 0) Tap(Key.Space);
+            if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Movement.ExtraJumps > 0) Tap(GameAction.Jump);
             else Step();
         }
         WalkTo(MapLayout.TrappedPlaceAt.X);
