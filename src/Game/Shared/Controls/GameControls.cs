@@ -68,7 +68,17 @@ public sealed class GameControls
         PadButton.RightShoulder => "RB",
         PadButton.LeftTrigger => "LT",
         PadButton.RightTrigger => "RT",
-        PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right => "D-pad " + button.ToString().ToLowerInvariant(),
+        PadButton.Up => "D-pad up",
+        PadButton.Down => "D-pad down",
+        PadButton.Left => "D-pad left",
+        PadButton.Right => "D-pad right",
+        PadButton.A => "A",
+        PadButton.B => "B",
+        PadButton.X => "X",
+        PadButton.Y => "Y",
+        PadButton.LeftStick => "L3",
+        PadButton.RightStick => "R3",
+        PadButton.None => "-",
         _ => button.ToString(),
     };
 
