@@ -20,7 +20,7 @@ public sealed class KeyboardMouseInput : IInputSource
 
     /// <summary>
     /// Whether the backend's touch points are reported. On a desktop the held left mouse button is touch point 0,
-    /// so outside touch play the touches would repeat the mouse.
+    /// so outside touch play the touches would repeat the mouse; in touch play the mouse is a finger.
     /// </summary>
     public bool ReportTouches { get; set; }
 
@@ -34,6 +34,8 @@ public sealed class KeyboardMouseInput : IInputSource
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
             snapshot.AddTouch(new Touch(Raylib.GetTouchPointId(i), ScreenToReference(Raylib.GetTouchPosition(i))));
+        // Some desktop backends report no touch points at all: the held mouse is finger 0 then.
+        if (touches == 0 && snapshot.MouseLeft) snapshot.AddTouch(new Touch(0, snapshot.Pointer));
     }
 
     // Looked up every frame, so a pad plugged in or out during play is picked up.
