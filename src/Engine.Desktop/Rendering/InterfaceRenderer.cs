@@ -35,6 +35,7 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         WidgetsDrawn = 0;
         Canvas.CollectActive(scene, _canvases);
+        bool framed = FocusNavigator.For(scene).TryGetFrame(out var focusCanvas, out var focusRect, out var focusColour);
         foreach (var canvas in _canvases)
         {
             var view = canvas.FitTo(gameView.Viewport);
@@ -43,6 +44,8 @@ internal sealed class InterfaceRenderer : IDisposable
             canvas.CollectDrawList(_items);
             foreach (var item in _items) DrawItem(item, view);
             WidgetsDrawn += _items.Count;
+            // With its canvas, so what lies above (the scene fade) covers it too.
+            if (framed && canvas == focusCanvas) DrawFocusFrame(focusRect, focusColour, view);
         }
         if (_text.Count > 512) _text.Clear(); // labels come and go with scenes; keep the cache small
     }
@@ -111,6 +114,24 @@ internal sealed class InterfaceRenderer : IDisposable
             var at = view.ReferenceToScreen(label.AlignText(rect, measured));
             Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, WorldRenderer.ToRaylib(label.Color));
         }
+    }
+
+    /// <summary>A frame a little outside the focused widget, in its colour over a dark rim that keeps it clear on any art.</summary>
+    private static void DrawFocusFrame(InterfaceRect rect, Maths.Color colour, LetterboxView view)
+    {
+        const float Gap = 6f, Width = 5f, Rim = 2f;
+        var outer = new InterfaceRect(rect.X - Gap - Width - Rim, rect.Y - Gap - Width - Rim, rect.Width + 2f * (Gap + Width + Rim),
+            rect.Height + 2f * (Gap + Width + Rim));
+        var inner = new InterfaceRect(rect.X - Gap - Width, rect.Y - Gap - Width, rect.Width + 2f * (Gap + Width), rect.Height + 2f * (Gap + Width));
+        Outline(view.ReferenceToScreen(outer), MathF.Max(1f, (Width + 2f * Rim) * view.Scale), new Maths.Color(0.04f, 0.03f, 0.08f, 0.85f));
+        Outline(view.ReferenceToScreen(inner), MathF.Max(1f, Width * view.Scale), colour);
+    }
+
+    private static void Outline(InterfaceRect r, float thickness, Maths.Color colour)
+    {
+        if (r.IsEmpty) return;
+        Raylib.DrawRectangleLinesEx(new Rectangle(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height)),
+            MathF.Round(thickness), WorldRenderer.ToRaylib(colour));
     }
 
     private static void Fill(InterfaceRect r, Maths.Color colour)

@@ -141,6 +141,8 @@ public sealed class InterfaceInput
             _touches.RemoveAt(i);
             Step(pointer, down: false, held: false, hovers: false);
         }
+
+        FocusNavigator.For(_scene).Step(_targets, input, _scene.Host.Time.UnscaledDeltaTime);
     }
 
     private void Step(InterfacePointer pointer, bool down, bool held, bool hovers)
