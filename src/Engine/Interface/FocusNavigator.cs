@@ -127,6 +127,7 @@ public sealed class FocusNavigator
     internal void Step(List<UiDrawItem> targets, InputState input, float realSeconds)
     {
         FindCandidates(targets);
+        bool wasShowing = _showing && _focused is not null;
         bool mouseUsed = input.GetMouseButtonDown() || (_pointerKnown && input.PointerPosition != _pointer);
         _pointer = input.PointerPosition;
         _pointerKnown = true;
@@ -166,9 +167,9 @@ public sealed class FocusNavigator
             RefreshLight();
             return;
         }
-        if (!_showing || _focused is null)
+        if (!wasShowing || _focused is null)
         {
-            // The first key only shows where the focus is.
+            // The first key or button only shows where the focus is.
             _showing = true;
             SetFocus(_focused ?? StartOf(_active));
             return;

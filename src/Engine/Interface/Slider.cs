@@ -132,8 +132,12 @@ public sealed class Slider : UiElement
         if (!_interactable || direction == 0) return;
         float step = KeyStep > 0f && float.IsFinite(KeyStep) ? KeyStep : MathF.Abs(_max - _min) / 10f;
         if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
-        // Towards the maximum is up, whichever way round the limits are.
-        Value = _value + MathF.Sign(direction) * step * (_max >= _min ? 1f : -1f);
+        if (!(step > 0f)) return;
+        // Towards the maximum is up, whichever way round the limits are; values land on whole steps from the low end,
+        // so stepping down and up again comes back to the same value.
+        float low = MathF.Min(_min, _max);
+        float steps = MathF.Round((_value - low) / step) + MathF.Sign(direction) * (_max >= _min ? 1f : -1f);
+        Value = low + steps * step;
     }
 
     private void DragTo(Vector2 position, InterfaceRect rect)
