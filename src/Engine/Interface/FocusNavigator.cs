@@ -33,6 +33,8 @@ public sealed class FocusNavigator
     private readonly List<FocusScope> _scopes = new();
     private readonly List<(UiDrawItem Item, FocusScope Scope)> _candidates = new();
     private readonly List<UiDrawItem> _set = new();
+    private readonly List<UiElement> _before = new();
+    private InterfaceRect _focusRect;
     private FocusScope? _active;
     private UiElement? _focused;
     private Button? _lit;
@@ -126,6 +128,15 @@ public sealed class FocusNavigator
     /// <summary>This frame's navigation, after the pointer's; <paramref name="targets"/> are the hit targets, back to front.</summary>
     internal void Step(List<UiDrawItem> targets, InputState input, float realSeconds)
     {
+        var activeBefore = _active;
+        Navigate(targets, input, realSeconds, activeBefore);
+        _before.Clear();
+        foreach (var item in _set) _before.Add(item.Element);
+        if (_focused is not null) _focusRect = RectOf(_focused);
+    }
+
+    private void Navigate(List<UiDrawItem> targets, InputState input, float realSeconds, FocusScope? activeBefore)
+    {
         FindCandidates(targets);
         bool wasShowing = _showing && _focused is not null;
         bool mouseUsed = input.GetMouseButtonDown() || (_pointerKnown && input.PointerPosition != _pointer);
@@ -148,8 +159,12 @@ public sealed class FocusNavigator
         foreach (var (item, _) in _candidates)
             if (_active.Holds(item.Element.SceneObject)) _set.Add(item);
 
-        if (_focused is not null && !InSet(_focused)) SetFocus(null);
-        if (_showing && _focused is null) SetFocus(StartOf(_active));
+        bool lost = _focused is not null && !InSet(_focused);
+        if (lost) SetFocus(null);
+        // A press that opened something within the same scope (a slot panel over the cards) moves the focus into it;
+        // a widget that went (sold out) hands it to its nearest neighbour; a new scope starts where it starts.
+        if (_showing && _focused is null)
+            SetFocus(lost && _active == activeBefore ? FirstNew() ?? NearestTo(_focusRect) ?? StartOf(_active) : StartOf(_active));
 
         var direction = Direction(input, realSeconds);
         int tab = input.GetKeyDown(Key.Tab) ? input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1 : 0;
@@ -277,6 +292,29 @@ public sealed class FocusNavigator
             if (score < bestScore)
             {
                 bestScore = score;
+                best = item.Element;
+            }
+        }
+        return best;
+    }
+
+    private UiElement? FirstNew()
+    {
+        foreach (var item in _set)
+            if (!_before.Contains(item.Element)) return item.Element;
+        return null;
+    }
+
+    private UiElement? NearestTo(InterfaceRect rect)
+    {
+        UiElement? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var item in _set)
+        {
+            float distance = Vector2.DistanceSquared(item.Rect.Center, rect.Center);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
                 best = item.Element;
             }
         }

@@ -264,22 +264,41 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
-    public void A_focused_button_that_hides_or_stops_taking_presses_loses_the_focus_to_what_is_still_shown()
+    public void A_focused_button_that_hides_or_stops_taking_presses_loses_the_focus_to_its_nearest_neighbour()
     {
         var menu = new Menu();
         menu.PadFocus(menu.BR);
 
         menu.BR.SceneObject.SetActive(false);
         menu.Ui.Frame();
-        Assert.Same(menu.TL, menu.Focus.Focused); // the start, since the one remembered is gone
+        Assert.Same(menu.TR, menu.Focus.Focused);
         Assert.False(menu.BR.IsFocused);
 
         menu.Focus.Focus(menu.TR);
         menu.TR.Interactable = false;
         menu.Ui.Frame();
-        Assert.NotSame(menu.TR, menu.Focus.Focused);
+        Assert.Same(menu.TL, menu.Focus.Focused);
         menu.Tap(PadButton.A);
         Assert.DoesNotContain("TR", menu.Log);
+    }
+
+    [Fact]
+    public void A_button_that_opens_more_of_the_same_scope_hands_the_focus_to_what_it_opened()
+    {
+        Button slot = null!;
+        var menu = new Menu();
+        slot = menu.Add("Slot", 800, 800, 100, 60);
+        slot.SceneObject.SetActive(false);
+        menu.TL.Clicked += () =>
+        {
+            menu.TL.SceneObject.SetActive(false);
+            slot.SceneObject.SetActive(true);
+        };
+        menu.PadFocus(menu.TL);
+
+        menu.Tap(PadButton.A);
+
+        Assert.Same(slot, menu.Focus.Focused);
     }
 
     [Fact]
