@@ -35,6 +35,7 @@ public sealed class FocusNavigator
     private readonly List<UiDrawItem> _set = new();
     private readonly List<UiElement> _before = new();
     private InterfaceRect _focusRect;
+    private long _engagedFrame = -1;
     private FocusScope? _active;
     private UiElement? _focused;
     private Button? _lit;
@@ -72,16 +73,11 @@ public sealed class FocusNavigator
         }
     }
 
-    /// <summary>Some focus scope is shown: the navigation keys and buttons belong to the interface.</summary>
-    public bool IsEngaged
-    {
-        get
-        {
-            foreach (var scope in _scopes)
-                if (scope.IsActiveAndEnabled) return true;
-            return false;
-        }
-    }
+    /// <summary>
+    /// Some focus scope is shown, or was when this frame's navigation ran: the navigation keys and buttons belong to
+    /// the interface (a press that closed the pause menu must not also jump, whoever reads it later in the frame).
+    /// </summary>
+    public bool IsEngaged => AnyScopeShown() || _engagedFrame == _scene.Host.Time.FrameCount;
 
     /// <summary>Whether the interface takes this key now: the arrows, Tab, Enter and Space while a scope is shown.</summary>
     public bool Claims(Key key) =>
@@ -116,6 +112,13 @@ public sealed class FocusNavigator
         _showing = true;
         SetFocus(element);
         return true;
+    }
+
+    private bool AnyScopeShown()
+    {
+        foreach (var scope in _scopes)
+            if (scope.IsActiveAndEnabled) return true;
+        return false;
     }
 
     internal void Register(FocusScope scope)
@@ -203,7 +206,8 @@ public sealed class FocusNavigator
     private void FindCandidates(List<UiDrawItem> targets)
     {
         _candidates.Clear();
-        if (!IsEngaged) return;
+        if (!AnyScopeShown()) return;
+        _engagedFrame = _scene.Host.Time.FrameCount;
         for (int i = 0; i < targets.Count; i++)
         {
             var item = targets[i];

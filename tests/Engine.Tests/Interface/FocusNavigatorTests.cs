@@ -456,6 +456,8 @@ public sealed class FocusNavigatorTests
         Assert.False(focus.Claims(PadAxis.RightX) || focus.Claims(PadAxis.RightTrigger));
 
         menu.Root.SetActive(false);
+        Assert.True(focus.Claims(PadButton.A)); // hidden by a press in this frame: the press stays the interface's
+        menu.Ui.Frame();
         Assert.All(navigation, k => Assert.False(focus.Claims(k)));
         Assert.All(pad, b => Assert.False(focus.Claims(b)));
         Assert.False(focus.Claims(PadAxis.LeftX));
