@@ -116,16 +116,48 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>A frame a little outside the focused widget, in its colour over a dark rim that keeps it clear on any art.</summary>
+    /// <summary>
+    /// A frame a little outside the focused widget: a thin line in the scope's colour with bold corners, each over a
+    /// dark rim that keeps it clear on any art. Sizes are reference pixels, scaled with the canvas, and follow the
+    /// widget's height.
+    /// </summary>
     private static void DrawFocusFrame(InterfaceRect rect, Maths.Color colour, LetterboxView view)
     {
-        const float Gap = 6f, Width = 5f, Rim = 2f;
-        var outer = new InterfaceRect(rect.X - Gap - Width - Rim, rect.Y - Gap - Width - Rim, rect.Width + 2f * (Gap + Width + Rim),
-            rect.Height + 2f * (Gap + Width + Rim));
-        var inner = new InterfaceRect(rect.X - Gap - Width, rect.Y - Gap - Width, rect.Width + 2f * (Gap + Width), rect.Height + 2f * (Gap + Width));
-        Outline(view.ReferenceToScreen(outer), MathF.Max(1f, (Width + 2f * Rim) * view.Scale), new Maths.Color(0.04f, 0.03f, 0.08f, 0.85f));
-        Outline(view.ReferenceToScreen(inner), MathF.Max(1f, Width * view.Scale), colour);
+        // Small buttons packed close (a shop card's Buy under its price) get a tighter frame.
+        float cornerRef = Math.Clamp(rect.Height * 0.08f, 3.5f, 8f), gapRef = Math.Clamp(rect.Height * 0.04f, 1f, 4f);
+        float lineRef = cornerRef * 0.5f, rimRef = Math.Clamp(cornerRef * 0.35f, 1.5f, 3f);
+        var dark = new Maths.Color(0.04f, 0.03f, 0.08f, 0.9f);
+        var frame = view.ReferenceToScreen(new InterfaceRect(rect.X - gapRef - cornerRef, rect.Y - gapRef - cornerRef,
+            rect.Width + 2f * (gapRef + cornerRef), rect.Height + 2f * (gapRef + cornerRef)));
+        float s = view.Scale;
+        float line = MathF.Max(1f, MathF.Round(lineRef * s)), corner = MathF.Max(2f, MathF.Round(cornerRef * s)), rim = MathF.Max(1f, MathF.Round(rimRef * s));
+        float arm = MathF.Round(MathF.Min(34f * s, MathF.Min(frame.Width, frame.Height) * 0.3f));
+
+        // The line runs midway through the corners' thickness.
+        float inset = MathF.Round((corner - line) / 2f);
+        var lineRect = new InterfaceRect(frame.X + inset, frame.Y + inset, frame.Width - 2f * inset, frame.Height - 2f * inset);
+        Outline(Grow(lineRect, rim), line + 2f * rim, dark);
+        Span<InterfaceRect> pieces = stackalloc InterfaceRect[8];
+        Corners(frame, arm, corner, pieces);
+        foreach (var piece in pieces) Fill(Grow(piece, rim), dark);
+        Outline(lineRect, line, colour.WithAlpha(colour.A * 0.7f));
+        foreach (var piece in pieces) Fill(piece, colour);
     }
+
+    /// <summary>The eight bars of four L-shaped corners inside <paramref name="r"/>.</summary>
+    private static void Corners(InterfaceRect r, float arm, float width, Span<InterfaceRect> pieces)
+    {
+        pieces[0] = new InterfaceRect(r.X, r.Y, arm, width);
+        pieces[1] = new InterfaceRect(r.X, r.Y, width, arm);
+        pieces[2] = new InterfaceRect(r.Right - arm, r.Y, arm, width);
+        pieces[3] = new InterfaceRect(r.Right - width, r.Y, width, arm);
+        pieces[4] = new InterfaceRect(r.X, r.Bottom - width, arm, width);
+        pieces[5] = new InterfaceRect(r.X, r.Bottom - arm, width, arm);
+        pieces[6] = new InterfaceRect(r.Right - arm, r.Bottom - width, arm, width);
+        pieces[7] = new InterfaceRect(r.Right - width, r.Bottom - arm, width, arm);
+    }
+
+    private static InterfaceRect Grow(InterfaceRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private static void Outline(InterfaceRect r, float thickness, Maths.Color colour)
     {
