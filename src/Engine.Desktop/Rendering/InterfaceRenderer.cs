@@ -35,17 +35,25 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         WidgetsDrawn = 0;
         Canvas.CollectActive(scene, _canvases);
-        bool framed = FocusNavigator.For(scene).TryGetFrame(out var focusCanvas, out var focusRect, out var focusColour);
+        var focus = FocusNavigator.For(scene);
+        bool framed = focus.TryGetFrame(out var focusCanvas, out var focusRect, out var focusColour);
+        var focusObject = framed ? focus.Focused!.SceneObject : null;
         foreach (var canvas in _canvases)
         {
             var view = canvas.FitTo(gameView.Viewport);
             if (view.IsEmpty) continue;
             _items.Clear();
             canvas.CollectDrawList(_items);
-            foreach (var item in _items) DrawItem(item, view);
+            // Right after the focused widget and what it holds, so whatever is drawn over the widget (a curtain
+            // closing the screen, the scene fade) covers its frame too.
+            int frameAfter = framed && canvas == focusCanvas ? LastOf(focusObject!, _items) : int.MinValue;
+            if (frameAfter == -1) DrawFocusFrame(focusRect, focusColour, view);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                DrawItem(_items[i], view);
+                if (i == frameAfter) DrawFocusFrame(focusRect, focusColour, view);
+            }
             WidgetsDrawn += _items.Count;
-            // With its canvas, so what lies above (the scene fade) covers it too.
-            if (framed && canvas == focusCanvas) DrawFocusFrame(focusRect, focusColour, view);
         }
         if (_text.Count > 512) _text.Clear(); // labels come and go with scenes; keep the cache small
     }
@@ -114,6 +122,15 @@ internal sealed class InterfaceRenderer : IDisposable
             var at = view.ReferenceToScreen(label.AlignText(rect, measured));
             Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, WorldRenderer.ToRaylib(label.Color));
         }
+    }
+
+    /// <summary>The last draw item at or under <paramref name="o"/>; −1 when it draws nothing (then the frame goes under all).</summary>
+    private static int LastOf(SceneObject o, List<UiDrawItem> items)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+            for (var t = items[i].Element.SceneObject.Transform; t is not null; t = t.Parent)
+                if (t.SceneObject == o) return i;
+        return -1;
     }
 
     /// <summary>

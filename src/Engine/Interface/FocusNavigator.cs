@@ -90,7 +90,10 @@ public sealed class FocusNavigator
     /// <summary>Whether the interface takes this pad axis now: the left stick while a scope is shown.</summary>
     public bool Claims(PadAxis axis) => axis is PadAxis.LeftX or PadAxis.LeftY && IsEngaged;
 
-    /// <summary>Where to draw the focus frame: the focused widget's canvas, its rectangle and the scope's colour.</summary>
+    /// <summary>
+    /// Where to draw the focus frame: the focused widget's canvas, its rectangle and the scope's colour, as see-through
+    /// as the button's art (a panel fading in brings its frame with it).
+    /// </summary>
     public bool TryGetFrame(out Canvas canvas, out InterfaceRect rect, out Color colour)
     {
         canvas = null!;
@@ -100,6 +103,7 @@ public sealed class FocusNavigator
         canvas = owner;
         rect = _focused.GetRect();
         colour = (FocusScope.Of(_focused.SceneObject) ?? _active)?.FrameColor ?? Color.White;
+        if (_focused is Button { TargetImage: { } art }) colour = colour.WithAlpha(colour.A * art.Color.A);
         return true;
     }
 

@@ -486,4 +486,21 @@ public sealed class FocusNavigatorTests
         Assert.True(menu.Focus.TryGetFrame(out canvas, out _, out _));
         Assert.Equal("Canvas", canvas.SceneObject.Name);
     }
+
+    [Fact]
+    public void The_frame_takes_the_scopes_colour_as_see_through_as_the_buttons_art()
+    {
+        var menu = new Menu();
+        var art = menu.TL.SceneObject.AddComponent<Image>();
+        menu.TL.TargetImage = art;
+        menu.Scope.FrameColor = new Holdout.Engine.Maths.Color(1f, 0.8f, 0.2f);
+        menu.PadFocus(menu.TL);
+
+        art.Color = art.Color.WithAlpha(0.25f); // a panel fading in
+        Assert.True(menu.Focus.TryGetFrame(out _, out _, out var colour));
+
+        Assert.Equal(new Holdout.Engine.Maths.Color(1f, 0.8f, 0.2f, 0.25f), colour);
+        menu.Ui.Click(10, 10);
+        Assert.False(menu.Focus.TryGetFrame(out _, out _, out _));
+    }
 }
