@@ -53,6 +53,12 @@ public sealed class FocusNavigator
         return Navigators.GetValue(scene, s => new FocusNavigator(s));
     }
 
+    /// <summary>
+    /// Navigation stands aside (the focus stays where it is and the keys stay claimed): for a panel that listens for
+    /// the next key itself, such as one that binds a key to an action.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The widget with the focus (shown or not), or null.</summary>
     public UiElement? Focused
     {
@@ -172,6 +178,12 @@ public sealed class FocusNavigator
         // a widget that went (sold out) hands it to its nearest neighbour; a new scope starts where it starts.
         if (_showing && _focused is null)
             SetFocus(lost && _active == activeBefore ? FirstNew() ?? NearestTo(_focusRect) ?? StartOf(_active) : StartOf(_active));
+
+        if (Suspended)
+        {
+            RefreshLight();
+            return;
+        }
 
         var direction = Direction(input, realSeconds);
         int tab = input.GetKeyDown(Key.Tab) ? input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1 : 0;

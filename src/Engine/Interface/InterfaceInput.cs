@@ -8,7 +8,8 @@ namespace Holdout.Engine.Interface;
 /// Routes the pointer to a scene's interface, once per frame: the mouse and every finger are hit-tested against the
 /// interactive widgets of the shown canvases, topmost first, and the widget hit gets hover, press, drag and release.
 /// A finger presses when it appears and releases when it is gone. The first canvas frame call (or the first question
-/// asked here) in a frame does the work, so game code sees this frame's answer whenever it asks.
+/// asked here) in a frame does the work, so game code sees this frame's answer whenever it asks. The keyboard's and
+/// the pad's focus (<see cref="FocusNavigator"/>) moves right after the pointer.
 /// </summary>
 public sealed class InterfaceInput
 {

@@ -503,4 +503,23 @@ public sealed class FocusNavigatorTests
         menu.Ui.Click(10, 10);
         Assert.False(menu.Focus.TryGetFrame(out _, out _, out _));
     }
+
+    [Fact]
+    public void While_suspended_the_keys_neither_move_nor_press_and_stay_claimed()
+    {
+        var menu = new Menu();
+        menu.PadFocus(menu.TL);
+        menu.Focus.Suspended = true;
+
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Enter);
+        menu.Tap(PadButton.B);
+
+        Assert.Same(menu.TL, menu.Focus.Focused);
+        Assert.Empty(menu.Log);
+        Assert.True(menu.Focus.Claims(Key.Down));
+        menu.Focus.Suspended = false;
+        menu.Tap(Key.Down);
+        Assert.Same(menu.BL, menu.Focus.Focused);
+    }
 }
