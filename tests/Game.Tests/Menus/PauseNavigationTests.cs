@@ -146,4 +146,17 @@ public sealed class PauseNavigationTests
 
         host.FramesUntilScene("Menu", 200);
     }
+
+    [Fact]
+    public void The_pause_hint_names_start_once_the_pad_is_used_and_esc_after_a_key()
+    {
+        var host = Start();
+        var hint = host.Object("PauseHint").GetComponent<Engine.Interface.Label>()!;
+        Assert.Equal("Esc  pause", hint.Text);
+
+        Pad(host, PadButton.LeftStick);
+        Assert.Equal("Start  pause", hint.Text);
+        host.Tap(_input, Key.Q);
+        Assert.Equal("Esc  pause", hint.Text);
+    }
 }
