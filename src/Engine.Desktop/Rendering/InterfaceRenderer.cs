@@ -141,7 +141,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private static void DrawFocusFrame(InterfaceRect rect, Maths.Color colour, LetterboxView view)
     {
         // Small buttons packed close (a shop card's Buy under its price) get a tighter frame.
-        float cornerRef = Math.Clamp(rect.Height * 0.08f, 3.5f, 8f), gapRef = Math.Clamp(rect.Height * 0.04f, 1f, 4f);
+        float cornerRef = Math.Clamp(rect.Height * 0.08f, 4.5f, 8f), gapRef = Math.Clamp(rect.Height * 0.04f, 1f, 4f);
         float lineRef = cornerRef * 0.5f, rimRef = Math.Clamp(cornerRef * 0.35f, 1.5f, 3f);
         var dark = new Maths.Color(0.04f, 0.03f, 0.08f, 0.9f);
         var frame = view.ReferenceToScreen(new InterfaceRect(rect.X - gapRef - cornerRef, rect.Y - gapRef - cornerRef,

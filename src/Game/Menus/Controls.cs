@@ -21,7 +21,7 @@ public static class Controls
     /// <summary>The same list for the gamepad, as long as the keys' so one set of rows shows either.</summary>
     public static IReadOnlyList<(string Buttons, string Does)> Pad { get; } =
     [
-        ("Stick / D-pad", "walk"),
+        ("Stick/D-pad", "walk"),
         (Button(GameAction.Jump), "jump, again in the air"),
         (Button(GameAction.Attack) + " or RT", "hold: punch, stab, shoot"),
         (Button(GameAction.CycleWeapon), "next weapon: fists, gun, knife"),

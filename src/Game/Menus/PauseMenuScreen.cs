@@ -66,7 +66,7 @@ public static class PauseMenuScreen
 
         var keys = MenuWidgets.Panel(menu, "ControlsPanel", Ui.Centre, new Vector2(480f, 0f), ControlsSize, content);
         MenuWidgets.Title(keys, content, "Controls", ControlsSize.X - 120f);
-        MenuWidgets.Rows(keys, "Keys", Controls.All, 190f, 60f, 220f, ControlsSize.X - 100f, 70f, 30f);
+        keys.AddComponent<ControlsList>().Rows = MenuWidgets.Rows(keys, "Keys", Controls.All, 190f, 60f, 220f, ControlsSize.X - 100f, 70f, 30f);
 
         menu.SetActive(false);
         return new PauseMenuParts(menu, resume, slider, qualityPicture, qualityName, post, shake, full, retry, leave, yes, no,
