@@ -77,6 +77,10 @@ internal static class LevelReport
         return controls;
     }
 
+    /// <summary>The name of the control the keys or the pad have the focus on, while the focus frame shows; else null.</summary>
+    public static string? Focus(Scene? scene) =>
+        scene is not null && FocusNavigator.For(scene) is { IsShowing: true, Focused: { } focused } ? focused.SceneObject.Name : null;
+
     private static void Walk(SceneObject parent, JsonArray controls)
     {
         foreach (var child in parent.Transform.Children)

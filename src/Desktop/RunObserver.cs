@@ -61,6 +61,7 @@ public sealed class RunObserver
         report["crates"] = LevelReport.Crates(scene);
         report["pickups"] = LevelReport.Pickups(scene);
         report["ui"] = LevelReport.Controls(scene);
+        report["focus"] = LevelReport.Focus(scene);
         report["door"] = WayOutReport.Door(scene);
         report["puzzle"] = WayOutReport.Puzzle(scene);
         report["endingArea"] = WayOutReport.EndingArea(scene);

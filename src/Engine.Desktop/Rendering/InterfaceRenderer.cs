@@ -35,13 +35,24 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         WidgetsDrawn = 0;
         Canvas.CollectActive(scene, _canvases);
+        var focus = FocusNavigator.For(scene);
+        bool framed = focus.TryGetFrame(out var focusCanvas, out var focusRect, out var focusColour);
+        var focusObject = framed ? focus.Focused!.SceneObject : null;
         foreach (var canvas in _canvases)
         {
             var view = canvas.FitTo(gameView.Viewport);
             if (view.IsEmpty) continue;
             _items.Clear();
             canvas.CollectDrawList(_items);
-            foreach (var item in _items) DrawItem(item, view);
+            // Right after the focused widget and what it holds, so whatever is drawn over the widget (a curtain
+            // closing the screen, the scene fade) covers its frame too.
+            int frameAfter = framed && canvas == focusCanvas ? LastOf(focusObject!, _items) : int.MinValue;
+            if (frameAfter == -1) DrawFocusFrame(focusRect, focusColour, view);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                DrawItem(_items[i], view);
+                if (i == frameAfter) DrawFocusFrame(focusRect, focusColour, view);
+            }
             WidgetsDrawn += _items.Count;
         }
         if (_text.Count > 512) _text.Clear(); // labels come and go with scenes; keep the cache small
@@ -111,6 +122,65 @@ internal sealed class InterfaceRenderer : IDisposable
             var at = view.ReferenceToScreen(label.AlignText(rect, measured));
             Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, WorldRenderer.ToRaylib(label.Color));
         }
+    }
+
+    /// <summary>The last draw item at or under <paramref name="o"/>; −1 when it draws nothing (then the frame goes under all).</summary>
+    private static int LastOf(SceneObject o, List<UiDrawItem> items)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+            for (var t = items[i].Element.SceneObject.Transform; t is not null; t = t.Parent)
+                if (t.SceneObject == o) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// A frame a little outside the focused widget: a thin line in the scope's colour with bold corners, each over a
+    /// dark rim that keeps it clear on any art. Sizes are reference pixels, scaled with the canvas, and follow the
+    /// widget's height.
+    /// </summary>
+    private static void DrawFocusFrame(InterfaceRect rect, Maths.Color colour, LetterboxView view)
+    {
+        // Small buttons packed close (a shop card's Buy under its price) get a tighter frame.
+        float cornerRef = Math.Clamp(rect.Height * 0.08f, 4.5f, 8f), gapRef = Math.Clamp(rect.Height * 0.04f, 1f, 4f);
+        float lineRef = cornerRef * 0.5f, rimRef = Math.Clamp(cornerRef * 0.35f, 1.5f, 3f);
+        var dark = new Maths.Color(0.04f, 0.03f, 0.08f, 0.9f);
+        var frame = view.ReferenceToScreen(new InterfaceRect(rect.X - gapRef - cornerRef, rect.Y - gapRef - cornerRef,
+            rect.Width + 2f * (gapRef + cornerRef), rect.Height + 2f * (gapRef + cornerRef)));
+        float s = view.Scale;
+        float line = MathF.Max(1f, MathF.Round(lineRef * s)), corner = MathF.Max(2f, MathF.Round(cornerRef * s)), rim = MathF.Max(1f, MathF.Round(rimRef * s));
+        float arm = MathF.Round(MathF.Min(34f * s, MathF.Min(frame.Width, frame.Height) * 0.3f));
+
+        // The line runs midway through the corners' thickness.
+        float inset = MathF.Round((corner - line) / 2f);
+        var lineRect = new InterfaceRect(frame.X + inset, frame.Y + inset, frame.Width - 2f * inset, frame.Height - 2f * inset);
+        Outline(Grow(lineRect, rim), line + 2f * rim, dark);
+        Span<InterfaceRect> pieces = stackalloc InterfaceRect[8];
+        Corners(frame, arm, corner, pieces);
+        foreach (var piece in pieces) Fill(Grow(piece, rim), dark);
+        Outline(lineRect, line, colour.WithAlpha(colour.A * 0.7f));
+        foreach (var piece in pieces) Fill(piece, colour);
+    }
+
+    /// <summary>The eight bars of four L-shaped corners inside <paramref name="r"/>.</summary>
+    private static void Corners(InterfaceRect r, float arm, float width, Span<InterfaceRect> pieces)
+    {
+        pieces[0] = new InterfaceRect(r.X, r.Y, arm, width);
+        pieces[1] = new InterfaceRect(r.X, r.Y, width, arm);
+        pieces[2] = new InterfaceRect(r.Right - arm, r.Y, arm, width);
+        pieces[3] = new InterfaceRect(r.Right - width, r.Y, width, arm);
+        pieces[4] = new InterfaceRect(r.X, r.Bottom - width, arm, width);
+        pieces[5] = new InterfaceRect(r.X, r.Bottom - arm, width, arm);
+        pieces[6] = new InterfaceRect(r.Right - arm, r.Bottom - width, arm, width);
+        pieces[7] = new InterfaceRect(r.Right - width, r.Bottom - arm, width, arm);
+    }
+
+    private static InterfaceRect Grow(InterfaceRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    private static void Outline(InterfaceRect r, float thickness, Maths.Color colour)
+    {
+        if (r.IsEmpty) return;
+        Raylib.DrawRectangleLinesEx(new Rectangle(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height)),
+            MathF.Round(thickness), WorldRenderer.ToRaylib(colour));
     }
 
     private static void Fill(InterfaceRect r, Maths.Color colour)

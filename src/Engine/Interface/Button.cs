@@ -16,6 +16,7 @@ public sealed class Button : UiElement
     private bool _interactable = true;
     private bool _hovered;
     private bool _pressedOver;
+    private bool _focused;
     private Image? _targetImage;
     private Color _normal = Color.White;
     private Color _hover = new(0.9f, 0.9f, 0.9f);
@@ -65,12 +66,39 @@ public sealed class Button : UiElement
     /// <summary>The mouse is over the button (fingers do not hover).</summary>
     public bool IsHovered => _hovered;
 
-    /// <summary>Pressed only while the pressing pointer is over the button; dragged off it shows normal.</summary>
+    /// <summary>The keyboard's or the pad's focus is shown on the button (see <see cref="FocusNavigator"/>).</summary>
+    public bool IsFocused => _focused;
+
+    /// <summary>
+    /// Pressed only while the pressing pointer is over the button; dragged off it shows normal. The focus looks like
+    /// the mouse over it.
+    /// </summary>
     public ButtonVisualState VisualState =>
         !_interactable ? ButtonVisualState.Disabled
         : IsPressed && _pressedOver ? ButtonVisualState.Pressed
-        : _hovered ? ButtonVisualState.Hover
+        : _hovered || _focused ? ButtonVisualState.Hover
         : ButtonVisualState.Normal;
+
+    internal bool Focused
+    {
+        get => _focused;
+        set
+        {
+            _focused = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>A press and release from the keyboard or the pad: the same events as a click, in the same order.</summary>
+    internal void Submit()
+    {
+        if (!_interactable) return;
+        // A pointer already holding it keeps its own press; only the click is added.
+        bool free = _pointers.Count == 0;
+        if (free) Pressed?.Invoke();
+        if (free) Released?.Invoke();
+        Clicked?.Invoke();
+    }
 
     public Color CurrentColor => VisualState switch
     {

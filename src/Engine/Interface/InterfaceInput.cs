@@ -8,7 +8,8 @@ namespace Holdout.Engine.Interface;
 /// Routes the pointer to a scene's interface, once per frame: the mouse and every finger are hit-tested against the
 /// interactive widgets of the shown canvases, topmost first, and the widget hit gets hover, press, drag and release.
 /// A finger presses when it appears and releases when it is gone. The first canvas frame call (or the first question
-/// asked here) in a frame does the work, so game code sees this frame's answer whenever it asks.
+/// asked here) in a frame does the work, so game code sees this frame's answer whenever it asks. The keyboard's and
+/// the pad's focus (<see cref="FocusNavigator"/>) moves right after the pointer.
 /// </summary>
 public sealed class InterfaceInput
 {
@@ -141,6 +142,8 @@ public sealed class InterfaceInput
             _touches.RemoveAt(i);
             Step(pointer, down: false, held: false, hovers: false);
         }
+
+        FocusNavigator.For(_scene).Step(_targets, input, _scene.Host.Time.UnscaledDeltaTime);
     }
 
     private void Step(InterfacePointer pointer, bool down, bool held, bool hovers)

@@ -81,6 +81,9 @@ public sealed class Slider : UiElement
 
     public Color HandleColor { get; set; } = Color.White;
 
+    /// <summary>How far one press of left or right moves the focused slider; 0 means a tenth of the range.</summary>
+    public float KeyStep { get; set; }
+
     /// <summary>Width of the handle in reference pixels; 0 makes it square (as wide as the slider is tall).</summary>
     public float HandleWidth { get; set; }
 
@@ -122,6 +125,20 @@ public sealed class Slider : UiElement
     internal override void PointerCancel(int pointer) => PointerUp(pointer, false);
 
     internal override void DropPointers(bool notify) => _dragPointer = null;
+
+    /// <summary>One step of <see cref="KeyStep"/> up (+1) or down (−1), from the keyboard or the pad.</summary>
+    internal void Nudge(int direction)
+    {
+        if (!_interactable || direction == 0) return;
+        float step = KeyStep > 0f && float.IsFinite(KeyStep) ? KeyStep : MathF.Abs(_max - _min) / 10f;
+        if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        if (!(step > 0f)) return;
+        // Towards the maximum is up, whichever way round the limits are; values land on whole steps from the low end,
+        // so stepping down and up again comes back to the same value.
+        float low = MathF.Min(_min, _max);
+        float steps = MathF.Round((_value - low) / step) + MathF.Sign(direction) * (_max >= _min ? 1f : -1f);
+        Value = low + steps * step;
+    }
 
     private void DragTo(Vector2 position, InterfaceRect rect)
     {

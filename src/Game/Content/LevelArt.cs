@@ -26,6 +26,8 @@ public static class LevelArt
     public const string Journal = "level_journal";
     public const string ReadSign = "level_read_sign";
     public const string UseSign = "level_use_sign";
+    public const string ReadSignPad = "level_read_sign_pad";
+    public const string UseSignPad = "level_use_sign_pad";
     public const string Daylight = "level_daylight";
     public const string Sun = "level_sun";
     public const string Bars = "level_bars";
@@ -61,8 +63,10 @@ public static class LevelArt
         WorldArt.Add(atlas, PlaceGlow, DrawGlow(), null);
         WorldArt.Add(atlas, Page, DrawPage(), null);
         WorldArt.Add(atlas, Journal, DrawJournal(), null);
-        WorldArt.Add(atlas, ReadSign, DrawReadSign(), Bottom);
-        WorldArt.Add(atlas, UseSign, DrawUseSign(), Bottom);
+        WorldArt.Add(atlas, ReadSign, DrawReadSign(pad: false), Bottom);
+        WorldArt.Add(atlas, UseSign, DrawUseSign(pad: false), Bottom);
+        WorldArt.Add(atlas, ReadSignPad, DrawReadSign(pad: true), Bottom);
+        WorldArt.Add(atlas, UseSignPad, DrawUseSign(pad: true), Bottom);
         WorldArt.Add(atlas, Daylight, DrawDaylight(), null);
         WorldArt.Add(atlas, Sun, DrawSun(), null);
         WorldArt.Add(atlas, Bars, DrawBars(), null);
@@ -178,12 +182,25 @@ public static class LevelArt
             "kkkkkkkkkkk",
             "ddddddddddd");
 
-    /// <summary>An "E" key cap over an open book: press E to read.</summary>
-    private static ArtCanvas DrawReadSign()
+    /// <summary>The pad's round "Y" button in place of the key cap; the same palette.</summary>
+    private static void PadCap(ArtCanvas c, IReadOnlyDictionary<char, Color> palette) =>
+        c.Rows(1, 0, palette,
+            "..kkkkkkk..",
+            ".kkEkkkEkk.",
+            "kkkkEkEkkkk",
+            "kkkkkEkkkkk",
+            "kkkkkEkkkkk",
+            ".kkkkEkkkk.",
+            "..kkkkkkk..",
+            "...ddddd...");
+
+    /// <summary>An "E" key cap (or the pad's "Y") over an open book: press it to read.</summary>
+    private static ArtCanvas DrawReadSign(bool pad)
     {
         var c = new ArtCanvas(13, 17);
         var palette = ArtPalette.Of(('k', ArtPalette.PanelLight), ('E', ArtPalette.Highlight), ('p', ArtPalette.Paper), ('d', ArtPalette.Panel));
-        KeyCap(c, palette);
+        if (pad) PadCap(c, palette);
+        else KeyCap(c, palette);
         c.Rows(0, 10, palette,
             "ppppp.ppppp..",
             "pdddpp.pdddp.",
@@ -196,12 +213,13 @@ public static class LevelArt
         return c;
     }
 
-    /// <summary>An "E" key cap over a gold key: hold E to work the lock.</summary>
-    private static ArtCanvas DrawUseSign()
+    /// <summary>An "E" key cap (or the pad's "Y") over a gold key: hold it to work the lock.</summary>
+    private static ArtCanvas DrawUseSign(bool pad)
     {
         var c = new ArtCanvas(13, 15);
         var palette = ArtPalette.Of(('k', ArtPalette.PanelLight), ('E', ArtPalette.Highlight), ('g', ArtPalette.Gold), ('d', ArtPalette.Panel));
-        KeyCap(c, palette);
+        if (pad) PadCap(c, palette);
+        else KeyCap(c, palette);
         c.Rows(1, 10, palette,
             ".ggg........",
             "g...gggggggg",

@@ -16,6 +16,7 @@ public static class ShopArt
 {
     public const string SpeechCloud = "shop_speech_cloud";
     public const string InteractSign = "shop_interact_sign";
+    public const string InteractSignPad = "shop_interact_sign_pad";
     public const string Bush = "shop_bush";
     public const string SpeedIcon = "icon_speed";
     public const string JumpIcon = "icon_jump";
@@ -26,7 +27,8 @@ public static class ShopArt
     internal static void AddTo(SpriteAtlas atlas)
     {
         WorldArt.Add(atlas, SpeechCloud, DrawCloud(), Bottom);
-        WorldArt.Add(atlas, InteractSign, DrawSign(), Bottom);
+        WorldArt.Add(atlas, InteractSign, DrawSign(pad: false), Bottom);
+        WorldArt.Add(atlas, InteractSignPad, DrawSign(pad: true), Bottom);
         WorldArt.Add(atlas, Bush, DrawBush(), Bottom);
         WorldArt.Add(atlas, SpeedIcon, DrawSpeed(), null);
         WorldArt.Add(atlas, JumpIcon, DrawJump(), null);
@@ -52,23 +54,36 @@ public static class ShopArt
         return c;
     }
 
-    /// <summary>A key cap with an "E" on it over the word "SHOP".</summary>
-    private static ArtCanvas DrawSign()
+    /// <summary>A key cap with an "E" on it (or the pad's round "Y" button) over the word "SHOP".</summary>
+    private static ArtCanvas DrawSign(bool pad)
     {
         var c = new ArtCanvas(21, 19);
         var palette = ArtPalette.Of(('k', ArtPalette.PanelLight), ('K', ArtPalette.Scale(ArtPalette.PanelLight, 1.35f)),
             ('d', ArtPalette.Panel), ('E', ArtPalette.Highlight), ('S', ArtPalette.Paper));
-        c.Rows(5, 0, palette,
-            "KKKKKKKKKKK",
-            "KkkkkkkkkkK",
-            "KkkEEEEEkkK",
-            "KkkEEkkkkkK",
-            "KkkEEEEkkkK",
-            "KkkEEkkkkkK",
-            "KkkEEEEEkkK",
-            "KkkkkkkkkkK",
-            "ddddddddddd",
-            "ddddddddddd");
+        if (pad)
+            c.Rows(5, 0, palette,
+                "..KKKKKKK..",
+                ".KkkkkkkkK.",
+                "KkkEkkkEkkK",
+                "KkkkEkEkkkK",
+                "KkkkkEkkkkK",
+                "KkkkkEkkkkK",
+                "KkkkkEkkkkK",
+                ".KkkkkkkkK.",
+                "..ddddddd..",
+                "...ddddd...");
+        else
+            c.Rows(5, 0, palette,
+                "KKKKKKKKKKK",
+                "KkkkkkkkkkK",
+                "KkkEEEEEkkK",
+                "KkkEEkkkkkK",
+                "KkkEEEEkkkK",
+                "KkkEEkkkkkK",
+                "KkkEEEEEkkK",
+                "KkkkkkkkkkK",
+                "ddddddddddd",
+                "ddddddddddd");
         c.Rows(2, 12, palette,
             ".SSS.S..S..SS..SSS.",
             "S....S..S.S..S.S..S",

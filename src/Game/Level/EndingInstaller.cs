@@ -36,6 +36,7 @@ public static class EndingInstaller
         Shadowed(screen, "Title", new Vector2(0f, 40f), title, 84f, ArtPalette.Highlight);
         Shadowed(screen, "Lines", new Vector2(0f, 230f), lines, 36f, ArtPalette.Paper);
         var back = Ui.Button(screen, "BackToMenu", Ui.Bottom, new Vector2(0f, -110f), new Vector2(420f, 90f), ReturnCaption, null, 40f);
+        Ui.Focus(screen, back);
 
         var black = Ui.Overlay(screen, "Curtain", Color.Black);
         black.Color = Color.Black.WithAlpha(0f);

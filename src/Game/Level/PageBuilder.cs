@@ -6,6 +6,7 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.WayOut;
 
@@ -46,6 +47,7 @@ internal static class PageBuilder
         var sign = level.Scene.CreateObject("ReadSign", new Vector2(0f, 0.55f), o);
         var signLook = sign.AddComponent<SpriteRenderer>();
         signLook.Sprite = content.Sprite(LevelArt.ReadSign);
+        Prompt(sign, content, LevelArt.ReadSign, LevelArt.ReadSignPad);
         signLook.SortingOrder = 12;
         sign.Transform.LocalScale = new Vector2(0.72f, 0.72f);
         sign.SetActive(false);
@@ -57,6 +59,14 @@ internal static class PageBuilder
         return page;
     }
 
+    /// <summary>Makes an interact sign show the pad's button while the pad is used.</summary>
+    public static void Prompt(SceneObject sign, GameContent content, string keySprite, string padSprite)
+    {
+        var prompt = sign.AddComponent<PromptSign>();
+        prompt.KeySprite = content.Sprite(keySprite);
+        prompt.PadSprite = content.Sprite(padSprite);
+    }
+
     /// <summary>A sheet of paper in the middle of the screen with a title, the text and how to put it down.</summary>
     private static SceneObject Panel(LevelContext level, string name, string title, string text)
     {
@@ -64,8 +74,9 @@ internal static class PageBuilder
         panel.AddComponent<Image>().Color = ArtPalette.Paper;
         Ui.Label(panel, "Title", Ui.Top, new Vector2(0f, 60f), new Vector2(1000f, 70f), title, 56f, Ink, HorizontalAlignment.Center);
         Ui.Label(panel, "Text", Ui.Centre, new Vector2(0f, -60f), new Vector2(1000f, 300f), text, 32f, Ink, HorizontalAlignment.Center);
-        Ui.Label(panel, "Close", Ui.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 40f), "E  put it down", 28f,
+        var close = Ui.Label(panel, "Close", Ui.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 40f), "E  put it down", 28f,
             ArtPalette.Scale(Ink, 1.8f), HorizontalAlignment.Center);
+        close.SceneObject.AddComponent<PromptText>().Rest = "  put it down";
         panel.SetActive(false);
         return panel;
     }

@@ -54,6 +54,7 @@ public static class GameOverScreen
 
         var retry = Choice(panel, content, Buttons[0], -190f, "Retry");
         var menu = Choice(panel, content, Buttons[1], 190f, "Menu");
+        Ui.Focus(panel, retry);
 
         // Components of a hidden object start when it is first shown, so this plays as the panel comes into view.
         var appear = AnimationClip.Build("Appear", FadeSeconds);

@@ -7,8 +7,9 @@ using Holdout.Engine.Routines;
 namespace Holdout.Game.Menus;
 
 /// <summary>
-/// The main menu: Play fades into the level (on Android through the instructions, left with a tap), Exit fades and
-/// quits, About and How to play open their panels, and the two link buttons open the credited libraries' pages.
+/// The main menu: Play fades into the level (on Android through the instructions, left with a tap or the pad's A or
+/// Start), Exit fades and quits, About and How to play open their panels, and the two link buttons open the credited
+/// libraries' pages.
 /// Every press starts its own fade; the first to finish wins.
 /// </summary>
 public sealed class MenuManager : Component
@@ -33,7 +34,7 @@ public sealed class MenuManager : Component
 
     protected override void OnFrame()
     {
-        if (CanContinue && Input.GetMouseButtonDown())
+        if (CanContinue && (Input.GetMouseButtonDown() || Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.Start)))
         {
             ContinueText?.SetActive(false);
             CanContinue = false;

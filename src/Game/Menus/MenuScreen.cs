@@ -36,6 +36,8 @@ public static class MenuScreen
         Ui.Label(canvas, "Version", Ui.BottomRight, new Vector2(-40f, -30f), new Vector2(300f, 40f), "version " + UpdateNotice.Version, 26f,
             MenuWidgets.Faint, HorizontalAlignment.Right);
 
+        Ui.Focus(canvas, play);
+
         var panels = Ui.Canvas(scene, "PanelCanvas", PanelSortOrder);
         var (aboutSection, closeAbout) = AboutPanel(panels, content);
         var (howSection, closeHow) = HowToPlayPanel(panels, content);
@@ -57,6 +59,7 @@ public static class MenuScreen
         MenuWidgets.Lines(panel, "Thanks", ["Thank you to everyone who makes and shares them."], Ui.Top, new Vector2(0f, 560f), 1060f, 48f, 28f,
             MenuWidgets.Faint);
         var close = MenuWidgets.Button(panel, "CloseAboutButton", Ui.Bottom, new Vector2(0f, -50f), new Vector2(340f, 90f), "Close", content);
+        Ui.Focus(section, close, close);
         return (section, close);
     }
 
@@ -69,8 +72,10 @@ public static class MenuScreen
             "Kills drop coins: spend them at the stalls on weapons and help.",
             "Stay alive as long as you can; your best run is kept.",
         ], Ui.Top, new Vector2(0f, 160f), 1220f, 46f, 30f);
-        MenuWidgets.Rows(panel, "Keys", Controls.All, 330f, 160f, 300f, 1000f, 54f, 30f);
+        var rows = MenuWidgets.Rows(panel, "Keys", Controls.All, 330f, 160f, 300f, 1000f, 54f, 30f);
+        section.AddComponent<ControlsList>().Rows = rows;
         var close = MenuWidgets.Button(panel, "CloseHowToPlayButton", Ui.Bottom, new Vector2(0f, -40f), new Vector2(340f, 90f), "Close", content);
+        Ui.Focus(section, close, close);
         return (section, close);
     }
 
@@ -79,6 +84,7 @@ public static class MenuScreen
         var (notice, panel) = Modal(canvas, "UpdateNotice", new Vector2(1060f, 680f), "What's new in " + UpdateNotice.Version, content);
         MenuWidgets.Lines(panel, "WhatIsNew", UpdateNotice.WhatIsNew, Ui.Top, new Vector2(0f, 175f), 960f, 54f, 32f);
         var close = MenuWidgets.Button(panel, "CloseNoticeButton", Ui.Bottom, new Vector2(0f, -50f), new Vector2(340f, 90f), "Got it", content);
+        Ui.Focus(notice, close, close);
         return (notice, close);
     }
 

@@ -60,10 +60,13 @@ public static class PauseMenuScreen
         var yes = MenuWidgets.Button(sure, "YesButton", Ui.Top, new Vector2(-200f, 560f), new Vector2(340f, 96f), "Yes", content);
         var no = MenuWidgets.Button(sure, "NoButton", Ui.Top, new Vector2(200f, 560f), new Vector2(340f, 96f), "No", content);
         sure.SetActive(false);
+        // B resumes, or from the question, answers No; everything built into the menu later is navigable too.
+        Ui.Focus(menu, resume, resume);
+        Ui.Focus(sure, no, no);
 
         var keys = MenuWidgets.Panel(menu, "ControlsPanel", Ui.Centre, new Vector2(480f, 0f), ControlsSize, content);
         MenuWidgets.Title(keys, content, "Controls", ControlsSize.X - 120f);
-        MenuWidgets.Rows(keys, "Keys", Controls.All, 190f, 60f, 220f, ControlsSize.X - 100f, 70f, 30f);
+        keys.AddComponent<ControlsList>().Rows = MenuWidgets.Rows(keys, "Keys", Controls.All, 190f, 60f, 220f, ControlsSize.X - 100f, 70f, 30f);
 
         menu.SetActive(false);
         return new PauseMenuParts(menu, resume, slider, qualityPicture, qualityName, post, shake, full, retry, leave, yes, no,

@@ -53,6 +53,8 @@ public static class ShopPanel
             var at = new Vector2(Margin + (i % Columns) * (CardSize.X + Gap), HeaderHeight + RowMargin + (i / Columns) * (CardSize.Y + Gap));
             cards.Add(items[i].Item, Card(panel, content, items[i], at));
         }
+        // The pad's B closes it; its slot panels, built into it later, are navigable too.
+        Ui.Focus(panel, cards.Count > 0 ? cards[items[0].Item].Button.GetComponent<Button>() : close, close);
         panel.SetActive(false);
         return (panel, cards, close);
     }

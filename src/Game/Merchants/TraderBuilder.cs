@@ -7,6 +7,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Merchants;
 
@@ -52,6 +53,8 @@ public static class TraderBuilder
 
         var cloud = Marker(trader, "DialogueCloud", CloudAt, content.Sprite(ShopArt.SpeechCloud));
         var sign = Marker(trader, "InteractSign", SignAt, content.Sprite(ShopArt.InteractSign));
+        var prompt = sign.AddComponent<PromptSign>();
+        (prompt.KeySprite, prompt.PadSprite) = (content.Sprite(ShopArt.InteractSign), content.Sprite(ShopArt.InteractSignPad));
 
         var camera = scene.CreateObject(def.Name + "Cam", stand + def.CameraOffset).AddComponent<VirtualCamera>();
         camera.Size = def.CameraSize;

@@ -98,6 +98,19 @@ public static class Ui
         return slider;
     }
 
+    /// <summary>
+    /// Lets the keyboard and the pad move a focus between the buttons and sliders under <paramref name="o"/> while it
+    /// is shown, starting at <paramref name="first"/>; the pad's B presses <paramref name="back"/>.
+    /// </summary>
+    public static FocusScope Focus(SceneObject o, UiElement? first = null, Button? back = null)
+    {
+        var scope = o.AddComponent<FocusScope>();
+        scope.First = first;
+        scope.Back = back;
+        scope.FrameColor = ArtPalette.Highlight;
+        return scope;
+    }
+
     /// <summary>A plain rectangle over the whole canvas that lets the pointer through.</summary>
     public static UiImage Overlay(SceneObject canvas, string name, Color colour)
     {

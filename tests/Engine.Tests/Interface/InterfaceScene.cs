@@ -30,6 +30,9 @@ public sealed class InterfaceScene
 
     public GameHost Host { get; }
 
+    /// <summary>Keys and pad buttons for the next frame (the mouse helpers below use it too).</summary>
+    public ScriptedInput Input => _mouse;
+
     public Scene Scene => Host.Scene!;
 
     public SceneObject Canvas => Scene.Objects.First(o => o.Name == "Canvas");

@@ -1,4 +1,6 @@
 using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
 using Holdout.Game.Content;
 using Holdout.Game.Menus;
@@ -12,11 +14,11 @@ public sealed class EndingScreenTests
 {
     private const float Frame = 1f / 60f;
 
-    private static (GameHost Host, AudioLog Audio) Open(string ending, PreferenceStore? prefs = null)
+    private static (GameHost Host, AudioLog Audio) Open(string ending, PreferenceStore? prefs = null, ScriptedInput? input = null)
     {
         var audio = new AudioLog();
         var host = new GameHost(GameScenes.Create(TestLevel.Content),
-            new GameHostOptions { Seed = 2, Preferences = prefs ?? PreferenceStore.InMemory(), AudioOutput = audio });
+            new GameHostOptions { Seed = 2, Preferences = prefs ?? PreferenceStore.InMemory(), AudioOutput = audio, Input = input });
         host.LoadScene(ending);
         host.RunFrames(5, Frame);
         return (host, audio);
@@ -53,5 +55,30 @@ public sealed class EndingScreenTests
         Assert.Equal(0, host.Graphics.QualityLevel);
         Assert.False(prefs.HasKey(GameOverManager.HighestKillsKey));
         Assert.False(prefs.HasKey(GameOverManager.HighestRoundKey));
+    }
+
+    [Theory]
+    [InlineData(GameScenes.GoodEnding)]
+    [InlineData(GameScenes.BadEnding)]
+    public void The_pad_finds_the_return_button_and_presses_it(string ending)
+    {
+        var input = new ScriptedInput();
+        var (host, audio) = Open(ending, input: input);
+        var back = host.Scene!.FindComponent<BackToMenu>()!;
+        void Tap(PadButton button)
+        {
+            input.Press(button);
+            host.RunFrame(Frame);
+            input.Release(button);
+            host.RunFrame(Frame);
+        }
+
+        Tap(PadButton.Down);
+        Assert.Same(back.GetComponent<Holdout.Engine.Interface.Button>(), FocusNavigator.For(host.Scene!).Focused);
+        Assert.NotEqual("FadeOut", back.Ending.CurrentState);
+        Tap(PadButton.A);
+
+        Assert.Equal("FadeOut", back.Ending.CurrentState);
+        Assert.Equal(1, audio.CountOf(LevelSounds.EndingClick));
     }
 }

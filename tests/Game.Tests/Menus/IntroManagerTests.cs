@@ -32,7 +32,7 @@ public sealed class IntroManagerTests
         Assert.InRange((fadeFrame + 2 + frames) * Frame, wait + 2f - 0.05f, wait + 2f + 0.05f);
     }
 
-    public static TheoryData<string> Skips => new() { "Space", "Enter", "mouse" };
+    public static TheoryData<string> Skips => new() { "Space", "Enter", "mouse", "PadA", "PadStart" };
 
     [Theory]
     [MemberData(nameof(Skips))]
@@ -42,6 +42,7 @@ public sealed class IntroManagerTests
         host.RunFrames(10);
 
         if (how == "mouse") _input.PressMouse();
+        else if (how.StartsWith("Pad", StringComparison.Ordinal)) _input.Press(Enum.Parse<PadButton>(how[3..]));
         else _input.Press(Enum.Parse<Key>(how));
         host.RunFrame(Frame);
         Assert.True(Fade(host).IsTriggerSet("FadeIn") || Fade(host).IsInState("FadeIn"));

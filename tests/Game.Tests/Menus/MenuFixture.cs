@@ -87,6 +87,22 @@ internal static class MenuFixture
         host.RunFrame(Frame);
     }
 
+    /// <summary>A pad button down for a frame and up for one.</summary>
+    public static void Tap(this GameHost host, ScriptedInput input, PadButton button)
+    {
+        input.Press(button);
+        host.RunFrame(Frame);
+        input.Release(button);
+        host.RunFrame(Frame);
+    }
+
+    /// <summary>The name of the control with the keyboard's or the pad's focus, when it shows; null otherwise.</summary>
+    public static string? Focused(this GameHost host)
+    {
+        var focus = FocusNavigator.For(host.Scene!);
+        return focus.IsShowing ? focus.Focused!.SceneObject.Name : null;
+    }
+
     /// <summary>Frames until the scene is <paramref name="name"/>; how many it took, or fails.</summary>
     public static int FramesUntilScene(this GameHost host, string name, int maxFrames = 2000)
     {

@@ -54,4 +54,17 @@ public sealed class MenuReportTests : IDisposable
         Assert.Equal("Off", (string?)settings["CameraShake"]);
         Assert.Null(settings["PostProssecing"]);
     }
+
+    [Fact]
+    public void The_report_names_the_control_with_the_focus_once_the_pad_has_moved_it_and_null_before()
+    {
+        // The first push shows the focus on Play, the second moves it; the first run has seen the notice.
+        File.WriteAllText(InFolder("pad.txt"), "10 down PadDown\n12 up PadDown\n40 down PadDown\n42 up PadDown\n");
+
+        Assert.Null(Run("--scene", "Menu", "--frames", "5")["focus"]);
+        var report = Run("--scene", "Menu", "--frames", "60", "--input", InFolder("pad.txt"));
+
+        Assert.Equal("HowToPlayButton", (string?)report["focus"]);
+        Assert.Contains(report["ui"]!.AsArray(), c => (string?)c!["name"] == "HowToPlayButton");
+    }
 }

@@ -42,6 +42,44 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposabl
     }
 
     [Fact]
+    public void The_pads_focus_frame_is_drawn_round_the_focused_menu_button_and_not_without_the_pad()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        File.WriteAllText(Path.Combine(_folder, "pad.txt"), "10 down PadDown\n12 up PadDown\n40 down PadDown\n42 up PadDown\n");
+        File.WriteAllText(Path.Combine(_folder, "prefs.json"), """{ "strings": { "UpdateID": "Yes" } }""".Replace("UpdateID", Holdout.Game.Menus.UpdateNotice.Id));
+        (System.Text.Json.Nodes.JsonObject Report, PngImage Shot) Run(string name, bool pad)
+        {
+            List<string> args = ["--scene", "Menu", "--frames", "90", "--frame-time", "0.0166667", "--size", "1280x720",
+                "--screenshot", Path.Combine(_folder, name + ".png"), "--report", Path.Combine(_folder, name + ".json"),
+                "--prefs", Path.Combine(_folder, "prefs.json")];
+            if (pad) args.AddRange(["--input", Path.Combine(_folder, "pad.txt")]);
+            var result = GameProcess.Run(args, _display.Display);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            var report = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_folder, name + ".json")))!.AsObject();
+            return (report, PngImage.Load(Path.Combine(_folder, name + ".png")));
+        }
+
+        var (withPad, padShot) = Run("pad", pad: true);
+        var (without, plainShot) = Run("plain", pad: false);
+
+        Assert.Equal("HowToPlayButton", (string?)withPad["focus"]);
+        Assert.Null(without["focus"]);
+        var button = withPad["ui"]!.AsArray().Single(c => (string?)c!["name"] == "HowToPlayButton")!;
+        const float Scale = 1280f / 1920f;
+        int left = (int)((double)button["x"]! * Scale), top = (int)((double)button["y"]! * Scale);
+        // The frame's top left corner, just outside the button, in the game's highlight colour.
+        bool Framed(PngImage image)
+        {
+            for (int y = top - 10; y <= top + 10; y++)
+                for (int x = left - 10; x <= left + 10; x++)
+                    if (image.Pixel(x, y) is var (r, g, b) && Math.Abs(r - 255) < 8 && Math.Abs(g - 215) < 8 && Math.Abs(b - 90) < 8) return true;
+            return false;
+        }
+        Assert.True(Framed(padShot), "no frame round the focused button");
+        Assert.False(Framed(plainShot), "a frame without the pad");
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_and_suggests_headless()
     {
         var result = GameProcess.Run(["--frames", "1", "--prefs", Path.Combine(_folder, "prefs.json")], display: null);

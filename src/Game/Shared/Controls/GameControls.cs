@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
 
 namespace Holdout.Game.Shared.Controls;
 
@@ -83,17 +84,20 @@ public sealed class GameControls
     };
 
     // Worked out from this frame's and the last frame's input, so a press is never lost to a frame nobody asked in.
+    // While a menu or panel that takes the focus is shown, the keys and buttons that move it are not the player's.
     private bool Read(InputState input, GameAction action, bool now)
     {
+        var focus = _host.Scene is { } scene ? FocusNavigator.For(scene) : null;
         for (int slot = 0; slot < ControlBindings.Slots; slot++)
         {
             Press press = Bindings.Get(action, slot);
-            if (press.IsMouseLeft ? MouseHeld(input, now) : press.Key != Key.None && KeyHeld(input, press.Key, now)) return true;
+            if (press.IsMouseLeft ? MouseHeld(input, now)
+                : press.Key != Key.None && KeyHeld(input, press.Key, now) && focus?.Claims(press.Key) != true) return true;
         }
 
         PadButton button = PadButtonFor(action);
-        if (button != PadButton.None && PadHeld(input, button, now)) return true;
-        float Axis(PadAxis axis) => now ? input.GetPadAxis(axis) : input.GetPreviousPadAxis(axis);
+        if (button != PadButton.None && PadHeld(input, button, now) && focus?.Claims(button) != true) return true;
+        float Axis(PadAxis axis) => focus?.Claims(axis) == true ? 0f : now ? input.GetPadAxis(axis) : input.GetPreviousPadAxis(axis);
         return action switch
         {
             GameAction.MoveLeft => Axis(PadAxis.LeftX) <= -PadPress,
