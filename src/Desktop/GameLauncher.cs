@@ -44,7 +44,7 @@ public static class GameLauncher
         var options = parsed.Options;
 
         var content = GameContent.Load();
-        var scenes = GameScenes.Create(content, options.Coins);
+        var scenes = GameScenes.Create(content, options.Coins, options.Touch);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {
@@ -95,7 +95,8 @@ public static class GameLauncher
 
         IInputSource input = script is not null ? new ScriptedInput(script)
             : options.Headless ? NoInput.Instance
-            : new KeyboardMouseInput();
+            // In touch play the mouse is the first finger.
+            : new KeyboardMouseInput { ReportTouches = options.Touch };
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr);
         IAudioOutput audio = options.Headless ? NullAudioOutput.Instance : new RaylibAudioOutput(stderr);
         var host = new GameHost(scenes, new GameHostOptions

@@ -20,7 +20,7 @@ public static class GameArt
     [
         CharacterArt.AddTo, ZombieArt.AddTo, WeaponArt.AddTo, WorldArt.AddTo, PropArt.AddTo,
         BackgroundArt.AddTo, MerchantArt.AddTo, EffectArt.AddTo, InterfaceArt.AddTo, SkyArt.AddTo, MenuArt.AddTo,
-        ShopArt.AddTo, CrateArt.AddTo, ScreenArt.AddTo, PitArt.AddTo, LevelArt.AddTo,
+        ShopArt.AddTo, CrateArt.AddTo, ScreenArt.AddTo, PitArt.AddTo, LevelArt.AddTo, TouchArt.AddTo,
     ];
 
     /// <summary>Draws everything and packs it: a new atlas each call, the same pixels every time.</summary>

@@ -35,6 +35,13 @@ public static class PlayerHud
         ("Knife", InterfaceArt.KnifeIcon, "3"),
     ];
 
+    /// <summary>Where weapon slot <paramref name="slot"/> (0 fist, 1 gun, 2 knife) sits: hung from the top right by its own top right corner.</summary>
+    public static (Vector2 Position, Vector2 Size) SlotPlace(int slot) =>
+        (new Vector2(-Margin - (Slots.Count - 1 - slot) * (SlotSize + SlotGap), Margin), new Vector2(SlotSize));
+
+    /// <summary>The lowest point of the display's top left corner (health, coins and key), in reference pixels.</summary>
+    public const float StatusBottom = 164f;
+
     public static PlayerHudParts Build(SceneObject canvas, GameContent content)
     {
         var (health, coins, key) = Status(canvas, content);
@@ -78,8 +85,8 @@ public static class PlayerHud
         for (int i = 0; i < Slots.Count; i++)
         {
             var (name, icon, key) = Slots[i];
-            float x = -Margin - (Slots.Count - 1 - i) * (SlotSize + SlotGap);
-            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.TopRight, new Vector2(x, Margin), new Vector2(SlotSize),
+            var (at, side) = SlotPlace(i);
+            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.TopRight, at, side,
                 content.Sprite(InterfaceArt.SlotFrame)).SceneObject;
 
             var highlight = Ui.Fill(frame, name + "Slot");
