@@ -55,7 +55,7 @@ public static class MobileUIInstaller
             string kind = kinds[i];
             var (at, side) = PlayerHud.SlotPlace(i);
             // A little larger than the slot, halfway into the gaps and below it, for a thumb.
-            var button = SlotButton(weapons, kind + "Button", at + new Vector2(Gap / 5f, -Gap / 5f), side + new Vector2(Gap * 0.4f, Gap), content);
+            var button = SlotButton(weapons, kind + "SlotButton", at + new Vector2(Gap / 5f, -Gap / 5f), side + new Vector2(Gap * 0.4f, Gap), content);
             button.Clicked += () => ui.SwitchWeapon(kind);
         }
         var (gunAt, gunSide) = PlayerHud.SlotPlace(1);
@@ -89,8 +89,8 @@ public static class MobileUIInstaller
         return ui;
     }
 
-    /// <summary>The three shops whose interact buttons the layer shows while each one can serve.</summary>
-    public static void Serve(MobileUI ui, Merchant guns, OstrelMerchant ostrel, BombermanMerchant bomberman)
+    /// <summary>The shops whose interact buttons the layer shows while each one can serve; a level may lack any.</summary>
+    public static void Serve(MobileUI ui, Merchant? guns, OstrelMerchant? ostrel, BombermanMerchant? bomberman)
     {
         ui.merchant = guns;
         ui.ostrelMerchant = ostrel;
