@@ -179,7 +179,8 @@ public sealed class MobileUI : Component, IShopTouchControls
 
     // ---------------------------------------------------------------- every frame and physics step
 
-    protected override void OnFrame()
+    // After every frame call, so the buttons follow this frame's shops and pages rather than the last frame's.
+    protected override void OnLateFrame()
     {
         if (!HasPlayer)
         {
