@@ -69,10 +69,11 @@ public static class MobileUIInstaller
         var pause = Plate(canvas, "PauseButton", Ui.TopLeft, new Vector2(Edge, PlayerHud.StatusBottom + Gap), TouchArt.Pause, content, tinted: false);
         pause.Button.Clicked += ui.PauseButton;
 
-        // The page has a place of its own, beside the shops' and the door's: a page may float near either.
+        // The page has a place of its own, beside the shops' and the door's: a page may float near either. The shops'
+        // is left of the middle, clear of their panels, which hang from the right.
         float interact = Side(TouchArt.Page, content);
-        var pageAt = new Vector2(-(interact / 2f + Gap), -Edge - 36f);
-        var placeAt = new Vector2(interact / 2f + Gap, -Edge - 36f);
+        var placeAt = new Vector2(-(interact / 2f + Gap), -Edge - 36f);
+        var pageAt = new Vector2(interact / 2f + Gap, -Edge - 36f);
         ui.PageButton = Interact(canvas, "PageButton", pageAt, TouchArt.Page, "Read", content, ui.InteractPage);
         ui.MerchantButton = Interact(canvas, "MerchantButton", placeAt, TouchArt.Shop, "Shop", content, ui.InteractMerchant);
         ui.OstrelButton = Interact(canvas, "OstrelButton", placeAt, TouchArt.Shop, "Shop", content, ui.InteractOstrel);
