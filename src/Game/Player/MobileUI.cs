@@ -38,6 +38,8 @@ public sealed class MobileUI : Component, IShopTouchControls
     public SceneObject SwitchGunButton = null!;
     public SceneObject[] DisabledButtons = [];
 
+    private static readonly string[] HeldButtons = ["Left", "Right", "Attack"];
+
     private PauseManager? _pauseManager;
     private bool _playerGone;
 
@@ -167,7 +169,7 @@ public sealed class MobileUI : Component, IShopTouchControls
 
     public void SetMoveButtonNormal()
     {
-        foreach (var name in new[] { "Left", "Right", "Attack" })
+        foreach (var name in HeldButtons)
             if (SceneObject.FindChild(name)?.GetComponent<Image>() is { } image) image.Color = NormalColor;
     }
 

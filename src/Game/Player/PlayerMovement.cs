@@ -97,6 +97,6 @@ public sealed class PlayerMovement : Component
         if (!IsMobile) return;
         // A move button held while movement was off must not walk the player once it is back on.
         _mobileUI ??= Scene.FindComponent<MobileUI>();
-        if (_mobileUI is not null) _mobileUI.moveInput = Holdout.Game.Player.MoveInput.None;
+        if (_mobileUI is not null) _mobileUI.moveInput = Player.MoveInput.None; // the enum, not this class's field
     }
 }

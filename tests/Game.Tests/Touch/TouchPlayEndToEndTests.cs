@@ -78,6 +78,31 @@ public sealed class TouchPlayEndToEndTests
         TapAt(d, TouchFixture.Middle(d.Scene, "OstrelButton"));
         Assert.False(ostrel.IsOpen);
         Assert.True(TouchFixture.Control(d.Scene, "Left")!.ActiveInHierarchy);
+
+        // On to the next stall: Ostrel's button goes as Bomberman's comes.
+        var bomberman = d.Scene.FindComponent<BombermanMerchant>()!;
+        Finger(d, 0, TouchFixture.Middle(d.Scene, "Right"));
+        for (int i = 0; i < 240 && !TouchFixture.Control(d.Scene, "BombermanButton")!.ActiveInHierarchy; i++) d.Step();
+        Lift(d, 0);
+        Assert.True(bomberman.PlayerIsNear);
+        Assert.False(TouchFixture.Control(d.Scene, "OstrelButton")!.ActiveInHierarchy);
+        TapAt(d, TouchFixture.Middle(d.Scene, "BombermanButton"));
+        Assert.True(bomberman.IsOpen);
+    }
+
+    [Fact]
+    public void In_the_level_the_door_and_every_page_hold_the_touch_layer()
+    {
+        var d = new LevelDriver(touch: true);
+        d.Step(2);
+        var layer = d.Scene.FindComponent<MobileUI>()!;
+        Assert.Same(layer, d.Scene.FindComponent<Holdout.Game.WayOut.Door>()!.mobileUI);
+        var pages = d.Scene.FindComponents<Holdout.Game.WayOut.Page>();
+        Assert.NotEmpty(pages);
+        Assert.All(pages, page => Assert.Same(layer, page.mobileUI));
+        Assert.NotNull(layer.merchant);
+        Assert.NotNull(layer.ostrelMerchant);
+        Assert.NotNull(layer.bomberman);
     }
 
     [Fact]
