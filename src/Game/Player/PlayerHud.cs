@@ -39,8 +39,11 @@ public static class PlayerHud
     public static (Vector2 Position, Vector2 Size) SlotPlace(int slot) =>
         (new Vector2(-Margin - (Slots.Count - 1 - slot) * (SlotSize + SlotGap), Margin), new Vector2(SlotSize));
 
+    private const float CoinRowTop = 116f;
+    private const float CoinRowHeight = 48f;
+
     /// <summary>The lowest point of the display's top left corner (health, coins and key), in reference pixels.</summary>
-    public const float StatusBottom = 164f;
+    public const float StatusBottom = CoinRowTop + CoinRowHeight;
 
     public static PlayerHudParts Build(SceneObject canvas, GameContent content)
     {
@@ -68,8 +71,8 @@ public static class PlayerHud
         bar.HandleWidth = 1f;
         Ui.Image(canvas, "HeartIcon", Ui.TopLeft, new Vector2(Margin, Margin), new Vector2(11f, 10f) * 6f, content.Sprite(InterfaceArt.HeartFull));
 
-        Ui.Image(canvas, "CoinIcon", Ui.TopLeft, new Vector2(Margin + 9f, 116f), new Vector2(48f, 48f), content.Sprite(InterfaceArt.CoinIcon));
-        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, 116f), new Vector2(150f, 48f), "0", 40f);
+        Ui.Image(canvas, "CoinIcon", Ui.TopLeft, new Vector2(Margin + 9f, CoinRowTop), new Vector2(CoinRowHeight), content.Sprite(InterfaceArt.CoinIcon));
+        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, CoinRowTop), new Vector2(150f, CoinRowHeight), "0", 40f);
         var key = Ui.Image(canvas, "KeyUI", Ui.TopLeft, new Vector2(Margin + 236f, 122f), new Vector2(64f, 36f), content.Sprite(InterfaceArt.KeyIcon));
         return (bar, coins, key);
     }
