@@ -5,6 +5,8 @@ using Holdout.Engine.Maths;
 using Holdout.Game.Content;
 using Holdout.Game.Merchants;
 using Holdout.Game.Shared;
+using Door = Holdout.Game.WayOut.Door;
+using Page = Holdout.Game.WayOut.Page;
 using UiImage = Holdout.Engine.Interface.Image;
 
 namespace Holdout.Game.Player;
@@ -29,6 +31,10 @@ public static class MobileUIInstaller
 
     public static MobileUI Install(LevelContext level)
     {
+        // Installed later, the shops, the door and the pages would start in keyboard play and never drive the layer.
+        if (level.Scene.Objects.FirstOrDefault(o => o.GetComponent<Shopkeeper>() is not null || o.GetComponent<Door>() is not null
+                || o.GetComponent<Page>() is not null) is { } early)
+            throw new InvalidOperationException($"Install the touch layer before '{early.Name}': right after the player.");
         var content = level.Content;
         var canvas = Ui.Canvas(level.Scene, MobileUI.ObjectName);
         var ui = canvas.AddComponent<MobileUI>();

@@ -124,4 +124,12 @@ public sealed class ShopTouchTests
         Assert.False(Shown(f, "MerchantButton"));
         foreach (var button in Disabled) Assert.True(Shown(f, button), button);
     }
+
+    [Fact]
+    public void Installing_the_touch_layer_after_a_shop_is_a_wiring_mistake_that_names_the_shop()
+    {
+        var f = new ShopFixture().Start();
+        var error = Assert.Throws<InvalidOperationException>(() => MobileUIInstaller.Install(TestLevel.Of(f.Scene)));
+        Assert.Contains(f.Shop.SceneObject.Name, error.Message);
+    }
 }
