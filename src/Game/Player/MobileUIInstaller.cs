@@ -23,6 +23,9 @@ public static class MobileUIInstaller
     public const float Edge = 40f;
     public const float Gap = 40f;
 
+    /// <summary>Kept under an interact button for its caption.</summary>
+    private const float CaptionRoom = 36f;
+
     /// <summary>Multiplied into a held button's picture.</summary>
     public static readonly Color PressColor = new(1f, 0.82f, 0.4f, 1f);
 
@@ -78,8 +81,8 @@ public static class MobileUIInstaller
         // The page has a place of its own, beside the shops' and the door's: a page may float near either. The shops'
         // is left of the middle, clear of their panels, which hang from the right.
         float interact = Side(TouchArt.Page, content);
-        var placeAt = new Vector2(-(interact / 2f + Gap), -Edge - 36f);
-        var pageAt = new Vector2(interact / 2f + Gap, -Edge - 36f);
+        var placeAt = new Vector2(-(interact / 2f + Gap), -Edge - CaptionRoom);
+        var pageAt = new Vector2(interact / 2f + Gap, -Edge - CaptionRoom);
         ui.PageButton = Interact(canvas, "PageButton", pageAt, TouchArt.Page, "Read", content, ui.InteractPage);
         ui.MerchantButton = Interact(canvas, "MerchantButton", placeAt, TouchArt.Shop, "Shop", content, ui.InteractMerchant);
         ui.OstrelButton = Interact(canvas, "OstrelButton", placeAt, TouchArt.Shop, "Shop", content, ui.InteractOstrel);

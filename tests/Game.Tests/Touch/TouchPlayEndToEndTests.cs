@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.Interface;
+using Holdout.Game.Content;
 using Holdout.Game.Merchants;
 using Holdout.Game.Player;
 using Holdout.Game.Scenes;
@@ -158,7 +159,8 @@ public sealed class TouchPlayEndToEndTests
     {
         using var run = new HeadlessRun("touch");
         // The right move button's middle, in reference pixels, as a player would find it on the screen.
-        var right = new Vector2(MobileUIInstaller.Edge + 210f + MobileUIInstaller.Gap + 105f, 1080f - MobileUIInstaller.Edge - 105f);
+        float side = TestLevel.Content.Sprite(TouchArt.Right).Region.Width * TouchArt.Scale;
+        var right = new Vector2(MobileUIInstaller.Edge + side + MobileUIInstaller.Gap + side / 2f, 1080f - MobileUIInstaller.Edge - side / 2f);
         string script = string.Create(CultureInfo.InvariantCulture, $"5 touch down 0 {right.X} {right.Y}\n80 touch up 0\n");
         string[] args = ["--scene", "Game", "--seed", "5", "--frames", "100"];
 
