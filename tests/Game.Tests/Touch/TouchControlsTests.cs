@@ -231,6 +231,18 @@ public sealed class TouchControlsTests
     }
 
     [Fact]
+    public void The_fist_slot_does_nothing_while_punching_is_off_and_leaves_the_cycling_button_with_the_gun()
+    {
+        var f = Start(a => a.CanPistol = true);
+        f.Attack.CanGun = true;
+        f.Tap("GunSlotButton");
+        f.Attack.CanPunch = false;
+        f.Tap("FistSlotButton");
+        Assert.Equal(AttackType.Gun, f.Attack.attackType);
+        Assert.True(f.Shown("SwitchGunButton"));
+    }
+
+    [Fact]
     public void The_gun_slot_with_the_sniper_current_makes_the_sniper_camera_live_and_slows_the_player_as_any_sniper_choice()
     {
         var f = Start(a => (a.CanSniper, a.gunType) = (true, GunType.Sniper));
