@@ -44,7 +44,7 @@ public static class GameLauncher
         var options = parsed.Options;
 
         var content = GameContent.Load();
-        var scenes = GameScenes.Create(content, options.Coins);
+        var scenes = GameScenes.Create(content, options.Coins, options.Touch);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {
@@ -95,7 +95,8 @@ public static class GameLauncher
 
         IInputSource input = script is not null ? new ScriptedInput(script)
             : options.Headless ? NoInput.Instance
-            : new KeyboardMouseInput();
+            // In touch play the mouse is the first finger.
+            : new KeyboardMouseInput { ReportTouches = options.Touch };
         var recorder = options.RecordPath is not null ? new InputRecorder(input) : null;
         if (recorder is not null) input = recorder;
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr);

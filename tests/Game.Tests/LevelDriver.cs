@@ -16,11 +16,12 @@ internal sealed class LevelDriver
 {
     public const float Frame = 1f / 60f;
 
-    public LevelDriver(int? coins = null, int seed = 5)
+    /// <param name="touch">Touch play, as --touch starts it.</param>
+    public LevelDriver(int? coins = null, int seed = 5, bool touch = false, string scene = GameScenes.Game)
     {
-        Host = new GameHost(GameScenes.Create(GameContent.Load(), coins),
+        Host = new GameHost(GameScenes.Create(GameContent.Load(), coins, touch),
             new GameHostOptions { Seed = seed, Input = Input, Layers = GameLayers.Create() });
-        Host.LoadScene(GameScenes.Game);
+        Host.LoadScene(scene);
     }
 
     public ScriptedInput Input { get; } = new();

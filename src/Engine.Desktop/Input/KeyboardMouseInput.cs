@@ -31,11 +31,18 @@ public sealed class KeyboardMouseInput : IInputSource
         snapshot.Pointer = ScreenToReference(Raylib.GetMousePosition());
         FillPad(snapshot);
         if (!ReportTouches) return;
+        bool first = false;
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
-            snapshot.AddTouch(new Touch(Raylib.GetTouchPointId(i), ScreenToReference(Raylib.GetTouchPosition(i))));
-        // Some desktop backends report no touch points at all: the held mouse is finger 0 then.
-        if (touches == 0 && snapshot.MouseLeft) snapshot.AddTouch(new Touch(0, snapshot.Pointer));
+        {
+            int id = Raylib.GetTouchPointId(i);
+            // The first finger is the left button: a point 0 the desktop keeps after the button is up is no finger.
+            if (id == 0 && !snapshot.MouseLeft) continue;
+            first |= id == 0;
+            snapshot.AddTouch(new Touch(id, ScreenToReference(Raylib.GetTouchPosition(i))));
+        }
+        // A desktop that reports no touch points at all still has the mouse as its first finger.
+        if (snapshot.MouseLeft && !first) snapshot.AddTouch(new Touch(0, snapshot.Pointer));
     }
 
     // Looked up every frame, so a pad plugged in or out during play is picked up.

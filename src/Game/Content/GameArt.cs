@@ -8,7 +8,7 @@ namespace Holdout.Game.Content;
 /// and have their pivot at the feet. Names are constants on the theme classes: <see cref="CharacterArt"/>,
 /// <see cref="ZombieArt"/>, <see cref="WeaponArt"/>, <see cref="WorldArt"/>, <see cref="PropArt"/>,
 /// <see cref="BackgroundArt"/>, <see cref="MerchantArt"/>, <see cref="EffectArt"/>, <see cref="InterfaceArt"/>,
-/// <see cref="SkyArt"/>, <see cref="MenuArt"/>, <see cref="ShopArt"/> and <see cref="CrateArt"/>;
+/// <see cref="SkyArt"/>, <see cref="MenuArt"/>, <see cref="ShopArt"/>, <see cref="CrateArt"/> and <see cref="TouchArt"/>;
 /// animations are <see cref="FrameSet"/>s. Colours are in <see cref="ArtPalette"/>.
 /// </summary>
 public static class GameArt
@@ -20,7 +20,7 @@ public static class GameArt
     [
         CharacterArt.AddTo, ZombieArt.AddTo, WeaponArt.AddTo, WorldArt.AddTo, PropArt.AddTo,
         BackgroundArt.AddTo, MerchantArt.AddTo, EffectArt.AddTo, InterfaceArt.AddTo, SkyArt.AddTo, MenuArt.AddTo,
-        ShopArt.AddTo, CrateArt.AddTo, ScreenArt.AddTo, PitArt.AddTo, LevelArt.AddTo,
+        ShopArt.AddTo, CrateArt.AddTo, ScreenArt.AddTo, PitArt.AddTo, LevelArt.AddTo, TouchArt.AddTo,
     ];
 
     /// <summary>Draws everything and packs it: a new atlas each call, the same pixels every time.</summary>

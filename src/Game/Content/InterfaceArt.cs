@@ -208,7 +208,7 @@ public static class InterfaceArt
         return c;
     }
 
-    private static ArtCanvas DrawFist()
+    internal static ArtCanvas DrawFist()
     {
         var c = new ArtCanvas(26, 12);
         // Knuckles to the right, finger creases, the thumb folded across, a cuff at the wrist.

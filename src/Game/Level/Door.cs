@@ -31,6 +31,7 @@ public sealed class Door : Component
     public AudioSource audioSource = null!;
     public SceneObject InteractSign = null!;
     public PlayerAttack playerAttack = null!;
+    public MobileUI? mobileUI;
     public bool Unlocking;
 
     protected override void OnCreate()
@@ -40,6 +41,12 @@ public sealed class Door : Component
         UnlockBar.MaxValue = MinUnlock;
         UnlockBar.SetValueWithoutNotify(0f);
         audioSource = GetComponent<AudioSource>()!;
+    }
+
+    // The touch layer settles touch play in its own start, which runs before this one.
+    protected override void OnStart()
+    {
+        if (playerAttack.IsMobile) mobileUI = Scene.Find(MobileUI.ObjectName)?.GetComponent<MobileUI>();
     }
 
     public void Unlock() => Unlocking = true;
@@ -53,12 +60,19 @@ public sealed class Door : Component
         InteractSign.SetActive(PlayerIsNear);
         if (!PlayerIsNear)
         {
+            // Stepping away lets go of the door button: it has to be pressed again.
+            LeaveTouchButton();
             Unlocking = false;
             Reset();
             return;
         }
         if (playerAttack.IsMobile)
         {
+            if (mobileUI is not null)
+            {
+                mobileUI.doorUnlocking = this;
+                mobileUI.DoorButton.SetActive(true);
+            }
             if (!stats.HasKey)
             {
                 if (Unlocking) StartRoutine(NoKey());
@@ -103,7 +117,15 @@ public sealed class Door : Component
         UnlockProgress = MinUnlock;
         UnlockBar.SceneObject.SetActive(false);
         InteractSign.SetActive(false);
+        LeaveTouchButton();
         Scene.Remove(SceneObject);
+    }
+
+    private void LeaveTouchButton()
+    {
+        if (mobileUI is null) return;
+        if (mobileUI.doorUnlocking == this) mobileUI.doorUnlocking = null;
+        mobileUI.DoorButton.SetActive(false);
     }
 
     private IEnumerator<Wait> NoKey()

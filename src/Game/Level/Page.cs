@@ -33,6 +33,7 @@ public sealed class Page : Component
     public AudioSource audioSource = null!;
     public PauseManager? pauseManager;
     public PlayerMovement? playerMovement;
+    public MobileUI? mobileUI;
 
     protected override void OnCreate()
     {
@@ -44,11 +45,18 @@ public sealed class Page : Component
         if (SceneObject.Name == JournalName) WireJournal();
     }
 
+    // The touch layer settles touch play in its own start, which runs before this one.
+    protected override void OnStart()
+    {
+        if (playerMovement is { IsMobile: true }) mobileUI = Scene.Find(MobileUI.ObjectName)?.GetComponent<MobileUI>();
+    }
+
     protected override void OnFrame()
     {
         var here = Transform.Position;
         CanRead = Physics.OverlapCircle(new Vector2(here.X, here.Y), ReadRange, ReadMask) is not null;
         InteractSign.SetActive(CanRead);
+        if (mobileUI is not null && CanRead) mobileUI.pageReading = this;
         if (CanRead && GameControls.For(Host).Down(GameAction.Interact) && pauseManager is not { pauseType: PauseType.Paused })
         {
             if (OpenUI) Close();
@@ -65,12 +73,20 @@ public sealed class Page : Component
         if (OpenUI)
         {
             Close();
+            mobileUI?.ToogleDisabledButtons(false);
             if (playerMovement is not null) playerMovement.CanMove = true;
         }
         else if (CanRead)
         {
             Open();
+            mobileUI?.ToogleDisabledButtons(true);
             if (playerMovement is not null) playerMovement.CanMove = false;
+            // A move or attack button held as the page opens must not go on acting once it closes.
+            if (mobileUI is not null)
+            {
+                mobileUI.LetGoOfHeldButtons();
+                mobileUI.SetMoveButtonNormal();
+            }
         }
     }
 

@@ -85,6 +85,9 @@ public sealed partial class PlayerAttack : Component
     public VirtualCamera SniperCam = null!;
     public VirtualCamera MainCam = null!;
 
+    /// <summary>Added to <see cref="KnifeRate"/> between two stabs.</summary>
+    public const float KnifeExtraWait = 0.45f;
+
     private readonly List<Collider> _hits = new();
     private GunKit[] _guns = [];
 
@@ -209,7 +212,7 @@ public sealed partial class PlayerAttack : Component
             case AttackType.Knife:
                 if (now >= NextKnife)
                 {
-                    NextKnife = now + KnifeRate + 0.45f;
+                    NextKnife = now + KnifeRate + KnifeExtraWait;
                     Knife();
                 }
                 break;
@@ -231,7 +234,8 @@ public sealed partial class PlayerAttack : Component
         }
     }
 
-    private void FireOnce(float now)
+    /// <summary>One shot with its cool-down, ammunition, sound and label; callers check that the gun may fire.</summary>
+    public void FireOnce(float now)
     {
         NextShoot = now + ShootRate;
         Shoot();

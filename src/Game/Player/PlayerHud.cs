@@ -35,6 +35,16 @@ public static class PlayerHud
         ("Knife", InterfaceArt.KnifeIcon, "3"),
     ];
 
+    /// <summary>Where weapon slot <paramref name="slot"/> (0 fist, 1 gun, 2 knife) sits: hung from the top right by its own top right corner.</summary>
+    public static (Vector2 Position, Vector2 Size) SlotPlace(int slot) =>
+        (new Vector2(-Margin - (Slots.Count - 1 - slot) * (SlotSize + SlotGap), Margin), new Vector2(SlotSize));
+
+    private const float CoinRowTop = 116f;
+    private const float CoinRowHeight = 48f;
+
+    /// <summary>The lowest point of the display's top left corner (health, coins and key), in reference pixels.</summary>
+    public const float StatusBottom = CoinRowTop + CoinRowHeight;
+
     public static PlayerHudParts Build(SceneObject canvas, GameContent content)
     {
         var (health, coins, key) = Status(canvas, content);
@@ -61,8 +71,8 @@ public static class PlayerHud
         bar.HandleWidth = 1f;
         Ui.Image(canvas, "HeartIcon", Ui.TopLeft, new Vector2(Margin, Margin), new Vector2(11f, 10f) * 6f, content.Sprite(InterfaceArt.HeartFull));
 
-        Ui.Image(canvas, "CoinIcon", Ui.TopLeft, new Vector2(Margin + 9f, 116f), new Vector2(48f, 48f), content.Sprite(InterfaceArt.CoinIcon));
-        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, 116f), new Vector2(150f, 48f), "0", 40f);
+        Ui.Image(canvas, "CoinIcon", Ui.TopLeft, new Vector2(Margin + 9f, CoinRowTop), new Vector2(CoinRowHeight), content.Sprite(InterfaceArt.CoinIcon));
+        var coins = Ui.Label(canvas, "CoinText", Ui.TopLeft, new Vector2(Margin + 76f, CoinRowTop), new Vector2(150f, CoinRowHeight), "0", 40f);
         var key = Ui.Image(canvas, "KeyUI", Ui.TopLeft, new Vector2(Margin + 236f, 122f), new Vector2(64f, 36f), content.Sprite(InterfaceArt.KeyIcon));
         return (bar, coins, key);
     }
@@ -78,8 +88,8 @@ public static class PlayerHud
         for (int i = 0; i < Slots.Count; i++)
         {
             var (name, icon, key) = Slots[i];
-            float x = -Margin - (Slots.Count - 1 - i) * (SlotSize + SlotGap);
-            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.TopRight, new Vector2(x, Margin), new Vector2(SlotSize),
+            var (at, side) = SlotPlace(i);
+            var frame = Ui.Image(canvas, name + "SlotFrame", Ui.TopRight, at, side,
                 content.Sprite(InterfaceArt.SlotFrame)).SceneObject;
 
             var highlight = Ui.Fill(frame, name + "Slot");

@@ -30,6 +30,7 @@ public sealed class PlayerMovement : Component
     public bool IsGrounded;
 
     private readonly List<Collider> _under = new();
+    private MobileUI? _mobileUI;
 
     protected override void OnCreate()
     {
@@ -93,5 +94,9 @@ public sealed class PlayerMovement : Component
     {
         rb.Velocity = Vector2.Zero;
         anim.SetBool("Walking", false);
+        if (!IsMobile) return;
+        // A move button held while movement was off must not walk the player once it is back on.
+        _mobileUI ??= Scene.FindComponent<MobileUI>();
+        if (_mobileUI is not null) _mobileUI.moveInput = Player.MoveInput.None; // the enum, not this class's field
     }
 }

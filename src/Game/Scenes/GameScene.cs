@@ -16,12 +16,14 @@ namespace Holdout.Game.Scenes;
 public static class GameScene
 {
     /// <param name="startCoins">Coins the player starts with instead of the level's own (for trying the shops).</param>
-    public static LevelContext Build(Scene scene, GameContent content, int? startCoins = null)
+    /// <param name="touch">Played with the on-screen touch controls.</param>
+    public static LevelContext Build(Scene scene, GameContent content, int? startCoins = null, bool touch = false)
     {
         var level = new LevelContext(scene, content);
         var map = MapInstaller.Install(level);
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);
         var player = PlayerInstaller.Install(level, PlayerDef.Default with { StartCoins = startCoins ?? PlayerDef.Default.StartCoins }, map.PlayerStart);
+        var touchControls = touch ? MobileUIInstaller.Install(level) : null;
         var guns = MerchantInstaller.Install(level, GunShopDef.Default, map.Marker(MapMarkers.GunMerchantStand).Position, map.Bounds);
         CrateInstaller.Install(level, CratesDef.Default, map.Marker(MapMarkers.CrateDropArea).Position, map.CrateDropWidth);
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
@@ -31,11 +33,13 @@ public static class GameScene
         var ostrel = OstrelInstaller.Install(level, OstrelShopDef.Default, defences, map.Bounds, wayOut.Journal);
         var bomberman = BombermanInstaller.Install(level, BombermanShopDef.Default, explosives, defences, map.Bounds);
         ShopLocks.Link(guns.Merchant, ostrel, bomberman);
+        if (touchControls is not null) MobileUIInstaller.Serve(touchControls, guns.Merchant, ostrel, bomberman);
         DayCycleInstaller.Install(level, DayCycleDef.Default);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
         scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
-        PauseInstaller.Install(level, PauseDef.Default);
+        // The Escape hint means nothing on a touch screen, which has its own pause button.
+        PauseInstaller.Install(level, PauseDef.Default with { ShowHint = !touch });
         return level;
     }
 }

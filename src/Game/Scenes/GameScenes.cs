@@ -1,4 +1,5 @@
 using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
 using Holdout.Game.Content;
 
 using Holdout.Game.Scenes.Sandbox;
@@ -16,11 +17,26 @@ public static class GameScenes
     public const string BadEnding = "BadEnding";
 
     /// <param name="startCoins">Coins the player starts the level with, when not the level's own.</param>
-    public static SceneCatalog Create(GameContent content, int? startCoins = null) => new SceneCatalog()
-        .Add(Intro, scene => IntroScene.Build(scene, content))
-        .Add(Menu, scene => MenuScene.Build(scene, content))
-        .Add(Game, scene => GameScene.Build(scene, content, startCoins))
-        .Add(Sandbox, scene => SandboxScene.Build(scene, content))
-        .Add(GoodEnding, scene => GoodEndingScene.Build(scene, content))
-        .Add(BadEnding, scene => BadEndingScene.Build(scene, content));
+    /// <param name="touch">
+    /// Touch play: the level gets the on-screen controls, and every scene follows fingers only, so that a mouse that
+    /// stands for the first finger does not press a button twice.
+    /// </param>
+    public static SceneCatalog Create(GameContent content, int? startCoins = null, bool touch = false)
+    {
+        Action<Scene> With(Action<Scene> build) => touch
+            ? scene =>
+            {
+                InterfaceInput.For(scene).MouseEnabled = false;
+                build(scene);
+            }
+            : build;
+
+        return new SceneCatalog()
+            .Add(Intro, With(scene => IntroScene.Build(scene, content)))
+            .Add(Menu, With(scene => MenuScene.Build(scene, content)))
+            .Add(Game, With(scene => GameScene.Build(scene, content, startCoins, touch)))
+            .Add(Sandbox, With(scene => SandboxScene.Build(scene, content)))
+            .Add(GoodEnding, With(scene => GoodEndingScene.Build(scene, content)))
+            .Add(BadEnding, With(scene => BadEndingScene.Build(scene, content)));
+    }
 }

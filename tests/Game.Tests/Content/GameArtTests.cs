@@ -15,7 +15,7 @@ public sealed class GameArtTests
     [
         typeof(CharacterArt), typeof(ZombieArt), typeof(WeaponArt), typeof(WorldArt), typeof(PropArt),
         typeof(BackgroundArt), typeof(MerchantArt), typeof(EffectArt), typeof(InterfaceArt),
-        typeof(SkyArt), typeof(MenuArt), typeof(ShopArt), typeof(CrateArt), typeof(ScreenArt), typeof(PitArt), typeof(LevelArt),
+        typeof(SkyArt), typeof(MenuArt), typeof(ShopArt), typeof(CrateArt), typeof(ScreenArt), typeof(PitArt), typeof(LevelArt), typeof(TouchArt),
     ];
 
     /// <summary>Every sprite name the theme classes hand out: constants, frame sets, name lists and look-ups.</summary>

@@ -28,6 +28,11 @@ internal sealed class WayOutFixture
     public bool WithKey { get; init; }
     public int Seed { get; init; } = 1;
 
+    /// <summary>Played with the touch layer, installed right after the player as the level does.</summary>
+    public bool WithTouch { get; init; }
+
+    public MobileUI? Touch { get; private set; }
+
     public ScriptedInput Input { get; } = new();
     public AudioLog Audio { get; } = new();
     public GameHost Host { get; private set; } = null!;
@@ -91,6 +96,7 @@ internal sealed class WayOutFixture
         CameraInstaller.Install(level, Holdout.Game.Player.CameraDef.Default, PlayerAt, map.Bounds);
         var player = PlayerInstaller.Install(level, PlayerDef.Default, PlayerAt);
         (Attack, Stats) = (player.Attack, player.Stats);
+        if (WithTouch) Touch = MobileUIInstaller.Install(level);
         var spawner = ZombieInstaller.Install(level, PlayerFixture.NoWaves, [scene.CreateObject("SpawnPoint", new Vector2(-23f, 1f)).Transform], null);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);

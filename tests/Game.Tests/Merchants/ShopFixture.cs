@@ -29,6 +29,11 @@ public sealed class ShopFixture
     public bool Neighbour { get; init; }
     public Action<PlayerAttack>? SetUpAttack { get; init; }
 
+    /// <summary>Played with the touch layer, installed before the shop as the level does.</summary>
+    public bool WithTouch { get; init; }
+
+    public MobileUI? Touch { get; private set; }
+
     public PlayerFixture P { get; private set; } = null!;
     public Merchant Shop { get; private set; } = null!;
     public ShopParts Parts { get; private set; } = null!;
@@ -52,8 +57,10 @@ public sealed class ShopFixture
             SetUpScene = (scene, _) =>
             {
                 var level = TestLevel.Of(scene);
+                if (WithTouch) Touch = MobileUIInstaller.Install(level);
                 var parts = MerchantInstaller.Install(level, Def, Vector2.Zero);
                 (Shop, Parts) = (parts.Merchant, parts.Parts);
+                if (Touch is not null) MobileUIInstaller.Serve(Touch, Shop, null, null);
                 if (!Neighbour) return;
                 Other = MerchantInstaller.Install(level, Def with { Shop = Def.Shop with { Name = "OtherMerchant" } }, new Vector2(NeighbourX, 0f)).Merchant;
                 Shop.OstrelMerchant = Other;

@@ -1,0 +1,9 @@
+namespace Holdout.Game.Player;
+
+/// <summary>Which on-screen move button is held.</summary>
+public enum MoveInput
+{
+    Left = 0,
+    Right = 1,
+    None = 2,
+}
