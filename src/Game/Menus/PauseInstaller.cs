@@ -3,7 +3,9 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
+using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Menus;
 
@@ -44,6 +46,7 @@ public static class PauseInstaller
         manager.SureSettings = parts.Sure;
         manager.PauseOnFocusLoss = def.PauseOnFocusLoss;
         o.AddComponent<FullscreenSetting>();
+        manager.Keys = Rebinder(o, parts, content);
 
         parts.Resume.Clicked += manager.UnPause;
         parts.Volume.ValueChanged += _ => manager.SetVolume();
@@ -66,5 +69,23 @@ public static class PauseInstaller
             hint.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Simple(fade, "Hint");
         }
         return manager;
+    }
+
+    /// <summary>The controls panel over the pause menu, opened from the controls list beside the settings.</summary>
+    private static KeyRebinder Rebinder(SceneObject o, PauseMenuParts parts, GameContent content)
+    {
+        var keys = ControlsPanel.Build(parts.Menu, content);
+        var rebinder = o.AddComponent<KeyRebinder>();
+        rebinder.Parts = keys;
+        parts.ChangeKeys.Clicked += rebinder.Open;
+        keys.Back.Clicked += rebinder.Close;
+        keys.Reset.Clicked += rebinder.ResetKeys;
+        foreach (var action in ControlBindings.Actions)
+            for (int slot = 0; slot < ControlBindings.Slots; slot++)
+            {
+                var (a, s) = (action, slot);
+                keys.Slot(a, s).Clicked += () => rebinder.Begin(a, s);
+            }
+        return rebinder;
     }
 }
