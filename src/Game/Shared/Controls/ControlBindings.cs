@@ -131,26 +131,44 @@ public sealed class ControlBindings
     {
         var damaged = new List<string>();
         var clashed = new List<string>();
+        var stored = new HashSet<GameAction>();
         foreach (GameAction action in AllActions)
         {
             string key = KeyPrefix + action;
-            string stored = _store!.GetString(key, "");
-            if (stored.Length == 0) continue;
-            string[] names = stored.Split(',');
+            string text = _store!.GetString(key, "");
+            if (text.Length == 0) continue;
+            string[] names = text.Split(',');
             var presses = new Press[Slots];
             bool ok = names.Length == Slots;
             for (int slot = 0; ok && slot < Slots; slot++)
                 ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(presses[slot]));
-            if (!ok)
+            if (!ok || (!presses[0].IsNone && presses[0] == presses[1]))
             {
                 damaged.Add(action.ToString());
                 continue;
             }
 
             for (int slot = 0; slot < Slots; slot++) _presses[(int)action, slot] = presses[slot];
+            stored.Add(action);
         }
 
-        // Hand-edited files can give one key to two actions; the later action loses it.
+        // Hand-edited files can give one key to two actions: the stored ones among them go back to their defaults...
+        var holders = new Dictionary<Press, List<GameAction>>();
+        foreach (GameAction action in AllActions)
+            for (int slot = 0; slot < Slots; slot++)
+                if (!_presses[(int)action, slot].IsNone)
+                {
+                    if (!holders.TryGetValue(_presses[(int)action, slot], out var list)) holders[_presses[(int)action, slot]] = list = new();
+                    if (!list.Contains(action)) list.Add(action);
+                }
+        var reverted = holders.Values.Where(list => list.Count > 1).SelectMany(list => list).Where(stored.Contains).Distinct().ToList();
+        foreach (GameAction action in reverted)
+        {
+            for (int slot = 0; slot < Slots; slot++) _presses[(int)action, slot] = Default(action, slot);
+            damaged.Add(action.ToString());
+        }
+
+        // ...and a key still held twice (by a default) stays with the first action.
         var seen = new HashSet<Press>();
         foreach (GameAction action in AllActions)
             for (int slot = 0; slot < Slots; slot++)
@@ -163,7 +181,7 @@ public sealed class ControlBindings
 
         if (damaged.Count > 0 || clashed.Count > 0)
         {
-            string back = damaged.Count > 0 ? $"{string.Join(", ", damaged)} back on the default keys" : "";
+            string back = damaged.Count > 0 ? $"{string.Join(", ", damaged.Distinct())} back on the default keys" : "";
             string lost = clashed.Count > 0 ? $"{string.Join(", ", clashed.Distinct())} lost a key another action holds" : "";
             console.WriteLine($"warning: stored controls were damaged: {string.Join("; ", new[] { back, lost }.Where(t => t.Length > 0))}");
         }
