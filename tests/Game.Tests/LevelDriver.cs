@@ -1,6 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
+using Holdout.Engine.Preferences;
 using Holdout.Game.Content;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
@@ -16,10 +17,10 @@ internal sealed class LevelDriver
 {
     public const float Frame = 1f / 60f;
 
-    public LevelDriver(int? coins = null, int seed = 5)
+    public LevelDriver(int? coins = null, int seed = 5, PreferenceStore? preferences = null)
     {
         Host = new GameHost(GameScenes.Create(GameContent.Load(), coins),
-            new GameHostOptions { Seed = seed, Input = Input, Layers = GameLayers.Create() });
+            new GameHostOptions { Seed = seed, Input = Input, Layers = GameLayers.Create(), Preferences = preferences });
         Host.LoadScene(GameScenes.Game);
     }
 

@@ -43,18 +43,20 @@ public static class ControlsPanel
         {
             int i = (int)action;
             var (x, nameWidth, padWidth) = Columns[i / RowsPerColumn];
-            float y = RowsTop + i % RowsPerColumn * RowStep;
-            Ui.Label(panel, action + "Name", Ui.TopLeft, new Vector2(x, y), new Vector2(nameWidth, RowStep - 8f), ActionNames.Of(action), 30f,
+            // One object per action, so a slot's neighbours in the report are its own row's words.
+            var row = Ui.Rect(panel, action + "Row", Ui.TopLeft, new Vector2(x, RowsTop + i % RowsPerColumn * RowStep),
+                new Vector2(PadX(0f, nameWidth) + padWidth, RowStep - 8f));
+            Ui.Label(row, action + "Name", Ui.TopLeft, Vector2.Zero, new Vector2(nameWidth, RowStep - 8f), ActionNames.Of(action), 30f,
                 MenuWidgets.Text);
             for (int slot = 0; slot < ControlBindings.Slots; slot++)
             {
-                var button = MenuWidgets.Button(panel, $"{action}Slot{slot}", Ui.TopLeft,
-                    new Vector2(x + nameWidth + Gap + slot * (SlotWidth + Gap), y), new Vector2(SlotWidth, RowStep - 8f),
+                var button = MenuWidgets.Button(row, $"{action}Slot{slot}", Ui.TopLeft,
+                    new Vector2(nameWidth + Gap + slot * (SlotWidth + Gap), 0f), new Vector2(SlotWidth, RowStep - 8f),
                     bindings.Get(action, slot).Label, content, 28f);
                 slots[i, slot] = button;
                 captions[i, slot] = button.SceneObject.FindChild("Text")!.GetComponent<Label>()!;
             }
-            Ui.Label(panel, action + "Pad", Ui.TopLeft, new Vector2(PadX(x, nameWidth), y), new Vector2(padWidth, RowStep - 8f),
+            Ui.Label(row, action + "Pad", Ui.TopLeft, new Vector2(PadX(0f, nameWidth), 0f), new Vector2(padWidth, RowStep - 8f),
                 PadText(action), 24f, MenuWidgets.Faint, HorizontalAlignment.Center);
         }
 
