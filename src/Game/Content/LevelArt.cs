@@ -26,6 +26,9 @@ public static class LevelArt
     public const string Journal = "level_journal";
     public const string ReadSign = "level_read_sign";
     public const string UseSign = "level_use_sign";
+
+    /// <summary>Where the middle of each sign's key cap is, in pixels above the sign's foot, for the prompt drawn over it.</summary>
+    public const float ReadSignKeyCapCentre = 13f, UseSignKeyCapCentre = 11f;
     public const string Daylight = "level_daylight";
     public const string Sun = "level_sun";
     public const string Bars = "level_bars";

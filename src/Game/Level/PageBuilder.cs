@@ -7,6 +7,8 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
 
+using Holdout.Game.Shared.Controls;
+
 namespace Holdout.Game.WayOut;
 
 /// <summary>
@@ -48,6 +50,7 @@ internal static class PageBuilder
         signLook.Sprite = content.Sprite(LevelArt.ReadSign);
         signLook.SortingOrder = 12;
         sign.Transform.LocalScale = new Vector2(0.72f, 0.72f);
+        KeyCapPrompt.Add(sign, GameAction.Interact, LevelArt.ReadSignKeyCapCentre);
         sign.SetActive(false);
         var page = o.AddComponent<Page>();
         page.PageUI = panel;
@@ -64,8 +67,9 @@ internal static class PageBuilder
         panel.AddComponent<Image>().Color = ArtPalette.Paper;
         Ui.Label(panel, "Title", Ui.Top, new Vector2(0f, 60f), new Vector2(1000f, 70f), title, 56f, Ink, HorizontalAlignment.Center);
         Ui.Label(panel, "Text", Ui.Centre, new Vector2(0f, -60f), new Vector2(1000f, 300f), text, 32f, Ink, HorizontalAlignment.Center);
-        Ui.Label(panel, "Close", Ui.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 40f), "E  put it down", 28f,
+        var close = Ui.Label(panel, "Close", Ui.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 40f), "E  put it down", 28f,
             ArtPalette.Scale(Ink, 1.8f), HorizontalAlignment.Center);
+        BindingWatch.Prompt(close, GameAction.Interact, "put it down");
         panel.SetActive(false);
         return panel;
     }

@@ -11,6 +11,8 @@ using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 
+using Holdout.Game.Shared.Controls;
+
 namespace Holdout.Game.WayOut;
 
 /// <summary>
@@ -71,6 +73,7 @@ public static class WayOutInstaller
         var signLook = sign.AddComponent<SpriteRenderer>();
         signLook.Sprite = content.Sprite(LevelArt.UseSign);
         signLook.SortingOrder = 12;
+        KeyCapPrompt.Add(sign, GameAction.Interact, LevelArt.UseSignKeyCapCentre);
         sign.SetActive(false);
         var bar = Ui.Slider(level.Hud, "UnlockBar", Ui.Centre, new Vector2(0f, 90f), new Vector2(560f, 30f), 0f, Math.Max(def.MinUnlock, 0.01f), 0f);
         bar.Interactable = false;

@@ -64,6 +64,7 @@ public static class PauseInstaller
             // Under the round and its difficulty, where the rest of the display keeps to the top of the screen.
             var hint = Ui.Label(level.Hud, "PauseHint", Ui.Top, new Vector2(0f, 148f), new Vector2(400f, 34f), "Esc  pause", 30f,
                 MenuWidgets.Faint, HorizontalAlignment.Center);
+            BindingWatch.Prompt(hint, GameAction.Pause, "pause");
             // A reminder for the first seconds of a run, gone before it could sit on top of the game-over screen.
             var fade = AnimationClip.Build("Hint", HintSeconds).Alpha("", (0f, 0.85f), (HintSeconds - 2f, 0.85f), (HintSeconds, 0f));
             hint.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Simple(fade, "Hint");

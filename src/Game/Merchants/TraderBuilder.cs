@@ -8,6 +8,8 @@ using Holdout.Game.Content;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 
+using Holdout.Game.Shared.Controls;
+
 namespace Holdout.Game.Merchants;
 
 /// <summary>
@@ -52,6 +54,7 @@ public static class TraderBuilder
 
         var cloud = Marker(trader, "DialogueCloud", CloudAt, content.Sprite(ShopArt.SpeechCloud));
         var sign = Marker(trader, "InteractSign", SignAt, content.Sprite(ShopArt.InteractSign));
+        KeyCapPrompt.Add(sign, GameAction.Interact, ShopArt.SignKeyCapCentre);
 
         var camera = scene.CreateObject(def.Name + "Cam", stand + def.CameraOffset).AddComponent<VirtualCamera>();
         camera.Size = def.CameraSize;

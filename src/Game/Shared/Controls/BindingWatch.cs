@@ -1,4 +1,5 @@
 using Holdout.Engine.Core;
+using Holdout.Engine.Interface;
 
 namespace Holdout.Game.Shared.Controls;
 
@@ -21,5 +22,13 @@ public static class BindingWatch
 
         bindings.Changed += Changed;
         show();
+    }
+
+    /// <summary>A prompt line such as "E  put it down" that names the action's key as it is now.</summary>
+    public static void Prompt(Label label, GameAction action, string words)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var controls = GameControls.For(label.Host);
+        Follow(label.Scene, controls.Bindings, () => label.Text = $"{controls.Prompt(action)}  {words}");
     }
 }
