@@ -8,8 +8,8 @@ namespace Holdout.Game.Menus;
 
 /// <summary>
 /// Works the controls panel: a clicked slot waits for the next key (or a click, for the left mouse button) and gives
-/// it to its action, swapping with the action that had it; Escape cancels the wait, or closes the panel when nothing
-/// waits; F11 and F12 are refused. The new key counts from the next frame, so the press that chose it does nothing
+/// it to its action, swapping with the action that had it; Escape (or the pad's B) cancels the wait, Escape closes the
+/// panel when nothing waits; F11 and F12 are refused. The new key counts from the next frame, so the press that chose it does nothing
 /// else.
 /// </summary>
 public sealed class KeyRebinder : Component
@@ -105,7 +105,8 @@ public sealed class KeyRebinder : Component
         }
         if (Time.FrameCount == _waitingSince) return;
         _keysTakenIn = Time.FrameCount;
-        if (Input.GetKeyDown(Key.Escape))
+        // The pad has no keys to give; its back button lets go of the slot.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B))
         {
             Cancel();
             return;

@@ -113,6 +113,20 @@ public sealed class ControlsPanelTests
         Assert.Equal(PauseType.Unpaused, _host.Pause().pauseType);
     }
 
+    [Fact]
+    public void The_pads_back_button_lets_go_of_a_waiting_slot()
+    {
+        ClickSlot(GameAction.Jump, 0);
+        _input.Press(PadButton.B);
+        _host.RunFrame(Frame);
+        _input.Release(PadButton.B);
+        _host.RunFrame(Frame);
+
+        Assert.Null(Rebinder.Waiting);
+        Assert.Equal(Key.Space, Bindings.Get(GameAction.Jump, 0));
+        Assert.True(Rebinder.IsOpen);
+    }
+
     [Theory]
     [InlineData(Key.F11)]
     [InlineData(Key.F12)]
