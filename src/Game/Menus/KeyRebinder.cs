@@ -138,7 +138,13 @@ public sealed class KeyRebinder : Component
         _changed.Clear();
         _changed.Add((action, slot));
         if (other is { } o && o != (action, slot)) _changed.Add(o);
-        _bindings.Set(action, slot, press);
+        if (!_bindings.Set(action, slot, press))
+        {
+            _changed.Clear();
+            Show();
+            Parts.Status.Text = "Pausing stays off the left mouse button: the menus need the click.";
+            return;
+        }
         Show();
         string text = $"{ActionNames.Of(action)}: {press.Label}.";
         if (other is var (otherAction, otherSlot) && (otherAction, otherSlot) != (action, slot))

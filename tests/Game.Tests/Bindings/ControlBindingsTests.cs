@@ -87,6 +87,26 @@ public sealed class ControlBindingsTests
         Assert.False(_store.HasKey("Controls.Jump"));
     }
 
+    public static TheoryData<GameAction, int, Press> PauseOnTheClick => new()
+    {
+        { Pause, 0, Press.MouseLeft },
+        { Pause, 1, Press.MouseLeft },
+        // The swap would hand pausing the click that Attack gives up.
+        { Attack, 0, Key.Escape },
+    };
+
+    [Theory]
+    [MemberData(nameof(PauseOnTheClick))]
+    public void Nothing_leaves_pausing_on_the_left_mouse_button(GameAction action, int slot, Press press)
+    {
+        var b = Load();
+        Assert.False(b.Set(action, slot, press));
+        AssertDefaultsBut(b);
+        Assert.False(_store.HasKey(KeyOf(action)));
+    }
+
+    private static string KeyOf(GameAction action) => ControlBindings.KeyPrefix + action;
+
     [Fact]
     public void Reset_puts_every_action_back_and_stores_it()
     {
@@ -134,20 +154,21 @@ public sealed class ControlBindingsTests
         { "space,None", "wrong case" },
         { "Space,Space", "one key twice" },
         { ",", "empty names" },
+        { "MouseLeft,None", "pausing on the click" },
     };
 
     [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_stored_binding_falls_back_to_its_default_with_one_line(string stored, string why)
     {
-        _store.SetString("Controls.Jump", stored);
+        _store.SetString("Controls.Pause", stored);
         _store.SetString("Controls.Interact", "Q,None");
 
         var b = Load();
 
         AssertDefaultsBut(b, (Interact, 0, Key.Q));
         Assert.True(ConsoleLines.Length == 1, why);
-        Assert.Contains("Jump", ConsoleLines[0]);
+        Assert.Contains("Pause", ConsoleLines[0]);
         Assert.DoesNotContain("Interact", ConsoleLines[0]);
     }
 

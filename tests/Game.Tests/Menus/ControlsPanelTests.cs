@@ -92,6 +92,19 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
+    public void Pausing_is_not_given_the_click_and_the_panel_says_why()
+    {
+        ClickSlot(GameAction.Pause, 0);
+        ClickSlot(GameAction.Pause, 0);
+
+        Assert.Null(Rebinder.Waiting);
+        Assert.Equal(Key.Escape, Bindings.Get(GameAction.Pause, 0));
+        Assert.Equal("Esc", Caption(GameAction.Pause, 0));
+        Assert.Contains("left mouse button", Status);
+        Assert.True(Rebinder.IsOpen);
+    }
+
+    [Fact]
     public void Escape_while_waiting_cancels_then_closes_the_panel_then_resumes()
     {
         ClickSlot(GameAction.Jump, 0);

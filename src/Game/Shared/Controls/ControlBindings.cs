@@ -82,15 +82,18 @@ public sealed class ControlBindings
 
     /// <summary>
     /// Puts <paramref name="press"/> in the action's slot. If another slot held it, that slot takes the key this
-    /// slot had, so both actions keep working. F11 and F12 stay with the window and are refused.
+    /// slot had, so both actions keep working. F11 and F12 stay with the window and are refused, and so is any change
+    /// that would leave pausing on the left mouse button.
     /// </summary>
     public bool Set(GameAction action, int slot, Press press)
     {
-        if (!CanBind(press) && !press.IsNone) return false;
+        if (!press.IsNone && !CanBind(action, press)) return false;
         Press old = _presses[(int)action, slot];
         if (old == press) return true;
-        if (!press.IsNone && Find(press) is var (otherAction, otherSlot))
+        var holder = press.IsNone ? null : Find(press);
+        if (holder is var (otherAction, otherSlot))
         {
+            if (!old.IsNone && !CanBind(otherAction, old)) return false;
             _presses[(int)otherAction, otherSlot] = old;
             Save(otherAction);
         }
@@ -111,6 +114,12 @@ public sealed class ControlBindings
 
     /// <summary>Keys the game keeps for itself: full screen and the screenshot.</summary>
     public static bool CanBind(Press press) => press.IsMouseLeft || press.Key is not (Key.None or Key.F11 or Key.F12);
+
+    /// <summary>
+    /// Whether <paramref name="action"/> may have <paramref name="press"/>: pausing never takes the left mouse button,
+    /// or the click that opens a menu's panel would close the menu.
+    /// </summary>
+    public static bool CanBind(GameAction action, Press press) => CanBind(press) && !(action == GameAction.Pause && press.IsMouseLeft);
 
     private (GameAction, int)? Find(Press press)
     {
@@ -141,7 +150,7 @@ public sealed class ControlBindings
             var presses = new Press[Slots];
             bool ok = names.Length == Slots;
             for (int slot = 0; ok && slot < Slots; slot++)
-                ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(presses[slot]));
+                ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(action, presses[slot]));
             if (!ok || (!presses[0].IsNone && presses[0] == presses[1]))
             {
                 damaged.Add(action.ToString());
