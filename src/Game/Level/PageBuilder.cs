@@ -6,7 +6,6 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
-
 using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.WayOut;

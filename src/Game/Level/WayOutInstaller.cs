@@ -10,7 +10,6 @@ using Holdout.Game.Content;
 using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
-
 using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.WayOut;

@@ -7,7 +7,6 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
-
 using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Merchants;
