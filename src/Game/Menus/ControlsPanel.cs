@@ -80,7 +80,7 @@ public static class ControlsPanel
     public static string PadText(GameAction action)
     {
         var button = GameControls.PadButtonFor(action);
-        if (button == Engine.Input.PadButton.None) return "";
+        if (button == Engine.Input.PadButton.None) return "-"; // picked with the shoulder buttons' cycles
         string text = GameControls.PadLabel(button);
         return action == GameAction.Attack ? text + " / " + GameControls.PadLabel(Engine.Input.PadButton.RightTrigger) : text;
     }
