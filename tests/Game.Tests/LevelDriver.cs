@@ -1,6 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
+using Holdout.Engine.Preferences;
 using Holdout.Game.Content;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
@@ -17,10 +18,10 @@ internal sealed class LevelDriver
     public const float Frame = 1f / 60f;
 
     /// <param name="touch">Touch play, as --touch starts it.</param>
-    public LevelDriver(int? coins = null, int seed = 5, bool touch = false, string scene = GameScenes.Game)
+    public LevelDriver(int? coins = null, int seed = 5, bool touch = false, string scene = GameScenes.Game, PreferenceStore? preferences = null)
     {
         Host = new GameHost(GameScenes.Create(GameContent.Load(), coins, touch),
-            new GameHostOptions { Seed = seed, Input = Input, Layers = GameLayers.Create() });
+            new GameHostOptions { Seed = seed, Input = Input, Layers = GameLayers.Create(), Preferences = preferences });
         Host.LoadScene(scene);
     }
 

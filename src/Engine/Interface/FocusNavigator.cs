@@ -167,7 +167,7 @@ public sealed class FocusNavigator
             return;
         }
 
-        _active = _candidates[^1].Scope;
+        _active = Innermost(_candidates[^1].Scope);
         _set.Clear();
         foreach (var (item, _) in _candidates)
             if (_active.Holds(item.Element.SceneObject)) _set.Add(item);
@@ -217,6 +217,26 @@ public sealed class FocusNavigator
         }
         else if (_focused is Button button) button.Submit();
         RefreshLight();
+    }
+
+    /// <summary>
+    /// A scope shown inside <paramref name="top"/> (a question over its panel) wins over it, wherever its buttons
+    /// come in the drawing order.
+    /// </summary>
+    private FocusScope Innermost(FocusScope top)
+    {
+        for (bool deeper = true; deeper;)
+        {
+            deeper = false;
+            foreach (var (_, scope) in _candidates)
+            {
+                if (scope == top || !top.Holds(scope.SceneObject)) continue;
+                top = scope;
+                deeper = true;
+                break;
+            }
+        }
+        return top;
     }
 
     private void FindCandidates(List<UiDrawItem> targets)

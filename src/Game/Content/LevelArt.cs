@@ -28,6 +28,9 @@ public static class LevelArt
     public const string UseSign = "level_use_sign";
     public const string ReadSignPad = "level_read_sign_pad";
     public const string UseSignPad = "level_use_sign_pad";
+
+    /// <summary>Where the middle of each sign's key cap is, in pixels above the sign's foot, for the prompt drawn over it.</summary>
+    public const float ReadSignKeyCapCentre = 13f, UseSignKeyCapCentre = 11f;
     public const string Daylight = "level_daylight";
     public const string Sun = "level_sun";
     public const string Bars = "level_bars";

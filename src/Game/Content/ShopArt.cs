@@ -17,6 +17,9 @@ public static class ShopArt
     public const string SpeechCloud = "shop_speech_cloud";
     public const string InteractSign = "shop_interact_sign";
     public const string InteractSignPad = "shop_interact_sign_pad";
+
+    /// <summary>The middle of the sign's key cap, in pixels above its foot, for the prompt drawn over it.</summary>
+    public const float SignKeyCapCentre = 14f;
     public const string Bush = "shop_bush";
     public const string SpeedIcon = "icon_speed";
     public const string JumpIcon = "icon_jump";

@@ -47,8 +47,8 @@ internal static class PageBuilder
         var sign = level.Scene.CreateObject("ReadSign", new Vector2(0f, 0.55f), o);
         var signLook = sign.AddComponent<SpriteRenderer>();
         signLook.Sprite = content.Sprite(LevelArt.ReadSign);
-        Prompt(sign, content, LevelArt.ReadSign, LevelArt.ReadSignPad);
         signLook.SortingOrder = 12;
+        PromptSign.Add(sign, signLook.Sprite, content.Sprite(LevelArt.ReadSignPad), LevelArt.ReadSignKeyCapCentre);
         sign.Transform.LocalScale = new Vector2(0.72f, 0.72f);
         sign.SetActive(false);
         var page = o.AddComponent<Page>();
@@ -57,14 +57,6 @@ internal static class PageBuilder
         page.ReadMask = level.Layers.Mask(GameLayers.Player);
         page.InteractSign = sign;
         return page;
-    }
-
-    /// <summary>Makes an interact sign show the pad's button while the pad is used.</summary>
-    public static void Prompt(SceneObject sign, GameContent content, string keySprite, string padSprite)
-    {
-        var prompt = sign.AddComponent<PromptSign>();
-        prompt.KeySprite = content.Sprite(keySprite);
-        prompt.PadSprite = content.Sprite(padSprite);
     }
 
     /// <summary>A sheet of paper in the middle of the screen with a title, the text and how to put it down.</summary>
@@ -76,7 +68,7 @@ internal static class PageBuilder
         Ui.Label(panel, "Text", Ui.Centre, new Vector2(0f, -60f), new Vector2(1000f, 300f), text, 32f, Ink, HorizontalAlignment.Center);
         var close = Ui.Label(panel, "Close", Ui.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 40f), "E  put it down", 28f,
             ArtPalette.Scale(Ink, 1.8f), HorizontalAlignment.Center);
-        close.SceneObject.AddComponent<PromptText>().Rest = "  put it down";
+        PromptText.On(close, GameAction.Interact, "put it down");
         panel.SetActive(false);
         return panel;
     }

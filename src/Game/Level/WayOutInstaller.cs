@@ -10,6 +10,7 @@ using Holdout.Game.Content;
 using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.WayOut;
 
@@ -70,8 +71,8 @@ public static class WayOutInstaller
         var sign = scene.CreateObject("DoorSign", foot + new Vector2(-1.2f, 2.4f));
         var signLook = sign.AddComponent<SpriteRenderer>();
         signLook.Sprite = content.Sprite(LevelArt.UseSign);
-        PageBuilder.Prompt(sign, content, LevelArt.UseSign, LevelArt.UseSignPad);
         signLook.SortingOrder = 12;
+        PromptSign.Add(sign, signLook.Sprite, content.Sprite(LevelArt.UseSignPad), LevelArt.UseSignKeyCapCentre);
         sign.SetActive(false);
         var bar = Ui.Slider(level.Hud, "UnlockBar", Ui.Centre, new Vector2(0f, 90f), new Vector2(560f, 30f), 0f, Math.Max(def.MinUnlock, 0.01f), 0f);
         bar.Interactable = false;

@@ -1,34 +1,56 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Menus;
 
 /// <summary>
-/// The rows of a controls list: the keys, or the pad's buttons while the pad is the device used last, switched as
-/// soon as the player changes device.
+/// A read-only list of the controls: the player's keys as they are bound now, or the pad's buttons while the pad is
+/// the device used last, switched as soon as either changes.
 /// </summary>
 public sealed class ControlsList : Component
 {
-    public (Label Left, Label Right)[] Rows = [];
+    public Label[] Keys = [];
+    public Label[] Does = [];
 
     /// <summary>The rows list the pad's buttons now.</summary>
     public bool ShowsPad { get; private set; }
 
-    private bool _written;
+    private ControlBindings _bindings = null!;
+
+    protected override void OnCreate()
+    {
+        _bindings = GameControls.For(Host).Bindings;
+        BindingWatch.Follow(Scene, _bindings, Show);
+    }
 
     protected override void OnLateFrame()
     {
-        bool pad = Input.LastDevice == InputDevice.Pad;
-        if (_written && pad == ShowsPad) return;
-        _written = true;
-        ShowsPad = pad;
-        var list = pad ? Controls.Pad : Controls.All;
-        for (int i = 0; i < Rows.Length; i++)
+        if ((Input.LastDevice == InputDevice.Pad) != ShowsPad) Show();
+    }
+
+    private void Show()
+    {
+        ShowsPad = Input.LastDevice == InputDevice.Pad;
+        var rows = ShowsPad ? Controls.Pad : Controls.Rows(_bindings);
+        for (int i = 0; i < Keys.Length; i++)
         {
-            var (left, right) = i < list.Count ? list[i] : ("", "");
-            Rows[i].Left.Text = left;
-            Rows[i].Right.Text = right;
+            Keys[i].Text = i < rows.Count ? rows[i].Item1 : "";
+            Does[i].Text = i < rows.Count ? rows[i].Does : "";
         }
+    }
+
+    /// <summary>The list drawn by <see cref="MenuWidgets.Rows"/> with room for every row, kept up to date.</summary>
+    public static ControlsList Build(SceneObject parent, string name, float top, float left, float split, float width, float step,
+        float fontSize)
+    {
+        var rows = Controls.Rows(GameControls.For(parent.Scene.Host).Bindings).ToList();
+        while (rows.Count < Math.Max(Controls.MaxRows, Controls.Pad.Count)) rows.Add(("", ""));
+        var labels = MenuWidgets.Rows(parent, name, rows, top, left, split, width, step, fontSize);
+        var list = labels.Object.AddComponent<ControlsList>();
+        list.Keys = labels.Left;
+        list.Does = labels.Right;
+        return list;
     }
 }

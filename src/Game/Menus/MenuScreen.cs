@@ -72,8 +72,7 @@ public static class MenuScreen
             "Kills drop coins: spend them at the stalls on weapons and help.",
             "Stay alive as long as you can; your best run is kept.",
         ], Ui.Top, new Vector2(0f, 160f), 1220f, 46f, 30f);
-        var rows = MenuWidgets.Rows(panel, "Keys", Controls.All, 330f, 160f, 300f, 1000f, 54f, 30f);
-        section.AddComponent<ControlsList>().Rows = rows;
+        ControlsList.Build(panel, "Keys", 320f, 160f, 300f, 1000f, 50f, 30f);
         var close = MenuWidgets.Button(panel, "CloseHowToPlayButton", Ui.Bottom, new Vector2(0f, -40f), new Vector2(340f, 90f), "Close", content);
         Ui.Focus(section, close, close);
         return (section, close);

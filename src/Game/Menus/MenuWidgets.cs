@@ -63,19 +63,22 @@ public static class MenuWidgets
         return (button, picture);
     }
 
-    /// <summary>Two columns of text, one row per pair, from <paramref name="top"/> down; the labels of each row.</summary>
-    public static (Label Left, Label Right)[] Rows(SceneObject parent, string name, IReadOnlyList<(string Left, string Right)> rows,
-        float top, float left, float split, float width, float step = 50f, float fontSize = 30f)
+    /// <summary>Two columns of text, one row per pair, from <paramref name="top"/> down.</summary>
+    public static (SceneObject Object, Label[] Left, Label[] Right) Rows(SceneObject parent, string name,
+        IReadOnlyList<(string Left, string Right)> rows, float top, float left, float split, float width, float step = 50f,
+        float fontSize = 30f)
     {
         var list = Ui.Rect(parent, name, Ui.TopLeft, new Vector2(left, top), new Vector2(width, step * rows.Count));
-        var labels = new (Label, Label)[rows.Count];
+        var lefts = new Label[rows.Count];
+        var rights = new Label[rows.Count];
         for (int i = 0; i < rows.Count; i++)
         {
-            labels[i] = (
-                Ui.Label(list, $"Key{i}", Ui.TopLeft, new Vector2(0f, i * step), new Vector2(split - 10f, step), rows[i].Left, fontSize, Heading),
-                Ui.Label(list, $"Does{i}", Ui.TopLeft, new Vector2(split, i * step), new Vector2(width - split, step), rows[i].Right, fontSize, Text));
+            lefts[i] = Ui.Label(list, $"Key{i}", Ui.TopLeft, new Vector2(0f, i * step), new Vector2(split - 10f, step), rows[i].Left, fontSize,
+                Heading);
+            rights[i] = Ui.Label(list, $"Does{i}", Ui.TopLeft, new Vector2(split, i * step), new Vector2(width - split, step), rows[i].Right,
+                fontSize, Text);
         }
-        return labels;
+        return (list, lefts, rights);
     }
 
     /// <summary>Lines of text, one label each, centred or from the left.</summary>

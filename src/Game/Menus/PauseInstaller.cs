@@ -3,8 +3,9 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
+using Holdout.Game.Shared.Controls;
 
 namespace Holdout.Game.Menus;
 
@@ -45,6 +46,7 @@ public static class PauseInstaller
         manager.SureSettings = parts.Sure;
         manager.PauseOnFocusLoss = def.PauseOnFocusLoss;
         o.AddComponent<FullscreenSetting>();
+        manager.Keys = Rebinder(o, parts, content);
 
         parts.Resume.Clicked += manager.UnPause;
         parts.Volume.ValueChanged += _ => manager.SetVolume();
@@ -62,12 +64,29 @@ public static class PauseInstaller
             // Under the round and its difficulty, where the rest of the display keeps to the top of the screen.
             var hint = Ui.Label(level.Hud, "PauseHint", Ui.Top, new Vector2(0f, 148f), new Vector2(400f, 34f), "Esc  pause", 30f,
                 MenuWidgets.Faint, HorizontalAlignment.Center);
-            var prompt = hint.SceneObject.AddComponent<PromptText>();
-            (prompt.Action, prompt.Rest) = (GameAction.Pause, "  pause");
+            PromptText.On(hint, GameAction.Pause, "pause");
             // A reminder for the first seconds of a run, gone before it could sit on top of the game-over screen.
             var fade = AnimationClip.Build("Hint", HintSeconds).Alpha("", (0f, 0.85f), (HintSeconds - 2f, 0.85f), (HintSeconds, 0f));
             hint.SceneObject.AddComponent<Animator>().Controller = AnimatorController.Simple(fade, "Hint");
         }
         return manager;
+    }
+
+    /// <summary>The controls panel over the pause menu, opened from the controls list beside the settings.</summary>
+    private static KeyRebinder Rebinder(SceneObject o, PauseMenuParts parts, GameContent content)
+    {
+        var keys = ControlsPanel.Build(parts.Menu, content);
+        var rebinder = o.AddComponent<KeyRebinder>();
+        rebinder.Parts = keys;
+        parts.ChangeKeys.Clicked += rebinder.Open;
+        keys.Back.Clicked += rebinder.Close;
+        keys.Reset.Clicked += rebinder.ResetKeys;
+        foreach (var action in ControlBindings.Actions)
+            for (int slot = 0; slot < ControlBindings.Slots; slot++)
+            {
+                var (a, s) = (action, slot);
+                keys.Slot(a, s).Clicked += () => rebinder.Begin(a, s);
+            }
+        return rebinder;
     }
 }

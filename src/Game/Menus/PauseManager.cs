@@ -49,6 +49,9 @@ public sealed class PauseManager : Component
     /// <summary>Switching to another window or minimising this one pauses the game.</summary>
     public bool PauseOnFocusLoss = true;
 
+    /// <summary>The controls panel; Escape is its own while it is open.</summary>
+    public KeyRebinder? Keys;
+
     private bool _hadFocus = true;
     private bool _fullscreenShown;
 
@@ -84,7 +87,7 @@ public sealed class PauseManager : Component
 
     protected override void OnFrame()
     {
-        if (GameControls.For(Host).Down(GameAction.Pause))
+        if (Keys is not { TakesKeys: true } && GameControls.For(Host).Down(GameAction.Pause))
         {
             if (pauseType == PauseType.Unpaused) Pause();
             else UnPause();

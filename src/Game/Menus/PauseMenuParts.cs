@@ -20,4 +20,5 @@ public sealed record PauseMenuParts(
     Button Yes,
     Button No,
     SceneObject[] Normal,
-    SceneObject[] Sure);
+    SceneObject[] Sure,
+    Button ChangeKeys);

@@ -66,11 +66,12 @@ public static class PauseMenuScreen
 
         var keys = MenuWidgets.Panel(menu, "ControlsPanel", Ui.Centre, new Vector2(480f, 0f), ControlsSize, content);
         MenuWidgets.Title(keys, content, "Controls", ControlsSize.X - 120f);
-        keys.AddComponent<ControlsList>().Rows = MenuWidgets.Rows(keys, "Keys", Controls.All, 190f, 60f, 220f, ControlsSize.X - 100f, 70f, 30f);
+        ControlsList.Build(keys, "Keys", 180f, 60f, 220f, ControlsSize.X - 100f, 58f, 30f);
+        var change = MenuWidgets.Button(keys, "ControlsButton", Ui.Bottom, new Vector2(0f, -40f), new Vector2(380f, 84f), "Change keys", content, 36f);
 
         menu.SetActive(false);
         return new PauseMenuParts(menu, resume, slider, qualityPicture, qualityName, post, shake, full, retry, leave, yes, no,
-            [normal], [sure]);
+            [normal], [sure], change);
     }
 
     /// <summary>A settings row: its name on the left; the control hangs from the row's right end.</summary>

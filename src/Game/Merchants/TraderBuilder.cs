@@ -53,8 +53,7 @@ public static class TraderBuilder
 
         var cloud = Marker(trader, "DialogueCloud", CloudAt, content.Sprite(ShopArt.SpeechCloud));
         var sign = Marker(trader, "InteractSign", SignAt, content.Sprite(ShopArt.InteractSign));
-        var prompt = sign.AddComponent<PromptSign>();
-        (prompt.KeySprite, prompt.PadSprite) = (content.Sprite(ShopArt.InteractSign), content.Sprite(ShopArt.InteractSignPad));
+        PromptSign.Add(sign, content.Sprite(ShopArt.InteractSign), content.Sprite(ShopArt.InteractSignPad), ShopArt.SignKeyCapCentre);
 
         var camera = scene.CreateObject(def.Name + "Cam", stand + def.CameraOffset).AddComponent<VirtualCamera>();
         camera.Size = def.CameraSize;

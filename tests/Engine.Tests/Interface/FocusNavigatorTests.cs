@@ -365,6 +365,34 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_question_inside_the_menu_takes_the_focus_though_a_menu_button_is_drawn_after_it()
+    {
+        SceneObject question = null!;
+        var menu = new Menu((scene, canvas) =>
+        {
+            question = scene.CreateObject("Question", scene.Find("Menu")!);
+            question.AddComponent<UiRect>().Stretch(0f);
+            question.AddComponent<FocusScope>();
+            question.SetActive(false);
+        });
+        var yes = menu.Add("Yes", 700, 100, 200, 80, question);
+        var no = menu.Add("No", 950, 100, 200, 80, question);
+        question.GetComponent<FocusScope>()!.First = no;
+        // Built after the question, so drawn after its buttons.
+        menu.Add("Later", 700, 900, 200, 80);
+        menu.PadFocus(menu.TR);
+
+        question.SetActive(true);
+        menu.Ui.Frame();
+
+        Assert.Same(no, menu.Focus.Focused);
+        menu.Tap(PadButton.Down);
+        Assert.Same(no, menu.Focus.Focused);
+        menu.Tap(PadButton.Left);
+        Assert.Same(yes, menu.Focus.Focused);
+    }
+
+    [Fact]
     public void The_pads_b_presses_the_back_button_of_the_innermost_scope_that_has_one_shown()
     {
         Button close = null!, no = null!;

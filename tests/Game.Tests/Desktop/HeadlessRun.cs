@@ -17,12 +17,13 @@ internal sealed class HeadlessRun : IDisposable
 
     /// <summary>
     /// Runs with <paramref name="args"/>, its own report and preferences named after <paramref name="name"/>, and the
-    /// input <paramref name="script"/> when given; the run must end with code 0. Returns the report.
+    /// input <paramref name="script"/> when given; the run must end with code 0. Returns the report. Runs given the
+    /// same <paramref name="prefs"/> name share one preference file, as two sessions of one player do.
     /// </summary>
-    public JsonObject Play(IEnumerable<string> args, string? script = null, string name = "run")
+    public JsonObject Play(IEnumerable<string> args, string? script = null, string name = "run", string? prefs = null)
     {
         var report = InFolder(name + ".json");
-        List<string> all = ["--headless", .. args, "--report", report, "--prefs", InFolder(name + "-prefs.json")];
+        List<string> all = ["--headless", .. args, "--report", report, "--prefs", InFolder((prefs ?? name) + "-prefs.json")];
         if (script is not null)
         {
             File.WriteAllText(InFolder(name + ".txt"), script);

@@ -132,10 +132,10 @@ public sealed class MenuNavigationTests
     public void How_to_play_lists_the_pads_buttons_after_the_pad_is_used_and_the_keys_after_a_key()
     {
         var host = Start();
-        var list = host.Object("HowToPlaySection").GetComponent<ControlsList>()!;
+        var list = host.Object("HowToPlaySection").GetComponentInChildren<ControlsList>()!;
         host.Click(_input, host.Object("HowToPlayButton"));
-        string Row(int i) => list.Rows[i].Left.Text;
-        Assert.Equal(Controls.All.Count, list.Rows.Length);
+        string Row(int i) => list.Keys[i].Text;
+        Assert.True(list.Keys.Length >= Math.Max(Controls.All.Count, Controls.Pad.Count));
         Assert.False(list.ShowsPad);
         Assert.Equal("Space", Row(1));
 

@@ -82,15 +82,18 @@ public sealed class ControlBindings
 
     /// <summary>
     /// Puts <paramref name="press"/> in the action's slot. If another slot held it, that slot takes the key this
-    /// slot had, so both actions keep working. F11 and F12 stay with the window and are refused.
+    /// slot had, so both actions keep working. F11 and F12 stay with the window and are refused, and so is any change
+    /// that would leave pausing on the left mouse button.
     /// </summary>
     public bool Set(GameAction action, int slot, Press press)
     {
-        if (!CanBind(press) && !press.IsNone) return false;
+        if (!press.IsNone && !CanBind(action, press)) return false;
         Press old = _presses[(int)action, slot];
         if (old == press) return true;
-        if (!press.IsNone && Find(press) is var (otherAction, otherSlot))
+        var holder = press.IsNone ? null : Find(press);
+        if (holder is var (otherAction, otherSlot))
         {
+            if (!old.IsNone && !CanBind(otherAction, old)) return false;
             _presses[(int)otherAction, otherSlot] = old;
             Save(otherAction);
         }
@@ -112,6 +115,12 @@ public sealed class ControlBindings
     /// <summary>Keys the game keeps for itself: full screen and the screenshot.</summary>
     public static bool CanBind(Press press) => press.IsMouseLeft || press.Key is not (Key.None or Key.F11 or Key.F12);
 
+    /// <summary>
+    /// Whether <paramref name="action"/> may have <paramref name="press"/>: pausing never takes the left mouse button,
+    /// or the click that opens a menu's panel would close the menu.
+    /// </summary>
+    public static bool CanBind(GameAction action, Press press) => CanBind(press) && !(action == GameAction.Pause && press.IsMouseLeft);
+
     private (GameAction, int)? Find(Press press)
     {
         foreach (GameAction action in AllActions)
@@ -131,26 +140,44 @@ public sealed class ControlBindings
     {
         var damaged = new List<string>();
         var clashed = new List<string>();
+        var stored = new HashSet<GameAction>();
         foreach (GameAction action in AllActions)
         {
             string key = KeyPrefix + action;
-            string stored = _store!.GetString(key, "");
-            if (stored.Length == 0) continue;
-            string[] names = stored.Split(',');
+            string text = _store!.GetString(key, "");
+            if (text.Length == 0) continue;
+            string[] names = text.Split(',');
             var presses = new Press[Slots];
             bool ok = names.Length == Slots;
             for (int slot = 0; ok && slot < Slots; slot++)
-                ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(presses[slot]));
-            if (!ok)
+                ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(action, presses[slot]));
+            if (!ok || (!presses[0].IsNone && presses[0] == presses[1]))
             {
                 damaged.Add(action.ToString());
                 continue;
             }
 
             for (int slot = 0; slot < Slots; slot++) _presses[(int)action, slot] = presses[slot];
+            stored.Add(action);
         }
 
-        // Hand-edited files can give one key to two actions; the later action loses it.
+        // Hand-edited files can give one key to two actions: the stored ones among them go back to their defaults...
+        var holders = new Dictionary<Press, List<GameAction>>();
+        foreach (GameAction action in AllActions)
+            for (int slot = 0; slot < Slots; slot++)
+                if (!_presses[(int)action, slot].IsNone)
+                {
+                    if (!holders.TryGetValue(_presses[(int)action, slot], out var list)) holders[_presses[(int)action, slot]] = list = new();
+                    if (!list.Contains(action)) list.Add(action);
+                }
+        var reverted = holders.Values.Where(list => list.Count > 1).SelectMany(list => list).Where(stored.Contains).Distinct().ToList();
+        foreach (GameAction action in reverted)
+        {
+            for (int slot = 0; slot < Slots; slot++) _presses[(int)action, slot] = Default(action, slot);
+            damaged.Add(action.ToString());
+        }
+
+        // ...and a key still held twice (by a default) stays with the first action.
         var seen = new HashSet<Press>();
         foreach (GameAction action in AllActions)
             for (int slot = 0; slot < Slots; slot++)
@@ -163,7 +190,7 @@ public sealed class ControlBindings
 
         if (damaged.Count > 0 || clashed.Count > 0)
         {
-            string back = damaged.Count > 0 ? $"{string.Join(", ", damaged)} back on the default keys" : "";
+            string back = damaged.Count > 0 ? $"{string.Join(", ", damaged.Distinct())} back on the default keys" : "";
             string lost = clashed.Count > 0 ? $"{string.Join(", ", clashed.Distinct())} lost a key another action holds" : "";
             console.WriteLine($"warning: stored controls were damaged: {string.Join("; ", new[] { back, lost }.Where(t => t.Length > 0))}");
         }

@@ -14,6 +14,17 @@ public sealed class PromptSign : Component
     public Sprite? KeySprite;
     public Sprite? PadSprite;
 
+    /// <summary>
+    /// Dresses an interact sign: its picture follows the device, and a key cap whose middle is
+    /// <paramref name="keyCapCentre"/> pixels above the sign's foot names the key bound now.
+    /// </summary>
+    public static void Add(SceneObject sign, Sprite keySprite, Sprite padSprite, float keyCapCentre, GameAction action = GameAction.Interact)
+    {
+        var prompt = sign.AddComponent<PromptSign>();
+        (prompt.Action, prompt.KeySprite, prompt.PadSprite) = (action, keySprite, padSprite);
+        KeyCapPrompt.Add(sign, action, keyCapCentre);
+    }
+
     /// <summary>The sign shows the pad's button now.</summary>
     public bool ShowsPad { get; private set; }
 

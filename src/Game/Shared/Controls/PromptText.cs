@@ -6,7 +6,7 @@ namespace Holdout.Game.Shared.Controls;
 
 /// <summary>
 /// A label that names the key or pad button of an action for the device used last ("E  put it down", "Y  put it
-/// down"), written again only when the device or the binding changes.
+/// down"), written again only when the device or the binding changes, also while the label is hidden.
 /// </summary>
 public sealed class PromptText : Component
 {
@@ -17,7 +17,19 @@ public sealed class PromptText : Component
 
     private (bool Pad, Press Key)? _shown;
 
-    protected override void OnLateFrame()
+    /// <summary>Puts a prompt for <paramref name="action"/> followed by <paramref name="words"/> on <paramref name="label"/>.</summary>
+    public static PromptText On(Label label, GameAction action, string words)
+    {
+        var prompt = label.SceneObject.AddComponent<PromptText>();
+        (prompt.Action, prompt.Rest) = (action, "  " + words);
+        // Followed from here, not from its creation, which a label built hidden gets only once it is first shown.
+        BindingWatch.Follow(label.Scene, GameControls.For(label.Host).Bindings, prompt.Show);
+        return prompt;
+    }
+
+    protected override void OnLateFrame() => Show();
+
+    private void Show()
     {
         if (GetComponent<Label>() is not { } label) return;
         var controls = GameControls.For(Host);

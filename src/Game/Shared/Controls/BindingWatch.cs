@@ -1,0 +1,25 @@
+using Holdout.Engine.Core;
+
+namespace Holdout.Game.Shared.Controls;
+
+/// <summary>Keeps something on screen in step with the keys the player chose.</summary>
+public static class BindingWatch
+{
+    /// <summary>
+    /// Calls <paramref name="show"/> now and after every change of <paramref name="bindings"/>. The bindings outlive
+    /// scenes, so the handler lets go once <paramref name="scene"/> is unloaded.
+    /// </summary>
+    public static void Follow(Scene scene, ControlBindings bindings, Action show)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(bindings);
+        void Changed()
+        {
+            if (scene.IsUnloaded) bindings.Changed -= Changed;
+            else show();
+        }
+
+        bindings.Changed += Changed;
+        show();
+    }
+}
