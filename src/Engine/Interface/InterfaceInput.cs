@@ -120,6 +120,18 @@ public sealed class InterfaceInput
         foreach (var p in _touches) p.SeenThisFrame = false;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
+            if (FindTouch(touches[i].Id) is { } known) known.SeenThisFrame = true;
+        // Fingers that are gone lift first, where they were last seen: a finger lifted and another put down in the
+        // same frame must end with the new press, not with the old release.
+        for (int i = _touches.Count - 1; i >= 0; i--)
+        {
+            var pointer = _touches[i];
+            if (pointer.SeenThisFrame) continue;
+            _touches.RemoveAt(i);
+            Step(pointer, down: false, held: false, hovers: false);
+        }
+        foreach (var p in _touches) p.SeenThisFrame = false;
+        for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
             var pointer = FindTouch(touch.Id);
@@ -133,14 +145,6 @@ public sealed class InterfaceInput
             pointer.SeenThisFrame = true;
             pointer.Position = touch.Position;
             Step(pointer, down: appeared, held: true, hovers: false);
-        }
-        // A finger that is gone lifted where it was last seen.
-        for (int i = _touches.Count - 1; i >= 0; i--)
-        {
-            var pointer = _touches[i];
-            if (pointer.SeenThisFrame) continue;
-            _touches.RemoveAt(i);
-            Step(pointer, down: false, held: false, hovers: false);
         }
 
         FocusNavigator.For(_scene).Step(_targets, input, _scene.Host.Time.UnscaledDeltaTime);

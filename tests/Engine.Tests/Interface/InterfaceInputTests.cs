@@ -179,6 +179,31 @@ public sealed class InterfaceInputTests
     }
 
     [Fact]
+    public void A_finger_that_lifts_as_another_lands_is_heard_lifting_before_the_new_press()
+    {
+        var heard = new List<string>();
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            foreach (var (name, x) in new[] { ("Left", 0f), ("Right", 300f) })
+            {
+                var button = InterfaceScene.Add<Button>(scene, canvas, name, x, 800, 200, 200);
+                button.Pressed += () => heard.Add(name + " down");
+                button.Released += () => heard.Add(name + " up");
+            }
+        });
+        // The lifting finger has the higher id, so it comes after the new one in the frame's list.
+        ui.Touch(5, 100, 900);
+        ui.Frame();
+
+        ui.Lift(5);
+        ui.Touch(2, 400, 900);
+        ui.Frame();
+
+        // A control that keeps the last press or release (a walk button pair) must end on the new press.
+        Assert.Equal(["Left down", "Left up", "Right down"], heard);
+    }
+
+    [Fact]
     public void A_mouse_that_mirrors_the_finger_still_gives_one_press_and_one_click()
     {
         var (ui, _, heard) = OneButton();

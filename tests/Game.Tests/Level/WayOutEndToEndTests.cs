@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
+using UiRect = Holdout.Engine.Interface.UiRect;
 using Label = Holdout.Engine.Interface.Label;
 using Holdout.Engine.Physics;
 using Holdout.Game.Content;
@@ -20,11 +21,18 @@ public sealed class WayOutEndToEndTests
 {
     private const float Frame = 1f / 60f;
     private readonly ScriptedInput _input = new();
-    private readonly GameHost _host;
+    private GameHost _host = null!;
 
-    public WayOutEndToEndTests()
+    /// <summary>What the run is played with; touch play has the on-screen buttons and nothing else.</summary>
+    public enum Hands { KeyboardAndMouse, Pad, Touch }
+
+    private Hands _hands;
+    private int _thumb, _thumbId = 100;
+
+    private void Start(Hands hands)
     {
-        _host = new GameHost(GameScenes.Create(GameContent.Load()),
+        _hands = hands;
+        _host = new GameHost(GameScenes.Create(GameContent.Load(), touch: hands == Hands.Touch),
             new GameHostOptions { Seed = 4, Input = _input, Layers = GameLayers.Create() });
         _host.LoadScene(GameScenes.Game);
         Step();
@@ -64,12 +72,20 @@ public sealed class WayOutEndToEndTests
         Step();
     }
 
-    /// <summary>The keyboard and mouse, or the pad alone: the same run either way.</summary>
-    private bool _pad;
-
     private void Hold(GameAction action, bool down)
     {
-        if (_pad)
+        if (_hands == Hands.Touch)
+        {
+            Finger((int)action + 1, action switch
+            {
+                GameAction.Jump => "Jump",
+                GameAction.Attack => "Attack",
+                GameAction.Interact => Scene.Find("PageButton") is { ActiveInHierarchy: true } ? "PageButton" : "DoorButton",
+                _ => throw new ArgumentException($"no touch button for {action}"),
+            }, down);
+            return;
+        }
+        if (_hands == Hands.Pad)
         {
             PadButton button = GameControls.PadButtonFor(action);
             if (down) _input.Press(button);
@@ -94,10 +110,33 @@ public sealed class WayOutEndToEndTests
         Step();
     }
 
-    /// <summary>−1 walks left, 1 right, 0 stops: A and D on the keyboard, the left stick on the pad.</summary>
+    /// <summary>A finger on the shown on-screen button of that name, or lifted from it.</summary>
+    private void Finger(int id, string button, bool down)
+    {
+        if (!down)
+        {
+            _input.TouchUp(id);
+            return;
+        }
+        var o = Scene.Find(button);
+        Assert.True(o is { ActiveInHierarchy: true }, $"the {button} button is not shown");
+        _input.TouchDown(id, UiRect.RectOf(o!).Center);
+    }
+
+    /// <summary>−1 walks left, 1 right, 0 stops: A and D on the keyboard, the left stick on the pad, a thumb on the arrows.</summary>
     private void Walk(int direction)
     {
-        if (_pad)
+        if (_hands == Hands.Touch)
+        {
+            // The thumb stays on its arrow and lifts to change arrows; each press is a new touch, as a finger
+            // put down again is (one that slid over would only drag the first press along).
+            if (direction == _thumb) return;
+            if (_thumb != 0) _input.TouchUp(_thumbId);
+            _thumb = direction;
+            if (direction != 0) Finger(++_thumbId, direction > 0 ? "Right" : "Left", true);
+            return;
+        }
+        if (_hands == Hands.Pad)
         {
             _input.SetAxis(PadAxis.LeftX, direction);
             return;
@@ -106,10 +145,20 @@ public sealed class WayOutEndToEndTests
         if (direction != 0) _input.Press(direction > 0 ? Key.D : Key.A);
     }
 
-    /// <summary>The keyboard picks the weapon by its key; the pad cycles to it with the shoulder button.</summary>
+    /// <summary>The keyboard picks the weapon by its key, a finger by its slot; the pad cycles to it with the shoulder button.</summary>
     private void Select(AttackType weapon)
     {
-        if (!_pad)
+        if (_hands == Hands.Touch)
+        {
+            string slot = weapon == AttackType.Gun ? "GunSlotButton" : weapon == AttackType.Knife ? "KnifeSlotButton" : "FistSlotButton";
+            Finger(50, slot, true);
+            Step();
+            Finger(50, slot, false);
+            Step();
+            Assert.Equal(weapon, Attack.attackType);
+            return;
+        }
+        if (_hands == Hands.KeyboardAndMouse)
         {
             Tap(weapon == AttackType.Gun ? GameAction.Gun : weapon == AttackType.Knife ? GameAction.Knife : GameAction.Fists);
             return;
@@ -163,8 +212,10 @@ public sealed class WayOutEndToEndTests
         Tap(GameAction.Jump);
         for (int i = 0; i < 120; i++)
         {
-            float at = Feet.Y + muzzle;
             var rb = Player.GetComponent<Rigidbody>()!;
+            // A touch button acts in the physics step after the frame it is pressed in: aim where the muzzle will be.
+            float lead = _hands == Hands.Touch ? 1.5f * Frame : 0f;
+            float at = Feet.Y + muzzle + rb.Velocity.Y * lead;
             if (MathF.Abs(at - y) < 0.15f)
             {
                 Fire();
@@ -178,8 +229,11 @@ public sealed class WayOutEndToEndTests
 
     private void Fire()
     {
+        int bullets = Attack.BulletsLeft;
         Hold(GameAction.Attack, true);
         Step();
+        // A frame may pass without a physics step, so a finger stays until the shot is out.
+        for (int i = 0; i < 3 && _hands == Hands.Touch && Attack.BulletsLeft == bullets; i++) Step();
         Hold(GameAction.Attack, false);
         Step(20);
     }
@@ -197,11 +251,12 @@ public sealed class WayOutEndToEndTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void With_the_key_and_the_journal_the_player_works_the_puzzle_unlocks_the_door_climbs_out_and_is_back_at_the_menu_after_the_ending(bool pad)
+    [InlineData(Hands.KeyboardAndMouse)]
+    [InlineData(Hands.Pad)]
+    [InlineData(Hands.Touch)]
+    public void With_the_key_and_the_journal_the_player_works_the_puzzle_unlocks_the_door_climbs_out_and_is_back_at_the_menu_after_the_ending(Hands hands)
     {
-        _pad = pad;
+        Start(hands);
         Player.GetComponent<PlayerStats>()!.EnableKey();
 
         // The journal, as the trader would place it, next to the player: read it and put it down.
@@ -249,6 +304,8 @@ public sealed class WayOutEndToEndTests
         foreach (var stepTop in MapLayout.StairStepTops)
         {
             var climb = new List<string>();
+            // A lifted arrow leaves the player drifting for one more physics step: let it settle before the jump.
+            if (_hands == Hands.Touch) Step(2);
             Walk(1);
             Tap(GameAction.Jump);
             for (int i = 0; i < 90 && !(Movement.IsGrounded && Feet.Y > stepTop - 0.2f); i++)
@@ -281,6 +338,7 @@ public sealed class WayOutEndToEndTests
     [Fact]
     public void Without_the_key_standing_in_the_marked_place_ends_the_run_shut_in()
     {
+        Start(Hands.KeyboardAndMouse);
         var confirm = Scene.FindComponent<ConfirmButton>()!;
         WalkTo(16.6f);
         Tap(GameAction.Jump);
