@@ -44,6 +44,23 @@ public sealed class PromptTests
     }
 
     [Fact]
+    public void The_signs_step_aside_while_a_finger_plays_and_come_back_with_a_key()
+    {
+        ShowEverySign();
+        var signs = _level.Scene.Objects.Where(o => o.Name is "InteractSign" or "ReadSign" or "DoorSign")
+            .Select(o => o.GetComponent<Engine.Rendering.SpriteRenderer>()!).ToList();
+        var caps = Caps.Select(c => c.GetComponent<Engine.Rendering.SpriteRenderer>()!).ToList();
+
+        _level.Input.TouchDown(0, new System.Numerics.Vector2(960f, 300f));
+        _level.Step();
+        Assert.All(signs.Concat(caps), r => Assert.False(r.Enabled));
+
+        _level.Input.TouchUp(0);
+        _level.Tap(Key.Q);
+        Assert.All(signs.Concat(caps), r => Assert.True(r.Enabled));
+    }
+
+    [Fact]
     public void A_sign_shown_after_the_change_already_names_the_new_key()
     {
         GameControls.For(_level.Host).Bindings.Set(GameAction.Interact, 0, Key.Space);

@@ -43,6 +43,7 @@ public sealed class KeyCapPrompt : Component
 
     private void Show()
     {
+        _look.Enabled = Input.LastDevice != InputDevice.Touch;
         var controls = GameControls.For(Host);
         // Compared before the prompt's text is made, so a steady frame makes no string.
         var now = (Input.LastDevice == InputDevice.Pad, controls.Bindings.Main(Action));

@@ -31,6 +31,8 @@ public sealed class PromptSign : Component
     protected override void OnLateFrame()
     {
         if (GetComponent<SpriteRenderer>() is not { } look) return;
+        // A finger has the on-screen button for this; a sign naming a key would only mislead.
+        look.Enabled = Input.LastDevice != InputDevice.Touch;
         ShowsPad = PadSprite is not null && Input.LastDevice == InputDevice.Pad && GameControls.PadButtonFor(Action) != PadButton.None;
         var sprite = ShowsPad ? PadSprite : KeySprite;
         if (look.Sprite != sprite) look.Sprite = sprite;
