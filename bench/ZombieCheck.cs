@@ -18,7 +18,7 @@ internal static class ZombieCheck
     public static int Time(int frames, int warmFrames = WarmFrames)
     {
         Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each).");
-        Console.WriteLine("Touching pairs: what the two worlds' contact lists hold at the end, to show they carry a like load.");
+        Console.WriteLine("Touching pairs: touching contacts in the two worlds' contact lists, the mean of a count after every turn, to show they carry a like load.");
         Console.WriteLine();
         Console.WriteLine($"{"zombies",7} | {"level mean",10} | {"median",8} | {"bare mean",9} | {"median",8} | {"ratio",5} | {"level pairs",11} | {"bare pairs",10}");
         Console.WriteLine(new string('-', 89));
@@ -30,17 +30,21 @@ internal static class ZombieCheck
             // neither starts its turn often enough with the other's data in the caches for that to count.
             var ours = new double[frames];
             var theirs = new double[frames];
-            for (int start = 0; start < frames; start += Turn)
+            double ourPairs = 0, theirPairs = 0;
+            int turns = 0;
+            for (int start = 0; start < frames; start += Turn, turns++)
             {
                 Measure(ours, start, level.RunFrame);
                 Measure(theirs, start, bare.RunFrame);
+                ourPairs += level.TouchingPairs;
+                theirPairs += bare.TouchingContacts();
             }
             if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
             var a = Summary(ours);
             var b = Summary(theirs);
-            Console.WriteLine($"{count,7} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {level.TouchingPairs,11} | {bare.TouchingContacts(),10}");
+            Console.WriteLine($"{count,7} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {ourPairs / turns,11:F0} | {theirPairs / turns,10:F0}");
             Console.WriteLine($"{"",7}   ratio of means by block of {frames / 5}: {string.Join(" ", a.Blocks.Zip(b.Blocks, (x, y) => (x / y).ToString("F2")))}; level: {string.Join(" ", a.Blocks.Select(x => x.ToString("F3")))}");
-            Console.WriteLine($"{"",7}   the level holds {level.Scene.FindComponents<Holdout.Game.Merchants.Shopkeeper>().Count} shop(s) and {level.Crates} crates");
+            Console.WriteLine($"{"",7}   the level holds {level.Scene.FindComponents<Holdout.Game.Merchants.Shopkeeper>().Count} shop(s) and {level.Crates} crates; the bare world {bare.Movers} other bodies");
             level = null;
             bare = null;
             GC.Collect();
