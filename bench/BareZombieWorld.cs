@@ -17,7 +17,7 @@ namespace Holdout.Bench;
 /// plus the gravity share; after the step, the hop a zombie makes when it starts touching another (half the time, if
 /// its kind can jump), a step of the level or a crate, and the leap of one that enters a pit leap cue heading into the
 /// pit. Per frame each zombie turns towards the player, tests whether the player is in reach and makes its wood check,
-/// which, like the level's, returns at once for the empty wood mask. Still bodies never ask for a sweep and a moving
+/// which, like the level's, returns at once while nothing is on the barricades' layer. Still bodies never ask for a sweep and a moving
 /// one is swept only in steps where it moves fast for its size, as our bodies do by default. It does not animate, draw
 /// or run anything else of the level.
 /// </summary>
@@ -32,10 +32,14 @@ internal sealed class BareZombieWorld
     private readonly List<(Body A, Body B)> _begun = new();
     private readonly HashSet<Body> _hopOn = new();
     private readonly QueryReportFixtureDelegate _onFixture;
-    private readonly Category _woodMask = Category.None;
+    private readonly Category _woodMask;
+    private Category _inUse; // the categories of every fixture made, for the wood check's early return
     private readonly Category _zombieCategory;
     private readonly Category _zombieCollides;
-    private readonly Random _random = new(1);
+    private Random _random = new(1);
+
+    /// <summary>For checking how much the crowd's shape owes to the hops' draws.</summary>
+    public int Seed { set => _random = new Random(value); }
     private readonly float _playerX;
     private readonly AVector2 _player;
     private float _clock;
@@ -48,6 +52,8 @@ internal sealed class BareZombieWorld
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
         _zombieCollides = (Category)layers.CollisionBits(zombie);
+        _woodMask = (Category)layers.Mask(ZombieDef.Walker.WoodLayers.ToArray()).Value;
+        if (ZombieDef.All.Any(k => !k.WoodLayers.SequenceEqual(ZombieDef.Walker.WoodLayers))) throw new InvalidOperationException("The kinds claw at different layers; the bare world checks one mask.");
         _playerX = player.X;
         _player = new AVector2(player.X, player.Y);
         foreach (var block in blocks)
@@ -57,6 +63,7 @@ internal sealed class BareZombieWorld
             fixture.Friction = 0.4f;
             fixture.IsSensor = block.IsTrigger;
             fixture.CollisionCategories = (Category)(1 << block.Layer);
+            _inUse |= fixture.CollisionCategories;
             fixture.CollidesWith = (Category)layers.CollisionBits(block.Layer);
             if (block.IsStairs) _hopOn.Add(body);
             body.Tag = block.Leap;
@@ -73,6 +80,7 @@ internal sealed class BareZombieWorld
             fixture.Friction = m.Friction;
             fixture.Restitution = m.Restitution;
             fixture.CollisionCategories = (Category)(1 << m.Layer);
+            _inUse |= fixture.CollisionCategories;
             fixture.CollidesWith = (Category)layers.CollisionBits(m.Layer);
             if (m.HopOn) _hopOn.Add(body);
             float sweep = BareSweep.Threshold(MathF.Min(m.Size.X, m.Size.Y));
@@ -95,11 +103,11 @@ internal sealed class BareZombieWorld
     /// level brings them (a wave of 25 a frame at the same spawn points, the kinds in the same order), warmed like the
     /// level; any that fall into the pit (where the level's kill zone takes them) are replaced.
     /// </summary>
-    public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames)
+    public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames, int seed = 1)
     {
         // Crates placed on the floor have landed (and turned solid for zombies) after a frame or two.
         geometry.Warm(10);
-        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.MovingBlocks(), geometry.PlayerPosition);
+        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.MovingBlocks(), geometry.PlayerPosition) { Seed = seed };
         var points = ZombieLevel.SpawnPointsUsed.Select(i => geometry.Spawner.SpawnPoints[i].Position).ToArray();
         int made = 0;
         for (int round = 0; round < 6 && world.Count < count; round++)
@@ -150,6 +158,7 @@ internal sealed class BareZombieWorld
         var fixture = body.CreateFixture(new PolygonShape(vertices, kind.Mass / (kind.BodySize.X * kind.BodySize.Y)));
         fixture.Friction = 0f;
         fixture.CollisionCategories = _zombieCategory;
+        _inUse |= _zombieCategory;
         fixture.CollidesWith = _zombieCollides;
         var z = new BareZombie { Body = body, Kind = kind, Sweep = BareSweep.Threshold(MathF.Min(kind.BodySize.X, kind.BodySize.Y)), Speed = kind.Speed };
         BareSweep.Decide(body, z.Sweep);
@@ -214,8 +223,8 @@ internal sealed class BareZombieWorld
                 z.Speed = z.WalkingSpeed;
             }
             var at = z.Body.Position;
-            // The level's query returns at once for an empty mask; so does this one.
-            if (_woodMask != Category.None)
+            // The level's query returns at once when nothing in the world is on the mask's layers; so does this one.
+            if ((_woodMask & _inUse) != 0)
             {
                 float r = z.Kind.BodySize.X;
                 var box = new AABB(at - new AVector2(r), at + new AVector2(r));

@@ -15,6 +15,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "zombies-alloc": return ZombieCheck.Alloc();
     case "zombies-diff": return ZombieWorldDiff.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
     case "zombies-probe": return ZombieProbe.Run(int.Parse(args[1]));
+    case "zombies-seeds": return ZombieSeeds.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 4);
     case "zombies-copy": return ZombieCheck.CopyBytes();
     case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
     case "defences": return DefenceCheck.Defences(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);

@@ -89,9 +89,9 @@ internal sealed class ZombieLevel
     public nkast.Aether.Physics2D.Dynamics.World AetherWorld =>
         (nkast.Aether.Physics2D.Dynamics.World)typeof(PhysicsWorld).GetField("_world", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Scene.Physics)!;
 
-    public static ZombieLevel Create()
+    public static ZombieLevel Create(int seed = 1)
     {
-        var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = 1, Layers = GameLayers.Create() });
+        var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = seed, Layers = GameLayers.Create() });
         host.LoadScene(GameScenes.Game);
         var spawner = host.Scene!.FindComponent<ZombieSpawner>() ?? throw new InvalidOperationException("The level has no spawner.");
         // The benchmark brings the crowd in itself; the spawner's waves and rounds wait for ever.
@@ -111,9 +111,9 @@ internal sealed class ZombieLevel
     /// A level with <paramref name="count"/> zombies that has run <paramref name="warmFrames"/> frames since the last
     /// came in. Any lost on the way in (pushed into the pit) are replaced and the level warmed again.
     /// </summary>
-    public static ZombieLevel Prepare(int count, int warmFrames)
+    public static ZombieLevel Prepare(int count, int warmFrames, int seed = 1)
     {
-        var level = Create();
+        var level = Create(seed);
         level.Spawn(count);
         level.Warm(warmFrames);
         for (int round = 0; round < 5 && level.Count < count; round++)
