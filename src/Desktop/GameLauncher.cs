@@ -43,8 +43,12 @@ public static class GameLauncher
         }
         var options = parsed.Options;
 
-        var content = GameContent.Load();
-        var scenes = GameScenes.Create(content, options.Coins);
+        // The art and sounds take a while to make, and so does trying the display (it makes an OpenGL context): both
+        // go on while the rest starts, and the window opens while the content is still being made.
+        var loading = Task.Run(GameContent.Load);
+        var display = options.Headless ? null : Task.Factory.StartNew(() => DisplayCheck.Problem(), TaskCreationOptions.LongRunning);
+        GameContent Content() => loading.GetAwaiter().GetResult();
+        var scenes = GameScenes.Create(Content, options.Coins);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {
@@ -74,7 +78,7 @@ public static class GameLauncher
             return ExitCodes.BadArguments;
         }
 
-        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        if (display?.GetAwaiter().GetResult() is { } problem)
         {
             stderr.WriteLine($"holdout: {problem} To run without a window, add --headless.");
             return ExitCodes.NoDisplay;
@@ -107,16 +111,23 @@ public static class GameLauncher
             Layers = GameLayers.Create(),
             AudioOutput = audio,
         });
-        host.Audio.Preload(content.Sounds.Values);
         if (options.Fullscreen is { } fullscreen) host.Window.PinFullscreen(fullscreen);
-        host.LoadScene(sceneName);
+        void FirstScene()
+        {
+            host.Audio.Preload(Content().Sounds.Values);
+            host.LoadScene(sceneName);
+        }
 
         var observer = new RunObserver();
         var window = WindowOutcome.None;
         try
         {
-            if (options.Headless) RunHeadless(host, options, observer, signals);
-            else window = RunWindow(host, options, observer, stderr, signals);
+            if (options.Headless)
+            {
+                FirstScene();
+                RunHeadless(host, options, observer, signals);
+            }
+            else window = RunWindow(host, options, observer, stderr, signals, FirstScene);
         }
         finally
         {
@@ -157,7 +168,8 @@ public static class GameLauncher
 
     private enum WindowOutcome { None, Ran, NotOpened, ScreenshotFailed }
 
-    private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, TextWriter stderr, StopSignals signals)
+    private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, TextWriter stderr, StopSignals signals,
+        Action firstScene)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -166,6 +178,8 @@ public static class GameLauncher
             FixedFrameTime = options.FrameTime,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            // The window opens while the content is made; the first scene needs both.
+            Opened = firstScene,
             AfterFrame = () => observer.Observe(host),
             StopRequested = () => signals.Requested,
             // Called from inside Xlib, which cannot go on: finish here and leave.

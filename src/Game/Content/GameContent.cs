@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Rendering;
 
@@ -27,12 +28,29 @@ public sealed class GameContent
         return new GameContent(art, sounds.GetAwaiter().GetResult());
     }
 
-    private static Dictionary<string, AudioClip> AllSounds()
+    private static Dictionary<string, AudioClip> AllSounds() => AllSounds(parallel: true);
+
+    /// <summary>
+    /// Every sound of the game, in the order the groups list them. Made side by side, the long loops of the ambience
+    /// start first, so the slowest recipe alone sets how long it takes; each has its own seed, so the samples are the same.
+    /// </summary>
+    internal static Dictionary<string, AudioClip> AllSounds(bool parallel)
     {
-        var sounds = GameSounds.Build();
-        foreach (var (name, clip) in AmbienceSounds.Build()) sounds.Add(name, clip);
-        foreach (var (name, clip) in ShopSounds.Build()) sounds.Add(name, clip);
-        foreach (var (name, clip) in LevelSounds.Build()) sounds.Add(name, clip);
+        (string Name, Func<AudioClip> Make)[] recipes = [.. GameSounds.Recipes, .. AmbienceSounds.Recipes, .. ShopSounds.Recipes, .. LevelSounds.Recipes];
+        var made = new AudioClip[recipes.Length];
+        if (parallel)
+        {
+            int ambience = GameSounds.Recipes.Length;
+            var order = Enumerable.Range(ambience, AmbienceSounds.Recipes.Length).Concat(Enumerable.Range(0, recipes.Length).Where(i => i < ambience || i >= ambience + AmbienceSounds.Recipes.Length)).ToArray();
+            // One at a time off the list, in its order: a worker that takes a chunk could sit on a long loop behind short ones.
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => made[i] = recipes[i].Make());
+        }
+        else
+        {
+            for (int i = 0; i < recipes.Length; i++) made[i] = recipes[i].Make();
+        }
+        var sounds = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        for (int i = 0; i < recipes.Length; i++) sounds.Add(recipes[i].Name, made[i]);
         return sounds;
     }
 

@@ -20,11 +20,15 @@ public sealed class ParallelContentTests
         }
     }
 
-    [Fact]
-    public void The_sounds_made_in_parallel_are_the_sounds_made_in_turn()
+    public static TheoryData<string> SoundSets => new() { "weapons and zombies", "every sound of the game" };
+
+    [Theory]
+    [MemberData(nameof(SoundSets))]
+    public void The_sounds_made_in_parallel_are_the_sounds_made_in_turn(string set)
     {
-        var serial = GameSounds.Build(parallel: false);
-        var parallel = GameSounds.Build(parallel: true);
+        bool all = set == "every sound of the game";
+        var serial = all ? GameContent.AllSounds(parallel: false) : GameSounds.Build(parallel: false);
+        var parallel = all ? GameContent.AllSounds(parallel: true) : GameSounds.Build(parallel: true);
 
         Assert.Equal(serial.Keys, parallel.Keys);
         foreach (var (name, clip) in serial)
