@@ -15,17 +15,17 @@ internal static class ZombieCheck
     private static readonly int[] Sizes = { 0, 50, 200, 500 };
 
     /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmFrames"/> (default <see cref="ZombieLevel.WarmFrames"/>) since the last zombie came in, and reports how the level's frame time moved block by block.</summary>
-    public static int Time(int frames, int warmFrames = WarmFrames)
+    public static int Time(int frames, int warmFrames = WarmFrames, int seed = 1)
     {
-        Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each).");
+        Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each); seed {seed} for both crowds' draws.");
         Console.WriteLine("Touching pairs: touching contacts in the two worlds' contact lists, the mean of a count after every turn, to show they carry a like load.");
         Console.WriteLine();
         Console.WriteLine($"{"zombies",7} | {"level mean",10} | {"median",8} | {"bare mean",9} | {"median",8} | {"ratio",5} | {"level pairs",11} | {"bare pairs",10}");
         Console.WriteLine(new string('-', 89));
         foreach (int count in Sizes)
         {
-            var level = ZombieLevel.Prepare(count, warmFrames);
-            var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
+            var level = ZombieLevel.Prepare(count, warmFrames, seed);
+            var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames, seed);
             // Side by side, a hundred frames of one then of the other: the machine's other work hits both alike, and
             // neither starts its turn often enough with the other's data in the caches for that to count.
             var ours = new double[frames];
