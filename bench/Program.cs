@@ -14,7 +14,6 @@ switch (args.Length > 0 ? args[0] : "")
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames, args.Length > 3 ? int.Parse(args[3]) : 3);
     case "zombies-alloc": return ZombieCheck.Alloc();
     case "zombies-diff": return ZombieWorldDiff.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
-    case "zombies-probe": return ZombieProbe.Run(int.Parse(args[1]));
     case "zombies-seeds": return ZombieSeeds.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 4);
     case "zombies-copy": return ZombieCheck.CopyBytes();
     case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
