@@ -11,7 +11,8 @@ namespace Holdout.Bench;
 /// <summary>
 /// Where a windowed start goes, in a fresh process: the steps the game's program takes, in its order, each timed
 /// (run with <c>start-split</c>; launch it several times, the first run of a build is slower). The content and the
-/// display check run beside the main line, as in the program; when each was done is given from the start of Main.
+/// display check, and then the first scene, run beside the main line, as in the program; when each was done is given
+/// from the start of Main.
 /// </summary>
 internal static class StartSplit
 {
@@ -30,7 +31,7 @@ internal static class StartSplit
         double contentDone = 0, displayDone = 0;
         var loading = Task.Run(() =>
         {
-            var made = GameContent.Load();
+            var made = GameContent.Load(); // the art; the sounds go on
             contentDone = clock.Elapsed.TotalMilliseconds;
             return made;
         });
@@ -47,16 +48,22 @@ internal static class StartSplit
         Mark("audio device");
         var host = new GameHost(scenes, new GameHostOptions { Seed = 1, Layers = GameLayers.Create(), AudioOutput = audio });
         Mark("host");
+        double sceneDone = 0;
+        var building = Task.Run(() =>
+        {
+            host.LoadScene(scenes.First!);
+            sceneDone = clock.Elapsed.TotalMilliseconds;
+        });
         using var window = new DesktopWindow(host, new WindowSettings
         {
             Frames = 1,
             Opened = () =>
             {
                 Mark("window and renderers");
+                building.GetAwaiter().GetResult();
+                Mark("waiting for the first scene");
                 host.Audio.Preload(loading.GetAwaiter().GetResult().Sounds.Values);
-                Mark("waiting for the content, sounds preloaded");
-                host.LoadScene(scenes.First!);
-                Mark("first scene built");
+                Mark("waiting for the sounds, preloaded");
             },
             AfterFrame = () => Mark("first game frame"),
         });
@@ -66,7 +73,7 @@ internal static class StartSplit
         Mark("audio closed");
 
         Console.WriteLine($"Process start to Main: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds:F0} ms");
-        Console.WriteLine($"  beside the main line: display check done at {displayDone:F0} ms, art and sounds made at {contentDone:F0} ms");
+        Console.WriteLine($"  beside the main line: display check done at {displayDone:F0} ms, art drawn at {contentDone:F0} ms, first scene built at {sceneDone:F0} ms");
         foreach (var (step, ms) in steps) Console.WriteLine($"  {step,-45} {ms,6:F0} ms");
         Console.WriteLine($"  {"total from Main",-45} {clock.Elapsed.TotalMilliseconds,6:F0} ms");
         return 0;

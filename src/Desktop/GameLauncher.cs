@@ -127,7 +127,17 @@ public static class GameLauncher
                 FirstScene();
                 RunHeadless(host, options, observer, signals);
             }
-            else window = RunWindow(host, options, observer, stderr, signals, FirstScene);
+            else
+            {
+                // The first scene needs the art, not the window: it is built while the window opens, and the window
+                // waits for it, and for every sound, before its first frame.
+                var building = Task.Run(() => host.LoadScene(sceneName));
+                window = RunWindow(host, options, observer, stderr, signals, () =>
+                {
+                    building.GetAwaiter().GetResult();
+                    host.Audio.Preload(Content().Sounds.Values);
+                });
+            }
         }
         finally
         {
@@ -178,7 +188,6 @@ public static class GameLauncher
             FixedFrameTime = options.FrameTime,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            // The window opens while the content is made; the first scene needs both.
             Opened = firstScene,
             AfterFrame = () => observer.Observe(host),
             StopRequested = () => signals.Requested,

@@ -37,4 +37,17 @@ public sealed class ParallelContentTests
             Assert.True(clip.Samples.SequenceEqual(parallel[name].Samples), $"{name} differs");
         }
     }
+
+    [Fact]
+    public void A_sound_asked_for_by_name_is_the_one_in_the_full_set_and_an_unknown_name_is_refused()
+    {
+        var content = GameContent.Load();
+        string[] names = [.. GameSounds.Names, .. AmbienceSounds.Names, .. ShopSounds.Names, .. LevelSounds.Names];
+        var byName = names.ToDictionary(name => name, content.Sound);
+
+        Assert.Equal(byName.Keys, content.Sounds.Keys);
+        foreach (var (name, clip) in byName) Assert.Same(content.Sounds[name], clip);
+        var refused = Assert.Throws<KeyNotFoundException>(() => content.Sound("NoSuchSound"));
+        Assert.Contains("NoSuchSound", refused.Message);
+    }
 }
