@@ -137,6 +137,8 @@ public static class GameLauncher
                     building.GetAwaiter().GetResult();
                     host.Audio.Preload(Content().Sounds.Values);
                 });
+                // A window that never opened never waited for it.
+                building.GetAwaiter().GetResult();
             }
         }
         finally
