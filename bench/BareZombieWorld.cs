@@ -12,39 +12,48 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// The zombie crowd in a bare physics world, doing by hand what the zombies' bodies and code do: the level's static
-/// blocks, one box body per zombie (same kinds, sizes, masses, spawn points and collision filter), and per physics step
-/// the walking speed towards the player (vertical speed kept) plus the gravity share; after the step, the hop a zombie
-/// makes when it starts touching another (half the time, if its kind can jump) or a step of the level. Per frame each
-/// zombie turns towards the player, tests whether the player is in reach and makes its wood check, which, like the level's, returns at once for the empty
-/// wood mask. Still bodies never ask for a sweep and a zombie is swept only in steps where it moves fast for its size,
-/// as our bodies do by default. It does not animate, draw or run anything else of the level.
+/// boxes (solid ones and triggers), the held player and the crates, one box body per zombie (same kinds, sizes, masses,
+/// spawn points and collision filter), and per physics step the walking speed towards the player (vertical speed kept)
+/// plus the gravity share; after the step, the hop a zombie makes when it starts touching another (half the time, if
+/// its kind can jump), a step of the level or a crate, and the leap of one that enters a pit leap cue heading into the
+/// pit. Per frame each zombie turns towards the player, tests whether the player is in reach and makes its wood check,
+/// which, like the level's, returns at once while nothing is on the barricades' layer. Still bodies never ask for a sweep and a moving
+/// one is swept only in steps where it moves fast for its size, as our bodies do by default. It does not animate, draw
+/// or run anything else of the level.
 /// </summary>
 internal sealed class BareZombieWorld
 {
     private const float Step = 0.02f;
+    private const float Gravity = -9.81f;
 
     private readonly World _world = new(AVector2.Zero);
     private readonly List<BareZombie> _zombies = new();
+    private readonly List<(Body Body, float Gravity, float Sweep)> _movers = new();
     private readonly List<(Body A, Body B)> _begun = new();
-    private readonly HashSet<Body> _stairs = new();
+    private readonly HashSet<Body> _hopOn = new();
     private readonly QueryReportFixtureDelegate _onFixture;
-    private readonly Category _woodMask = Category.None;
+    private readonly Category _woodMask;
+    private Category _inUse; // the categories of every fixture made, for the wood check's early return
     private readonly Category _zombieCategory;
     private readonly Category _zombieCollides;
-    private readonly AVector2 _gravityStep;
-    private readonly Random _random = new(1);
+    private Random _random = new(1);
+
+    /// <summary>For checking how much the crowd's shape owes to the hops' draws.</summary>
+    public int Seed { set => _random = new Random(value); }
     private readonly float _playerX;
     private readonly AVector2 _player;
+    private float _clock;
     private long _inReach;
     private long _queryHits;
 
-    public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, NVector2 player)
+    public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, IReadOnlyList<MovingBlock> movers, NVector2 player)
     {
         var layers = GameLayers.Create();
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
         _zombieCollides = (Category)layers.CollisionBits(zombie);
-        _gravityStep = new AVector2(0f, -9.81f * ZombieDef.Walker.GravityScale * Step);
+        _woodMask = (Category)layers.Mask(ZombieDef.Walker.WoodLayers.ToArray()).Value;
+        if (ZombieDef.All.Any(k => !k.WoodLayers.SequenceEqual(ZombieDef.Walker.WoodLayers))) throw new InvalidOperationException("The kinds claw at different layers; the bare world checks one mask.");
         _playerX = player.X;
         _player = new AVector2(player.X, player.Y);
         foreach (var block in blocks)
@@ -52,10 +61,31 @@ internal sealed class BareZombieWorld
             var body = _world.CreateBody(new AVector2(block.Centre.X, block.Centre.Y), 0f, BodyType.Static);
             var fixture = body.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(block.Size.X * 0.5f, block.Size.Y * 0.5f), 1f));
             fixture.Friction = 0.4f;
+            fixture.IsSensor = block.IsTrigger;
             fixture.CollisionCategories = (Category)(1 << block.Layer);
+            _inUse |= fixture.CollisionCategories;
             fixture.CollidesWith = (Category)layers.CollisionBits(block.Layer);
-            if (block.IsStairs) _stairs.Add(body);
+            if (block.IsStairs) _hopOn.Add(body);
+            body.Tag = block.Leap;
             BareSweep.Still(body);
+        }
+        foreach (var m in movers)
+        {
+            var body = _world.CreateBody(new AVector2(m.Position.X, m.Position.Y), m.Degrees * MathF.PI / 180f, m.Kinematic ? BodyType.Kinematic : BodyType.Dynamic);
+            body.FixedRotation = m.FreezeRotation;
+            body.LinearDamping = m.Drag;
+            body.AngularDamping = 0.05f;
+            var vertices = PolygonTools.CreateRectangle(m.Size.X * 0.5f, m.Size.Y * 0.5f, new AVector2(m.Offset.X, m.Offset.Y), 0f);
+            var fixture = body.CreateFixture(new PolygonShape(vertices, m.Mass / (m.Size.X * m.Size.Y)));
+            fixture.Friction = m.Friction;
+            fixture.Restitution = m.Restitution;
+            fixture.CollisionCategories = (Category)(1 << m.Layer);
+            _inUse |= fixture.CollisionCategories;
+            fixture.CollidesWith = (Category)layers.CollisionBits(m.Layer);
+            if (m.HopOn) _hopOn.Add(body);
+            float sweep = BareSweep.Threshold(MathF.Min(m.Size.X, m.Size.Y));
+            BareSweep.Decide(body, sweep);
+            _movers.Add((body, m.Kinematic ? 0f : Gravity * m.GravityScale * Step, sweep));
         }
         _world.ContactManager.BeginContact = OnBegin;
         _onFixture = OnFixture;
@@ -63,14 +93,21 @@ internal sealed class BareZombieWorld
 
     public int Count => _zombies.Count;
 
+    public World AetherWorld => _world;
+
+    /// <summary>Bodies other than the zombies and the level's static boxes (the player, the crates).</summary>
+    public int Movers => _movers.Count;
+
     /// <summary>
-    /// A bare world with the level's blocks and <paramref name="count"/> zombies brought in as the level brings them
-    /// (a wave of 25 a frame at the same spawn points, the kinds in the same order), warmed like the level; any that
-    /// fall into the pit (where the level's kill zone takes them) are replaced.
+    /// A bare world with the level's boxes, player and crates and <paramref name="count"/> zombies brought in as the
+    /// level brings them (a wave of 25 a frame at the same spawn points, the kinds in the same order), warmed like the
+    /// level; any that fall into the pit (where the level's kill zone takes them) are replaced.
     /// </summary>
-    public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames)
+    public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames, int seed = 1)
     {
-        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.PlayerPosition);
+        // Crates placed on the floor have landed (and turned solid for zombies) after a frame or two.
+        geometry.Warm(10);
+        var world = new BareZombieWorld(geometry.StaticBlocks(), geometry.MovingBlocks(), geometry.PlayerPosition) { Seed = seed };
         var points = ZombieLevel.SpawnPointsUsed.Select(i => geometry.Spawner.SpawnPoints[i].Position).ToArray();
         int made = 0;
         for (int round = 0; round < 6 && world.Count < count; round++)
@@ -121,8 +158,9 @@ internal sealed class BareZombieWorld
         var fixture = body.CreateFixture(new PolygonShape(vertices, kind.Mass / (kind.BodySize.X * kind.BodySize.Y)));
         fixture.Friction = 0f;
         fixture.CollisionCategories = _zombieCategory;
+        _inUse |= _zombieCategory;
         fixture.CollidesWith = _zombieCollides;
-        var z = new BareZombie { Body = body, Kind = kind, Sweep = BareSweep.Threshold(MathF.Min(kind.BodySize.X, kind.BodySize.Y)) };
+        var z = new BareZombie { Body = body, Kind = kind, Sweep = BareSweep.Threshold(MathF.Min(kind.BodySize.X, kind.BodySize.Y)), Speed = kind.Speed };
         BareSweep.Decide(body, z.Sweep);
         body.Tag = z;
         _zombies.Add(z);
@@ -137,15 +175,20 @@ internal sealed class BareZombieWorld
         FrameWork();
     }
 
-    /// <summary>Walking speed, then the gravity share, as the zombies' step code and their bodies set them.</summary>
+    /// <summary>Walking speed, then the gravity share, as the zombies' step code and their bodies set them; the other bodies' gravity share.</summary>
     public void Drive()
     {
         foreach (var z in _zombies)
         {
             var body = z.Body;
-            body.LinearVelocity = new AVector2(z.MoveInput * z.Kind.Speed * Step, body.LinearVelocity.Y);
-            if (body.Awake) body.LinearVelocity += _gravityStep;
+            body.LinearVelocity = new AVector2(z.MoveInput * z.Speed * Step, body.LinearVelocity.Y);
+            if (body.Awake) body.LinearVelocity += new AVector2(0f, Gravity * z.Kind.GravityScale * Step);
             BareSweep.Decide(body, z.Sweep);
+        }
+        foreach (var (body, gravity, sweep) in _movers)
+        {
+            if (body.Awake && gravity != 0f) body.LinearVelocity += new AVector2(0f, gravity);
+            BareSweep.Decide(body, sweep);
         }
     }
 
@@ -156,8 +199,13 @@ internal sealed class BareZombieWorld
     {
         foreach (var (a, b) in _begun)
         {
-            React(a, b);
-            React(b, a);
+            if (a.Tag is BareLeapCue cueA) Leap(cueA, b);
+            else if (b.Tag is BareLeapCue cueB) Leap(cueB, a);
+            else
+            {
+                React(a, b);
+                React(b, a);
+            }
         }
         _begun.Clear();
     }
@@ -165,11 +213,18 @@ internal sealed class BareZombieWorld
     /// <summary>Each zombie's frame: the wood check, the turn towards the player and the attack-range test.</summary>
     public void FrameWork()
     {
+        _clock += Step;
         foreach (var z in _zombies)
         {
+            // The end of a leap across the pit: back to walking pace.
+            if (z.Leaping && _clock >= z.LeapEnds)
+            {
+                z.Leaping = false;
+                z.Speed = z.WalkingSpeed;
+            }
             var at = z.Body.Position;
-            // The level's query returns at once for an empty mask; so does this one.
-            if (_woodMask != Category.None)
+            // The level's query returns at once when nothing in the world is on the mask's layers; so does this one.
+            if ((_woodMask & _inUse) != 0)
             {
                 float r = z.Kind.BodySize.X;
                 var box = new AABB(at - new AVector2(r), at + new AVector2(r));
@@ -185,8 +240,23 @@ internal sealed class BareZombieWorld
     private void React(Body self, Body other)
     {
         if (self.Tag is not BareZombie z) return;
-        bool hop = other.Tag is BareZombie ? z.Kind.CanJump && _random.NextSingle() < 0.5f : _stairs.Contains(other);
+        bool hop = other.Tag is BareZombie ? z.Kind.CanJump && _random.NextSingle() < 0.5f : _hopOn.Contains(other);
         if (hop) self.LinearVelocity = new AVector2(0f, z.Kind.JumpForce);
+    }
+
+    /// <summary>The pit leap cue's reaction to a zombie heading into the pit: up, and enough pace to land past the far lip.</summary>
+    private void Leap(BareLeapCue cue, Body other)
+    {
+        if (other.Tag is not BareZombie z || z.Leaping || MathF.Sign(z.MoveInput) != MathF.Sign(cue.Direction)) return;
+        float gravity = -Gravity * z.Kind.GravityScale;
+        float flight = 2f * cue.LeapUp / gravity;
+        float distance = MathF.Abs(cue.FarEdge + cue.Direction * (z.Kind.BodySize.X / 2f + cue.Landing) - other.Position.X);
+        float pace = distance / flight / Step;
+        z.WalkingSpeed = z.Speed;
+        if (pace > z.Speed) z.Speed = pace;
+        other.LinearVelocity = new AVector2(other.LinearVelocity.X, MathF.Max(other.LinearVelocity.Y, cue.LeapUp));
+        z.Leaping = true;
+        z.LeapEnds = _clock + flight;
     }
 
     /// <summary>Contacts begun since the world was made.</summary>

@@ -16,9 +16,24 @@ internal static class ContentTime
         {
             var art = GameArt.Build();
             long t1 = Stopwatch.GetTimestamp();
-            var sounds = GameSounds.Build();
-            Console.WriteLine($"art {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:F0} ms ({art.Sprites.Count} sprites), " +
-                $"sounds {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:F0} ms ({sounds.Count})");
+            Console.WriteLine($"art {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:F0} ms ({art.Sprites.Count} sprites)");
+            foreach (var (name, make) in new (string, Func<int>)[]
+            {
+                ("game sounds", () => GameSounds.Build().Count), ("ambience", () => AmbienceSounds.Build().Count()),
+                ("shop sounds", () => ShopSounds.Build().Count()), ("level sounds", () => LevelSounds.Build().Count()),
+            })
+            {
+                long s0 = Stopwatch.GetTimestamp();
+                int n = make();
+                Console.WriteLine($"{name} {Stopwatch.GetElapsedTime(s0).TotalMilliseconds:F0} ms ({n})");
+            }
+            foreach (var (name, make) in AmbienceSounds.Recipes.Concat(GameSounds.Recipes).Concat(ShopSounds.Recipes).Concat(LevelSounds.Recipes))
+            {
+                long s0 = Stopwatch.GetTimestamp();
+                make();
+                double ms = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+                if (ms > 10) Console.WriteLine($"  {name} {ms:F0} ms (again)");
+            }
             return 0;
         }
         var content = GameContent.Load();

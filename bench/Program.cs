@@ -11,8 +11,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "content-time": return ContentTime.Run(args);
     case "start-split": return StartSplit.Run();
     case "draw": return DrawBenchmark.Run(args);
-    case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
+    case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames, args.Length > 3 ? int.Parse(args[3]) : 3);
     case "zombies-alloc": return ZombieCheck.Alloc();
+    case "zombies-diff": return ZombieWorldDiff.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
+    case "zombies-seeds": return ZombieSeeds.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 4);
     case "zombies-copy": return ZombieCheck.CopyBytes();
     case "zombies-split": return ZombieSplit.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);
     case "defences": return DefenceCheck.Defences(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1000);

@@ -10,7 +10,9 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// Where a windowed start goes, in a fresh process: the steps the game's program takes, in its order, each timed
-/// (run with <c>start-split</c>; launch it several times, the first run of a build is slower).
+/// (run with <c>start-split</c>; launch it several times, the first run of a build is slower). The content and the
+/// display check, and then the first scene, run beside the main line, as in the program; when each was done is given
+/// from the start of Main.
 /// </summary>
 internal static class StartSplit
 {
@@ -26,19 +28,44 @@ internal static class StartSplit
             last = now;
         }
 
-        var content = GameContent.Load();
-        Mark("art and sounds (GameContent.Load)");
+        double contentDone = 0, displayDone = 0;
+        var loading = Task.Run(() =>
+        {
+            var made = GameContent.Load(); // the art; the sounds go on
+            contentDone = clock.Elapsed.TotalMilliseconds;
+            return made;
+        });
+        var display = Task.Factory.StartNew(() =>
+        {
+            var problem = DisplayCheck.Problem();
+            displayDone = clock.Elapsed.TotalMilliseconds;
+            return problem;
+        }, TaskCreationOptions.LongRunning);
+        var scenes = GameScenes.Create(() => loading.GetAwaiter().GetResult());
+        if (display.GetAwaiter().GetResult() is { } problem) throw new InvalidOperationException(problem);
+        Mark("waiting for the display check");
         var audio = new RaylibAudioOutput(TextWriter.Null);
         Mark("audio device");
-        var host = new GameHost(GameScenes.Create(content), new GameHostOptions { Seed = 1, Layers = GameLayers.Create(), AudioOutput = audio });
-        host.Audio.Preload(content.Sounds.Values);
-        Mark($"host, sounds preloaded ({(audio.HasDevice ? "device" : "no device")})");
-        host.LoadScene(GameScenes.Menu);
-        Mark("first scene built");
+        var host = new GameHost(scenes, new GameHostOptions { Seed = 1, Layers = GameLayers.Create(), AudioOutput = audio });
+        Mark("host");
+        double sceneDone = 0;
+        var building = Task.Run(() =>
+        {
+            host.LoadScene(scenes.First!);
+            sceneDone = clock.Elapsed.TotalMilliseconds;
+        });
         using var window = new DesktopWindow(host, new WindowSettings
         {
             Frames = 1,
-            AfterFrame = () => Mark("window, renderers, first game frame"),
+            Opened = () =>
+            {
+                Mark("window and renderers");
+                building.GetAwaiter().GetResult();
+                Mark("waiting for the first scene");
+                host.Audio.Preload(loading.GetAwaiter().GetResult().Sounds.Values);
+                Mark("waiting for the sounds, preloaded");
+            },
+            AfterFrame = () => Mark("first game frame"),
         });
         window.Run();
         Mark("first frame drawn, window closed");
@@ -46,6 +73,7 @@ internal static class StartSplit
         Mark("audio closed");
 
         Console.WriteLine($"Process start to Main: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"  beside the main line: display check done at {displayDone:F0} ms, art drawn at {contentDone:F0} ms, first scene built at {sceneDone:F0} ms");
         foreach (var (step, ms) in steps) Console.WriteLine($"  {step,-45} {ms,6:F0} ms");
         Console.WriteLine($"  {"total from Main",-45} {clock.Elapsed.TotalMilliseconds,6:F0} ms");
         return 0;

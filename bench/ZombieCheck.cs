@@ -14,38 +14,61 @@ internal static class ZombieCheck
     private const int AllocFrames = 300;
     private static readonly int[] Sizes = { 0, 50, 200, 500 };
 
-    /// <summary>Times <paramref name="frames"/> frames after <paramref name="warmFrames"/> (default <see cref="ZombieLevel.WarmFrames"/>) since the last zombie came in, and reports how the level's frame time moved block by block.</summary>
-    public static int Time(int frames, int warmFrames = WarmFrames)
+    /// <summary>
+    /// Times <paramref name="frames"/> frames after <paramref name="warmFrames"/> (default <see cref="ZombieLevel.WarmFrames"/>)
+    /// since the last zombie came in, for each of <paramref name="seeds"/> seeds of both crowds' draws, and the seeds
+    /// pooled. The hops are drawn at random, and one seed's column may carry 15 % more touching pairs than another's
+    /// (and cost as much more); over a few seeds the two crowds carry the same load, so the pooled ratio is the fair one.
+    /// </summary>
+    public static int Time(int frames, int warmFrames = WarmFrames, int seeds = 3)
     {
-        Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each).");
-        Console.WriteLine("Touching pairs: what the two worlds' contact lists hold at the end, to show they carry a like load.");
+        Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each), for seeds 1 to {seeds} of both crowds' draws.");
+        Console.WriteLine("Touching pairs: touching contacts in the two worlds' contact lists, the mean of a count after every turn, to show they carry a like load.");
         Console.WriteLine();
-        Console.WriteLine($"{"zombies",7} | {"level mean",10} | {"median",8} | {"bare mean",9} | {"median",8} | {"ratio",5} | {"level pairs",11} | {"bare pairs",10}");
-        Console.WriteLine(new string('-', 89));
+        Console.WriteLine($"{"zombies",7} | {"seed",6} | {"level mean",10} | {"median",8} | {"bare mean",9} | {"median",8} | {"ratio",5} | {"level pairs",11} | {"bare pairs",10}");
+        Console.WriteLine(new string('-', 98));
         foreach (int count in Sizes)
         {
-            var level = ZombieLevel.Prepare(count, warmFrames);
-            var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames);
-            // Side by side, a hundred frames of one then of the other: the machine's other work hits both alike, and
-            // neither starts its turn often enough with the other's data in the caches for that to count.
-            var ours = new double[frames];
-            var theirs = new double[frames];
-            for (int start = 0; start < frames; start += Turn)
+            double levelSum = 0, bareSum = 0, levelPairs = 0, barePairs = 0;
+            for (int seed = 1; seed <= seeds; seed++)
             {
-                Measure(ours, start, level.RunFrame);
-                Measure(theirs, start, bare.RunFrame);
+                var (a, b, ourPairs, theirPairs) = TimeOne(count, frames, warmFrames, seed);
+                GC.Collect(); // the next seed starts on a clean heap
+                levelSum += a.Mean;
+                bareSum += b.Mean;
+                levelPairs += ourPairs;
+                barePairs += theirPairs;
+                Console.WriteLine($"{count,7} | {seed,6} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {ourPairs,11:F0} | {theirPairs,10:F0}");
+                Console.WriteLine($"{"",7}   ratio of means by block of {frames / 5}: {string.Join(" ", a.Blocks.Zip(b.Blocks, (x, y) => (x / y).ToString("F2")))}; level: {string.Join(" ", a.Blocks.Select(x => x.ToString("F3")))}");
             }
-            if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
-            var a = Summary(ours);
-            var b = Summary(theirs);
-            Console.WriteLine($"{count,7} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {level.TouchingPairs,11} | {bare.TouchingContacts(),10}");
-            Console.WriteLine($"{"",7}   ratio of means by block of {frames / 5}: {string.Join(" ", a.Blocks.Zip(b.Blocks, (x, y) => (x / y).ToString("F2")))}; level: {string.Join(" ", a.Blocks.Select(x => x.ToString("F3")))}");
-            Console.WriteLine($"{"",7}   the level holds {level.Scene.FindComponents<Holdout.Game.Merchants.Shopkeeper>().Count} shop(s) and {level.Crates} crates");
-            level = null;
-            bare = null;
-            GC.Collect();
+            Console.WriteLine($"{count,7} | {"pooled",6} | {levelSum / seeds,7:F3} ms | {"",8} | {bareSum / seeds,6:F3} ms | {"",8} | {levelSum / bareSum,5:F2} | {levelPairs / seeds,11:F0} | {barePairs / seeds,10:F0}");
+            Console.WriteLine();
         }
         return 0;
+    }
+
+    private static ((double Mean, double Median, double[] Blocks) Level, (double Mean, double Median, double[] Blocks) Bare, double LevelPairs, double BarePairs)
+        TimeOne(int count, int frames, int warmFrames, int seed)
+    {
+        var level = ZombieLevel.Prepare(count, warmFrames, seed);
+        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames, seed);
+        // Side by side, a hundred frames of one then of the other: the machine's other work hits both alike, and
+        // neither starts its turn often enough with the other's data in the caches for that to count.
+        var ours = new double[frames];
+        var theirs = new double[frames];
+        double ourPairs = 0, theirPairs = 0;
+        int turns = 0;
+        for (int start = 0; start < frames; start += Turn, turns++)
+        {
+            Measure(ours, start, level.RunFrame);
+            Measure(theirs, start, bare.RunFrame);
+            ourPairs += level.TouchingPairs;
+            theirPairs += bare.TouchingContacts();
+        }
+        if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
+        if (level.Crates != ZombieLevel.CrateXs.Length || bare.Movers != level.Crates + 1)
+            throw new InvalidOperationException($"The level holds {level.Crates} crates and the bare world {bare.Movers} other bodies.");
+        return (Summary(ours), Summary(theirs), ourPairs / turns, theirPairs / turns);
     }
 
     private const int Turn = 100;

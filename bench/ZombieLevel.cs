@@ -3,6 +3,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Game.Content;
+using Holdout.Game.Map;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
 using Holdout.Game.World;
@@ -72,12 +73,25 @@ internal sealed class ZombieLevel
     /// <summary>Crates standing in the level (none is ever opened here).</summary>
     public int Crates => Scene.FindComponents<Crate>().Count;
 
-    /// <summary>Pairs of colliders touching now, as our contact tracker holds them.</summary>
-    public int TouchingPairs => Scene.Physics.Contacts.TouchingPairs;
-
-    public static ZombieLevel Create()
+    /// <summary>Touching contacts in the physics library's list now, counted as the bare world counts its own.</summary>
+    public int TouchingPairs
     {
-        var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = 1, Layers = GameLayers.Create() });
+        get
+        {
+            int n = 0;
+            foreach (var c in AetherWorld.ContactList)
+                if (c.IsTouching) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The physics library's world under the scene's (private: reached by reflection, for counting only).</summary>
+    public nkast.Aether.Physics2D.Dynamics.World AetherWorld =>
+        (nkast.Aether.Physics2D.Dynamics.World)typeof(PhysicsWorld).GetField("_world", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Scene.Physics)!;
+
+    public static ZombieLevel Create(int seed = 1)
+    {
+        var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = seed, Layers = GameLayers.Create() });
         host.LoadScene(GameScenes.Game);
         var spawner = host.Scene!.FindComponent<ZombieSpawner>() ?? throw new InvalidOperationException("The level has no spawner.");
         // The benchmark brings the crowd in itself; the spawner's waves and rounds wait for ever.
@@ -88,16 +102,18 @@ internal sealed class ZombieLevel
         var drops = host.Scene.FindComponent<CrateSpawner>() ?? throw new InvalidOperationException("The level drops no crates.");
         drops.NextCrate = float.MaxValue;
         foreach (float x in CrateXs) host.Scene.Instantiate(drops.Crate, new Vector2(x, 0.01f), Orientation.Identity);
-        return new ZombieLevel(host, spawner);
+        var level = new ZombieLevel(host, spawner);
+        level.HoldThePlayer();
+        return level;
     }
 
     /// <summary>
     /// A level with <paramref name="count"/> zombies that has run <paramref name="warmFrames"/> frames since the last
     /// came in. Any lost on the way in (pushed into the pit) are replaced and the level warmed again.
     /// </summary>
-    public static ZombieLevel Prepare(int count, int warmFrames)
+    public static ZombieLevel Prepare(int count, int warmFrames, int seed = 1)
     {
-        var level = Create();
+        var level = Create(seed);
         level.Spawn(count);
         level.Warm(warmFrames);
         for (int round = 0; round < 5 && level.Count < count; round++)
@@ -106,6 +122,7 @@ internal sealed class ZombieLevel
             level.Warm(warmFrames);
         }
         if (level.Count != count) throw new InvalidOperationException($"Only {level.Count} of {count} zombies are left.");
+        level.ClearCoins();
         return level;
     }
 
@@ -132,21 +149,59 @@ internal sealed class ZombieLevel
 
     public void RunFrame() => Host.RunFrame(FrameSeconds);
 
+    /// <summary>
+    /// The crowd shoves the crates, the crates shove the player, and a player shoved into the pit dies; after that the
+    /// zombies walk on the way they last faced and the crowd breaks up. Held where it stands, the player stays the
+    /// crowd's one target, as the bare world's fixed one is.
+    /// </summary>
+    public void HoldThePlayer() => Scene.Find("Player")!.GetComponent<Rigidbody>()!.BodyType = RigidbodyType.Kinematic;
+
     /// <summary>Runs frames and checks that every one of them held exactly one physics step.</summary>
     public void Warm(int frames) => EngineCrateScene.Warm(Host, frames);
 
-    /// <summary>The level's static solid boxes, for the bare world to copy.</summary>
+    /// <summary>The level's static boxes, solid ones and triggers, for the bare world to copy.</summary>
     public List<StaticBlock> StaticBlocks()
     {
         var blocks = new List<StaticBlock>();
         foreach (var box in Scene.FindComponents<BoxCollider>())
         {
-            if (box.IsTrigger || box.AttachedRigidbody is not null || !box.IsInWorld) continue;
+            if (box.AttachedRigidbody is not null || !box.IsInWorld) continue;
             var t = box.Transform;
             if (t.Rotation != 0f || t.LocalToWorld.M11 != 1f || t.LocalToWorld.M22 != 1f)
                 throw new InvalidOperationException($"'{box.SceneObject.Name}' is turned or scaled; the bare world copies only plain boxes.");
-            blocks.Add(new StaticBlock(t.TransformPoint(box.Offset), box.Size, box.SceneObject.Layer, box.SceneObject.CompareTag("Stairs")));
+            var leap = box.SceneObject.GetComponent<PitLeap>() is { } cue ? new BareLeapCue(cue.Direction, cue.FarEdge, cue.LeapUp, cue.Landing) : null;
+            blocks.Add(new StaticBlock(t.TransformPoint(box.Offset), box.Size, box.SceneObject.Layer, box.SceneObject.CompareTag("Stairs"), box.IsTrigger, leap));
         }
         return blocks;
+    }
+
+    /// <summary>The level's bodies other than the zombies (the player and the crates), for the bare world to copy.</summary>
+    public List<MovingBlock> MovingBlocks()
+    {
+        var blocks = new List<MovingBlock>();
+        var boxes = new List<BoxCollider>();
+        foreach (var body in Scene.FindComponents<Rigidbody>())
+        {
+            var o = body.SceneObject;
+            if (o.GetComponent<Enemy>() is not null || body.BodyType == RigidbodyType.Static) continue;
+            boxes.Clear();
+            o.GetComponents(boxes);
+            if (boxes.Count != 1 || boxes[0].IsTrigger || o.Transform.LocalScale != Vector2.One || o.Transform.Parent is not null)
+                throw new InvalidOperationException($"'{o.Name}' is not one plain solid box; the bare world copies only those.");
+            var box = boxes[0];
+            blocks.Add(new MovingBlock(o.Transform.Position, o.Transform.Rotation, box.Size, box.Offset, o.Layer, body.BodyType == RigidbodyType.Kinematic,
+                body.Mass, body.GravityScale, body.LinearDrag, body.FreezeRotation, box.Friction, box.Restitution, o.CompareTag(CrateSpawner.CrateTag)));
+        }
+        return blocks;
+    }
+
+    /// <summary>
+    /// Takes away the coins the pit's kills left while the crowd came in (the bare world has none), and lets the level
+    /// run a few frames to settle without them.
+    /// </summary>
+    public void ClearCoins()
+    {
+        foreach (var o in Scene.Objects.Where(o => o.CompareTag("Coin")).ToList()) Scene.Remove(o);
+        Warm(10);
     }
 }

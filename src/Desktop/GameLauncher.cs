@@ -43,8 +43,12 @@ public static class GameLauncher
         }
         var options = parsed.Options;
 
-        var content = GameContent.Load();
-        var scenes = GameScenes.Create(content, options.Coins, options.Touch);
+        // The art and sounds take a while to make, and so does trying the display (it makes an OpenGL context): both
+        // go on while the rest starts, and the window opens while the content is still being made.
+        var loading = Task.Run(GameContent.Load);
+        var display = options.Headless ? null : Task.Factory.StartNew(() => DisplayCheck.Problem(), TaskCreationOptions.LongRunning);
+        GameContent Content() => loading.GetAwaiter().GetResult();
+        var scenes = GameScenes.Create(Content, options.Coins, options.Touch);
         string sceneName = options.Scene ?? scenes.First!;
         if (!scenes.Contains(sceneName))
         {
@@ -74,7 +78,7 @@ public static class GameLauncher
             return ExitCodes.BadArguments;
         }
 
-        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        if (display?.GetAwaiter().GetResult() is { } problem)
         {
             stderr.WriteLine($"holdout: {problem} To run without a window, add --headless.");
             return ExitCodes.NoDisplay;
@@ -110,16 +114,35 @@ public static class GameLauncher
             Layers = GameLayers.Create(),
             AudioOutput = audio,
         });
-        host.Audio.Preload(content.Sounds.Values);
         if (options.Fullscreen is { } fullscreen) host.Window.PinFullscreen(fullscreen);
-        host.LoadScene(sceneName);
+        void FirstScene()
+        {
+            host.Audio.Preload(Content().Sounds.Values);
+            host.LoadScene(sceneName);
+        }
 
         var observer = new RunObserver();
         var window = WindowOutcome.None;
         try
         {
-            if (options.Headless) RunHeadless(host, options, observer, signals);
-            else window = RunWindow(host, options, observer, recorder, stderr, signals);
+            if (options.Headless)
+            {
+                FirstScene();
+                RunHeadless(host, options, observer, signals);
+            }
+            else
+            {
+                // The first scene needs the art, not the window: it is built while the window opens, and the window
+                // waits for it, and for every sound, before its first frame.
+                var building = Task.Run(() => host.LoadScene(sceneName));
+                window = RunWindow(host, options, observer, recorder, stderr, signals, () =>
+                {
+                    building.GetAwaiter().GetResult();
+                    host.Audio.Preload(Content().Sounds.Values);
+                });
+                // A window that never opened never waited for it.
+                building.GetAwaiter().GetResult();
+            }
         }
         finally
         {
@@ -168,7 +191,7 @@ public static class GameLauncher
     private enum WindowOutcome { None, Ran, NotOpened, ScreenshotFailed }
 
     private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
-        TextWriter stderr, StopSignals signals)
+        TextWriter stderr, StopSignals signals, Action firstScene)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -179,6 +202,7 @@ public static class GameLauncher
             FollowFocus = recorder is null,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Opened = firstScene,
             AfterFrame = () => observer.Observe(host),
             StopRequested = () => signals.Requested,
             // Called from inside Xlib, which cannot go on: finish here and leave.

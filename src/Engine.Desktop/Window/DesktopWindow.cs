@@ -81,6 +81,9 @@ public sealed class DesktopWindow : IDisposable
             _interface = new InterfaceRenderer(_textures);
             _post = new PostProcessor();
             if (!_post.IsReady) _console.WriteLine("The post-processing shader did not compile; effects are off.");
+            _settings.Opened?.Invoke();
+            // What was opened may have asked for full screen.
+            FollowFullscreen();
             Loop();
         }
         finally

@@ -22,6 +22,11 @@ public sealed record WindowSettings
     /// should write what it must and exit here. If it returns, Xlib ends the process.
     /// </summary>
     public Action? DisplayLost { get; init; }
+    /// <summary>
+    /// Called once the window is open and ready to draw, before the first frame: a program can make the window and
+    /// its own start-up work overlap, and finish that work here.
+    /// </summary>
+    public Action? Opened { get; init; }
     /// <summary>Called after every frame the game runs, before it is drawn.</summary>
     public Action? AfterFrame { get; init; }
 }

@@ -58,6 +58,7 @@ public abstract class Collider : Component
     private Body? _ownBody;
     private Transform? _checkedOwner;
     private int _checkedVersion = -1;
+    private int _countedLayer = -1; // the layer this collider's fixture is counted on in the world, −1 when it has none
     private int _checkedOwnerVersion = -1;
 
     /// <summary>The shape's outline in its object's local space, counter-clockwise.</summary>
@@ -79,6 +80,12 @@ public abstract class Collider : Component
     internal override void OnLayerChanged()
     {
         if (Fixture is null) return;
+        if (_countedLayer != SceneObject.Layer)
+        {
+            if (_countedLayer >= 0) Physics.Uncount(_countedLayer);
+            _countedLayer = SceneObject.Layer;
+            Physics.Count(_countedLayer);
+        }
         Fixture.CollisionCategories = (Category)(1 << SceneObject.Layer);
         Fixture.CollidesWith = (Category)Physics.Layers.CollisionBits(SceneObject.Layer);
     }
@@ -195,6 +202,8 @@ public abstract class Collider : Component
                 Physics.EndFixtureRemoval();
             }
             Fixture = null;
+            Physics.Uncount(_countedLayer);
+            _countedLayer = -1;
             AttachedRigidbody?.UpdateMass();
         }
         if (!rebuilding && _ownBody is not null)

@@ -33,6 +33,8 @@ public sealed class PhysicsWorld
     private int _queryCount;
     private Collider? _queryFirst;
     private int _nextColliderId;
+    private readonly int[] _fixturesOnLayer = new int[32];
+    private int _layersInUse; // a bit for each layer with at least one fixture in the world
 
     internal PhysicsWorld(PhysicsLayers layers)
     {
@@ -167,8 +169,9 @@ public sealed class PhysicsWorld
 
     private void RunQuery(AABB box, LayerMask mask)
     {
-        // An empty mask can match nothing: skip the tree walk (zombies ask every frame with a mask that may be empty).
-        if (mask.Value == 0 || _queryLimit <= 0) return;
+        // A mask with nothing on its layers can match nothing: skip the tree walk (every zombie asks every frame for
+        // barricades, which are often not built).
+        if ((mask.Value & _layersInUse) == 0 || _queryLimit <= 0) return;
         _queryMask = mask;
         _world.QueryAABB(_queryCallback, ref box);
     }
@@ -212,6 +215,18 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider) => _colliders.Add(collider);
 
+    internal void Count(int layer)
+    {
+        if (_fixturesOnLayer[layer]++ == 0) _layersInUse |= 1 << layer;
+    }
+
+    internal void Uncount(int layer)
+    {
+        // A cleared world has forgotten its fixtures; colliders going afterwards have nothing to take off.
+        if (layer < 0 || _fixturesOnLayer[layer] == 0) return;
+        if (--_fixturesOnLayer[layer] == 0) _layersInUse &= ~(1 << layer);
+    }
+
     internal void Unregister(Collider collider) => _colliders.Remove(collider);
 
     internal Body CreateBody(Rigidbody owner, Vector2 position, float radians, BodyType type)
@@ -251,5 +266,7 @@ public sealed class PhysicsWorld
         _world.Clear();
         _bodies.Clear();
         _colliders.Clear();
+        Array.Clear(_fixturesOnLayer);
+        _layersInUse = 0;
     }
 }

@@ -12,7 +12,7 @@ public static class AmbienceSounds
     public const string MenuLoop = "MenuLoop";
     public const string DistantMoans = "DistantMoans";
 
-    private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
+    internal static readonly (string Name, Func<AudioClip> Make)[] Recipes =
     [
         (IntroLoop, MakeIntroLoop), (MenuLoop, MakeMenuLoop), (DistantMoans, MakeDistantMoans),
     ];

@@ -27,7 +27,7 @@ public static class GameSounds
     public const string DayAmbience = "DayAmbience";
     public const string NightAmbience = "NightAmbience";
 
-    private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
+    internal static readonly (string Name, Func<AudioClip> Make)[] Recipes =
     [
         (Pistol, MakePistol), (Uzi, MakeUzi), (Shotgun, MakeShotgun), (Sniper, MakeSniper),
         (Swing, MakeSwing), (Punch, MakePunch), (Explosion, MakeExplosion), (Coin, MakeCoin),

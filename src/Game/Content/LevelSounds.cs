@@ -16,7 +16,7 @@ public static class LevelSounds
     public const string PageTurn = "PageTurn";
     public const string EndingClick = "EndingClick";
 
-    private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
+    internal static readonly (string Name, Func<AudioClip> Make)[] Recipes =
     [
         (DoorUnlock, MakeDoorUnlock), (ButtonPress, MakeButtonPress), (AnswerRight, MakeAnswerRight), (AnswerWrong, MakeAnswerWrong),
         (StairGrind, MakeStairGrind), (PageTurn, MakePageTurn), (EndingClick, MakeEndingClick),

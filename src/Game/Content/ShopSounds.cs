@@ -14,7 +14,7 @@ public static class ShopSounds
     public const string CrateHit = "CrateHit";
     public const string AmmoPickup = "AmmoPickup";
 
-    private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
+    internal static readonly (string Name, Func<AudioClip> Make)[] Recipes =
     [
         (Purchase, MakePurchase), (Greeting, MakeGreeting), (Refusal, MakeRefusal), (CrateHit, MakeCrateHit), (AmmoPickup, MakeAmmoPickup),
     ];

@@ -21,7 +21,14 @@ public static class GameScenes
     /// Touch play: the level gets the on-screen controls, and every scene follows fingers only, so that a mouse that
     /// stands for the first finger does not press a button twice.
     /// </param>
-    public static SceneCatalog Create(GameContent content, int? startCoins = null, bool touch = false)
+    public static SceneCatalog Create(GameContent content, int? startCoins = null, bool touch = false) =>
+        Create(() => content, startCoins, touch);
+
+    /// <summary>
+    /// The catalog before the content is made: <paramref name="content"/> is asked for only when a scene is built,
+    /// so a program can check scene names and open its window while the art is still being drawn.
+    /// </summary>
+    public static SceneCatalog Create(Func<GameContent> content, int? startCoins = null, bool touch = false)
     {
         Action<Scene> With(Action<Scene> build) => touch
             ? scene =>
@@ -32,11 +39,11 @@ public static class GameScenes
             : build;
 
         return new SceneCatalog()
-            .Add(Intro, With(scene => IntroScene.Build(scene, content)))
-            .Add(Menu, With(scene => MenuScene.Build(scene, content)))
-            .Add(Game, With(scene => GameScene.Build(scene, content, startCoins, touch)))
-            .Add(Sandbox, With(scene => SandboxScene.Build(scene, content)))
-            .Add(GoodEnding, With(scene => GoodEndingScene.Build(scene, content)))
-            .Add(BadEnding, With(scene => BadEndingScene.Build(scene, content)));
+            .Add(Intro, With(scene => IntroScene.Build(scene, content())))
+            .Add(Menu, With(scene => MenuScene.Build(scene, content())))
+            .Add(Game, With(scene => GameScene.Build(scene, content(), startCoins, touch)))
+            .Add(Sandbox, With(scene => SandboxScene.Build(scene, content())))
+            .Add(GoodEnding, With(scene => GoodEndingScene.Build(scene, content())))
+            .Add(BadEnding, With(scene => BadEndingScene.Build(scene, content())));
     }
 }

@@ -56,6 +56,44 @@ public sealed class OverlapTests
     }
 
     [Theory]
+    // what happens to the box (on Zombies) and a second one (on Props), then whether each layer's query finds anything
+    [InlineData("move to props", false, true)]
+    [InlineData("move to props and back", true, false)]
+    [InlineData("rebuild shape", true, false)]
+    [InlineData("second on props, first removed", false, true)]
+    [InlineData("second on zombies, first removed", true, false)]
+    [InlineData("second on props, moved to zombies", true, false)]
+    [InlineData("hidden and shown, moved while hidden", false, true)]
+    public void Queries_follow_colliders_from_layer_to_layer(string change, bool onZombies, bool onProps)
+    {
+        var host = WithBox(Vector2.One, Zombies);
+        var scene = host.Scene!;
+        var box = host.Object("Box");
+        SceneObject Second(int layer)
+        {
+            var o = scene.CreateObject("Second", new Vector2(0.2f, 0f));
+            o.Layer = layer;
+            o.AddComponent<BoxCollider>().Size = Vector2.One;
+            return o;
+        }
+        switch (change)
+        {
+            case "move to props": box.Layer = Props; break;
+            case "move to props and back": box.Layer = Props; box.Layer = Zombies; break;
+            case "rebuild shape": box.GetComponent<BoxCollider>()!.Size = new Vector2(2f, 2f); break;
+            case "second on props, first removed": Second(Props); scene.Remove(box); break;
+            case "second on zombies, first removed": Second(Zombies); scene.Remove(box); break;
+            case "second on props, moved to zombies": Second(Props).Layer = Zombies; break;
+            case "hidden and shown, moved while hidden": box.SetActive(false); box.Layer = Props; box.SetActive(true); break;
+        }
+        host.RunFrame(Frame);
+        var world = World(host);
+
+        Assert.Equal(onZombies, world.OverlapCircle(Vector2.Zero, 0.2f, new LayerMask(1 << Zombies)) is not null);
+        Assert.Equal(onProps, world.OverlapBox(Vector2.Zero, Vector2.One, 0f, new LayerMask(1 << Props)) is not null);
+    }
+
+    [Theory]
     [InlineData(1 << Zombies, true)]
     [InlineData(1 << Props, false)]
     [InlineData((1 << Props) | (1 << Zombies), true)]

@@ -20,11 +20,15 @@ public sealed class ParallelContentTests
         }
     }
 
-    [Fact]
-    public void The_sounds_made_in_parallel_are_the_sounds_made_in_turn()
+    public static TheoryData<string> SoundSets => new() { "weapons and zombies", "every sound of the game" };
+
+    [Theory]
+    [MemberData(nameof(SoundSets))]
+    public void The_sounds_made_in_parallel_are_the_sounds_made_in_turn(string set)
     {
-        var serial = GameSounds.Build(parallel: false);
-        var parallel = GameSounds.Build(parallel: true);
+        bool all = set == "every sound of the game";
+        var serial = all ? GameContent.AllSounds(parallel: false) : GameSounds.Build(parallel: false);
+        var parallel = all ? GameContent.AllSounds(parallel: true) : GameSounds.Build(parallel: true);
 
         Assert.Equal(serial.Keys, parallel.Keys);
         foreach (var (name, clip) in serial)
@@ -32,5 +36,18 @@ public sealed class ParallelContentTests
             Assert.Equal(clip.SampleRate, parallel[name].SampleRate);
             Assert.True(clip.Samples.SequenceEqual(parallel[name].Samples), $"{name} differs");
         }
+    }
+
+    [Fact]
+    public void A_sound_asked_for_by_name_is_the_one_in_the_full_set_and_an_unknown_name_is_refused()
+    {
+        var content = GameContent.Load();
+        string[] names = [.. GameSounds.Names, .. AmbienceSounds.Names, .. ShopSounds.Names, .. LevelSounds.Names];
+        var byName = names.ToDictionary(name => name, content.Sound);
+
+        Assert.Equal(byName.Keys, content.Sounds.Keys);
+        foreach (var (name, clip) in byName) Assert.Same(content.Sounds[name], clip);
+        var refused = Assert.Throws<KeyNotFoundException>(() => content.Sound("NoSuchSound"));
+        Assert.Contains("NoSuchSound", refused.Message);
     }
 }
