@@ -8,7 +8,9 @@ namespace Holdout.Engine.Desktop.Audio;
 /// ahead with <see cref="Preload"/>: the clip is encoded on the thread pool at once and handed to raylib in a later
 /// frame, one clip a frame, so preloading holds up neither the start nor any one frame for long); overlapping plays of a clip use aliases of that sound, and loops use music
 /// streams. Without a working device it says so once and accepts everything silently, like
-/// <see cref="NullAudioOutput"/>; the game cannot tell the difference.
+/// <see cref="NullAudioOutput"/>; the game cannot tell the difference. raylib is only ever called from the thread
+/// that opened the device: a call from another one (a scene built beside the opening window) waits for the next
+/// <see cref="Update"/> there.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
@@ -22,6 +24,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly List<RaylibVoice> _ended = new();
     private readonly Dictionary<AudioClip, Task<byte[]>> _encoding = new();
     private readonly Queue<AudioClip> _waiting = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _fromElsewhere = new();
+    private readonly int _owner = Environment.CurrentManagedThreadId;
     private bool _open;
 
     /// <summary>Opens the default sound device; <paramref name="console"/> (standard output by default) hears if there is none.</summary>
@@ -45,14 +49,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public void Preload(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!_open || _clips.ContainsKey(clip) || _encoding.ContainsKey(clip)) return;
+        if (!_open || Elsewhere(() => Preload(clip)) || _clips.ContainsKey(clip) || _encoding.ContainsKey(clip)) return;
         _encoding[clip] = Task.Run(() => WavFile.Encode(clip));
         _waiting.Enqueue(clip);
     }
 
     public void Play(int voice, AudioClip clip, float pitch, float gain, bool loop)
     {
-        if (!_open) return;
+        if (!_open || Elsewhere(() => Play(voice, clip, pitch, gain, loop))) return;
         Stop(voice);
         var source = ClipFor(clip);
         RaylibVoice playing;
@@ -83,7 +87,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var playing)) return;
+        if (Elsewhere(() => Stop(voice)) || !_voices.Remove(voice, out var playing)) return;
         if (playing.Music is { } music)
         {
             Raylib.StopMusicStream(music);
@@ -98,14 +102,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void SetGain(int voice, float gain)
     {
-        if (!_voices.TryGetValue(voice, out var playing)) return;
+        if (Elsewhere(() => SetGain(voice, gain)) || !_voices.TryGetValue(voice, out var playing)) return;
         if (playing.Music is { } music) Raylib.SetMusicVolume(music, gain);
         else Raylib.SetSoundVolume(playing.Clip.Channel(playing.Channel), gain);
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (!_voices.TryGetValue(voice, out var playing)) return;
+        if (Elsewhere(() => SetPitch(voice, pitch)) || !_voices.TryGetValue(voice, out var playing)) return;
         if (playing.Music is { } music) Raylib.SetMusicPitch(music, pitch);
         else Raylib.SetSoundPitch(playing.Clip.Channel(playing.Channel), pitch);
     }
@@ -116,7 +120,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public void SetLoop(int voice, bool loop)
     {
-        if (!_voices.TryGetValue(voice, out var playing)) return;
+        if (Elsewhere(() => SetLoop(voice, loop)) || !_voices.TryGetValue(voice, out var playing)) return;
         playing.Loop = loop;
         if (playing.Music is { } music)
         {
@@ -127,12 +131,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void SetMasterGain(float gain)
     {
-        if (_open) Raylib.SetMasterVolume(gain);
+        if (_open && !Elsewhere(() => SetMasterGain(gain))) Raylib.SetMasterVolume(gain);
     }
 
     public void Update()
     {
         if (!_open) return;
+        // In the order they were asked for, before this frame's own work.
+        while (_fromElsewhere.TryDequeue(out var call)) call();
         foreach (var playing in _voices.Values)
         {
             if (playing.Music is { } music)
@@ -150,6 +156,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
         foreach (var playing in _ended) Stop(playing.Id);
         _ended.Clear();
         HandOverOnePreloaded();
+    }
+
+    /// <summary>Keeps a call made off the device's thread for the next <see cref="Update"/>; false on the device's thread.</summary>
+    private bool Elsewhere(Action call)
+    {
+        if (Environment.CurrentManagedThreadId == _owner) return false;
+        _fromElsewhere.Enqueue(call);
+        return true;
     }
 
     public void Close()
