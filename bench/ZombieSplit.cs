@@ -26,7 +26,6 @@ internal static class ZombieSplit
         var deliver = typeof(Scene).GetMethod("DeliverContacts", Private)!.CreateDelegate<Action>(scene);
         var physics = scene.Physics;
         var bodies = (List<Holdout.Engine.Physics.Rigidbody>)typeof(Holdout.Engine.Physics.PhysicsWorld).GetField("_bodies", Private)!.GetValue(physics)!;
-        var colliders = (List<Holdout.Engine.Physics.Collider>)typeof(Holdout.Engine.Physics.PhysicsWorld).GetField("_colliders", Private)!.GetValue(physics)!;
         var aether = (nkast.Aether.Physics2D.Dynamics.World)typeof(Holdout.Engine.Physics.PhysicsWorld).GetField("_world", Private)!.GetValue(physics)!;
         double beforeStep = 0, refresh = 0, aetherStep = 0, afterStep = 0, tracking = 0;
         long begins = 0, ends = 0;
@@ -70,7 +69,7 @@ internal static class ZombieSplit
             var gravity = physics.Gravity;
             foreach (var rb in bodies) rb.BeforeStep(gravity);
             long s1 = Stopwatch.GetTimestamp();
-            foreach (var c in colliders) c.RefreshShape();
+            physics.CheckShapes();
             long s2 = Stopwatch.GetTimestamp();
             aether.Step(Holdout.Engine.Timing.GameTime.FixedStep);
             long s3 = Stopwatch.GetTimestamp();
@@ -142,7 +141,7 @@ internal static class ZombieSplit
         Row("physics-step calls (zombies' walking speed)", stepCode / n, drive / n);
         Row("PhysicsWorld.Step / World.Step", world / n, bareStep / n);
         Row("  Rigidbody.BeforeStep", beforeStep / n, 0);
-        Row("  Collider.RefreshShape", refresh / n, 0);
+        Row("  shape checks (colliders told of a change)", refresh / n, 0);
         Row("  World.Step", aetherStep / n, bareStep / n);
         Row($"    of which contact tracking ({begins / (double)frames:F1} begin, {ends / (double)frames:F1} end a step)", tracking / frames, 0);
         Console.WriteLine($"  {"    (contacts begun a step in the bare world)",-46} {"",8} {bareBegins / n,8:F1}");

@@ -22,6 +22,8 @@ public sealed class Transform
     private bool _orientationValid;
     private int _version;
     private int _shapeVersion;
+    private List<ITransformWatcher>? _versionWatchers;
+    private List<ITransformWatcher>? _shapeWatchers;
 
     internal Transform(SceneObject owner)
     {
@@ -46,7 +48,7 @@ public sealed class Transform
         set
         {
             if (_localOrientation == value) return;
-            if (_localOrientation.Mirrored != value.Mirrored) _shapeVersion++;
+            if (_localOrientation.Mirrored != value.Mirrored) ShapeChanged();
             _localOrientation = value;
             Changed();
         }
@@ -66,7 +68,7 @@ public sealed class Transform
         {
             if (_localScale == value) return;
             _localScale = value;
-            _shapeVersion++;
+            ShapeChanged();
             Changed();
         }
     }
@@ -100,6 +102,20 @@ public sealed class Transform
     /// shape relative to a body on this same object depends on (moving or turning the object itself leaves it alone).
     /// </summary>
     internal int ShapeVersion => _shapeVersion;
+
+    /// <summary>
+    /// Tells <paramref name="watcher"/> each time <see cref="ShapeVersion"/> (<paramref name="shape"/>) or
+    /// <see cref="Version"/> moves on. The calls come exactly where the counts move, so a child the lazy walk skips
+    /// is not called, as its count did not move either.
+    /// </summary>
+    internal void Watch(ITransformWatcher watcher, bool shape)
+    {
+        ref var list = ref shape ? ref _shapeWatchers : ref _versionWatchers;
+        list ??= new List<ITransformWatcher>(1);
+        list.Add(watcher);
+    }
+
+    internal void Unwatch(ITransformWatcher watcher, bool shape) => (shape ? _shapeWatchers : _versionWatchers)?.Remove(watcher);
 
     public Vector2 Position
     {
@@ -222,14 +238,26 @@ public sealed class Transform
     private void Changed(bool force = false)
     {
         _version++;
+        if (_versionWatchers is not null) Tell(_versionWatchers);
         _orientationValid = false;
         if (_dirty && !force) return;
         _dirty = true;
         foreach (var child in _children)
         {
-            child._shapeVersion++;
+            child.ShapeChanged();
             child.Changed(force);
         }
+    }
+
+    private void ShapeChanged()
+    {
+        _shapeVersion++;
+        if (_shapeWatchers is not null) Tell(_shapeWatchers);
+    }
+
+    private static void Tell(List<ITransformWatcher> watchers)
+    {
+        foreach (var w in watchers) w.TransformChanged();
     }
 
     private void Refresh()

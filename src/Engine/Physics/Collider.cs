@@ -10,7 +10,7 @@ namespace Holdout.Engine.Physics;
 /// object or above it; without one it is a static collider of its own. It follows its object's transform, scale and
 /// mirroring included, and leaves the world while its object is hidden or it is disabled.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private bool _isTrigger;
     private Vector2 _offset;
@@ -60,6 +60,11 @@ public abstract class Collider : Component
     private int _checkedVersion = -1;
     private int _countedLayer = -1; // the layer this collider's fixture is counted on in the world, −1 when it has none
     private int _checkedOwnerVersion = -1;
+    private Transform? _watched;      // the transforms whose counts Unchanged compares, while there is a fixture
+    private Transform? _watchedOwner;
+    private bool _watchingShape;
+    private bool _listed;             // in the world's list of colliders
+    private bool _queued;             // waiting in the world's list of shapes to check
 
     /// <summary>The shape's outline in its object's local space, counter-clockwise.</summary>
     internal abstract void LocalOutline(Span<Vector2> corners);
@@ -70,6 +75,7 @@ public abstract class Collider : Component
     {
         Id = Physics.NextColliderId();
         Physics.Register(this);
+        _listed = true;
         Rebuild();
     }
 
@@ -94,6 +100,55 @@ public abstract class Collider : Component
     {
         DestroyFixture(rebuilding: false);
         Physics.Unregister(this);
+        _listed = false;
+    }
+
+    /// <summary>The world was cleared: it no longer checks this collider.</summary>
+    internal void Forget()
+    {
+        _listed = false;
+        _queued = false;
+        Unwatch();
+    }
+
+    void ITransformWatcher.TransformChanged() => Queue();
+
+    private void Queue()
+    {
+        if (_queued || !_listed) return;
+        _queued = true;
+        Physics.QueueShapeCheck(this);
+    }
+
+    /// <summary>Called by the world for a queued collider before a step.</summary>
+    internal void CheckShape()
+    {
+        _queued = false;
+        if (_listed) RefreshShape();
+    }
+
+    /// <summary>Watches what <see cref="Unchanged"/> compares, and queues the first check of a new fixture.</summary>
+    private void Watch()
+    {
+        Unwatch();
+        var owner = AttachedRigidbody?.Transform ?? Transform;
+        _watchingShape = owner == Transform && _ownBody is null;
+        _watched = Transform;
+        _watched.Watch(this, _watchingShape);
+        if (owner != Transform)
+        {
+            _watchedOwner = owner;
+            owner.Watch(this, shape: false);
+        }
+        Queue();
+    }
+
+    private void Unwatch()
+    {
+        _watched?.Unwatch(this, _watchingShape);
+        _watchedOwner?.Unwatch(this, shape: false);
+        _watched = null;
+        _watchedOwner = null;
     }
 
     /// <summary>Rebuilds the fixture when the shape has moved relative to its body (a flip, a new scale or offset).</summary>
@@ -178,6 +233,7 @@ public abstract class Collider : Component
         fixture.Friction = _friction;
         fixture.Restitution = _restitution;
         Fixture = fixture;
+        Watch();
         OnLayerChanged();
         rigidbody?.UpdateMass();
     }
@@ -202,6 +258,7 @@ public abstract class Collider : Component
                 Physics.EndFixtureRemoval();
             }
             Fixture = null;
+            Unwatch();
             Physics.Uncount(_countedLayer);
             _countedLayer = -1;
             AttachedRigidbody?.UpdateMass();

@@ -20,6 +20,9 @@ public sealed class PhysicsWorld
     private readonly World _world = new(AVector2.Zero);
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
+    private List<Collider> _shapeChecks = new(); // colliders whose shape may have changed since their last check
+    private List<Collider> _checking = new();
+    private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
     private readonly ContactTracker _contacts = new();
     private readonly QueryReportFixtureDelegate _queryCallback;
     private readonly Vector2[] _queryCorners = new Vector2[4];
@@ -197,11 +200,33 @@ public sealed class PhysicsWorld
     {
         var gravity = Gravity;
         foreach (var rb in _bodies) rb.BeforeStep(gravity);
-        foreach (var c in _colliders) c.RefreshShape();
+        CheckShapes();
         _world.Step(GameTime.FixedStep);
         foreach (var rb in _bodies) rb.AfterStep();
         _contacts.AfterStep();
     }
+
+    /// <summary>
+    /// Checks the colliders whose transforms told them of a change, in the order they joined the world, as a check of
+    /// every collider would (a rebuild reorders fixtures and contact calls).
+    /// </summary>
+    internal void CheckShapes()
+    {
+        if (_shapeChecks.Count == 0) return;
+        (_shapeChecks, _checking) = (_checking, _shapeChecks);
+        for (int i = 1; i < _checking.Count; i++)
+        {
+            if (_checking[i - 1].Id < _checking[i].Id) continue;
+            _checking.Sort(ById);
+            break;
+        }
+        foreach (var c in _checking) c.CheckShape();
+        _checking.Clear();
+    }
+
+    internal void QueueShapeCheck(Collider collider) => _shapeChecks.Add(collider);
+
+    internal int ShapeChecksWaiting => _shapeChecks.Count;
 
     // ---------------------------------------------------------------- bookkeeping for bodies and colliders
 
@@ -265,7 +290,9 @@ public sealed class PhysicsWorld
         _contacts.Silence();
         _world.Clear();
         _bodies.Clear();
+        foreach (var c in _colliders) c.Forget();
         _colliders.Clear();
+        _shapeChecks.Clear();
         Array.Clear(_fixturesOnLayer);
         _layersInUse = 0;
     }
