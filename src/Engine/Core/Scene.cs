@@ -43,6 +43,9 @@ public sealed class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>Raised once, when the scene is replaced, so what outlives it (the host's services) can let go of it.</summary>
+    public event Action? Unloaded;
+
     /// <summary>A number larger than any handed out before in this scene, to tell which of two things happened last.</summary>
     public long NextSequenceNumber() => ++_sequence;
 
@@ -230,6 +233,8 @@ public sealed class Scene
         _pendingCreate.Clear();
         _removals.Clear();
         _registries.Clear();
+        Unloaded?.Invoke();
+        Unloaded = null;
     }
 
     // ---------------------------------------------------------------- notifications from objects

@@ -59,13 +59,7 @@ public sealed class InputState
     public float GetPreviousPadAxis(PadAxis axis) => _axesBefore[(int)axis];
 
     /// <summary>Some key, the left mouse button or a pad button went down in this frame.</summary>
-    public bool GetAnyKeyDown()
-    {
-        if (GetMouseButtonDown()) return true;
-        for (int i = 1; i < KeyCount; i++)
-            if (_held[i] && !_wasHeld[i]) return true;
-        return AnyPadButtonDown();
-    }
+    public bool GetAnyKeyDown() => AnyKeyOrMouseDown() || AnyPadButtonDown();
 
     public bool GetMouseButton() => _mouseHeld;
 

@@ -100,3 +100,55 @@ public sealed class PromptTests
         Assert.Equal(KeyCapArt.Height + 2, sprite.Region.Height);
     }
 }
+
+/// <summary>What follows the bindings goes with its scene, however often scenes are loaded.</summary>
+public sealed class BindingWatchTests
+{
+    [Fact]
+    public void A_scene_loaded_again_and_again_leaves_no_follower_behind()
+    {
+        var shown = new List<int>();
+        int loads = 0;
+        var catalog = new Holdout.Engine.Core.SceneCatalog().Add("Test", scene =>
+        {
+            int mine = ++loads;
+            BindingWatch.Follow(scene, GameControls.For(scene.Host).Bindings, () => shown.Add(mine));
+        });
+        var host = new Holdout.Engine.Core.GameHost(catalog, new Holdout.Engine.Core.GameHostOptions());
+        for (int i = 0; i < 50; i++)
+        {
+            host.LoadScene("Test");
+            host.RunFrame(1f / 60f);
+        }
+        shown.Clear();
+
+        GameControls.For(host).Bindings.Set(GameAction.Jump, 0, Key.W);
+
+        // Only the scene that is loaded now hears the change.
+        Assert.Equal([50], shown);
+    }
+
+    [Fact]
+    public void A_replaced_scene_is_not_kept_alive_by_the_bindings_it_followed()
+    {
+        var catalog = new Holdout.Engine.Core.SceneCatalog().Add("Test", scene =>
+            BindingWatch.Follow(scene, GameControls.For(scene.Host).Bindings, () => { }));
+        var host = new Holdout.Engine.Core.GameHost(catalog, new Holdout.Engine.Core.GameHostOptions());
+        var first = LoadAndForget(host);
+        for (int i = 0; i < 3; i++) LoadAndForget(host);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(first.IsAlive, "the bindings still hold the first scene");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LoadAndForget(Holdout.Engine.Core.GameHost host)
+    {
+        host.LoadScene("Test");
+        host.RunFrame(1f / 60f);
+        return new WeakReference(host.Scene);
+    }
+}

@@ -7,19 +7,14 @@ public static class BindingWatch
 {
     /// <summary>
     /// Calls <paramref name="show"/> now and after every change of <paramref name="bindings"/>. The bindings outlive
-    /// scenes, so the handler lets go once <paramref name="scene"/> is unloaded.
+    /// scenes, so the handler goes with <paramref name="scene"/>: scenes loaded again and again leave none behind.
     /// </summary>
     public static void Follow(Scene scene, ControlBindings bindings, Action show)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(bindings);
-        void Changed()
-        {
-            if (scene.IsUnloaded) bindings.Changed -= Changed;
-            else show();
-        }
-
-        bindings.Changed += Changed;
+        bindings.Changed += show;
+        scene.Unloaded += () => bindings.Changed -= show;
         show();
     }
 }
