@@ -8,6 +8,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "quality": return QualityBenchmark.Run(args);
     case "start": return StartBenchmark.Run(args);
     case "bare-window": return BareWindow.Run();
+    case "bare-window-split": return BareWindow.Run(split: true);
     case "content-time": return ContentTime.Run(args);
     case "start-split": return StartSplit.Run();
     case "draw": return DrawBenchmark.Run(args);

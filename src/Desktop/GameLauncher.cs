@@ -43,8 +43,8 @@ public static class GameLauncher
         }
         var options = parsed.Options;
 
-        // The art and sounds take a while to make, and so does trying the display (it makes an OpenGL context): both
-        // go on while the rest starts, and the window opens while the content is still being made.
+        // The art and sounds take a while to make: they go on while the rest starts (so does the display check), and
+        // the window opens while the content is still being made.
         var loading = Task.Run(GameContent.Load);
         var display = options.Headless ? null : Task.Factory.StartNew(() => DisplayCheck.Problem(), TaskCreationOptions.LongRunning);
         GameContent Content() => loading.GetAwaiter().GetResult();
@@ -205,6 +205,13 @@ public static class GameLauncher
             Opened = firstScene,
             AfterFrame = () => observer.Observe(host),
             StopRequested = () => signals.Requested,
+            // Called from inside raylib, which cannot go on; nothing has run yet, so there is nothing to write.
+            ContextRefused = reason =>
+            {
+                stderr.WriteLine($"holdout: No display found that can show the game ({reason}). To run without a window, add --headless.");
+                stderr.Flush();
+                Environment.Exit(signals.ExitCode ?? ExitCodes.NoDisplay);
+            },
             // Called from inside Xlib, which cannot go on: finish here and leave.
             DisplayLost = () =>
             {

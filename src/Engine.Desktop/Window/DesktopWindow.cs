@@ -58,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window and runs the game until it ends. Returns false, having drawn nothing, when the window or its
     /// OpenGL context could not be created. Check <see cref="DisplayCheck"/> first: with no display at all raylib
-    /// ends the process.
+    /// ends the process. A context the display refuses ends the process here (see <see cref="WindowSettings.ContextRefused"/>).
     /// </summary>
     public bool Run()
     {
@@ -66,7 +66,11 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         WatchDisplay(_settings.DisplayLost);
         var (width, height) = _settings.Size ?? (1280, 720);
-        Raylib.InitWindow(width, height, _settings.Title);
+        OpeningLog.During(() => Raylib.InitWindow(width, height, _settings.Title), reason =>
+        {
+            if (_settings.ContextRefused is { } refused) refused(reason);
+            else _console.WriteLine($"The window's OpenGL context could not be made: {reason}");
+        });
         // A failed InitWindow returns with nothing set up; any further raylib call would crash.
         if (!Raylib.IsWindowReady()) return false;
         try

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>
-/// raylib ends the process with a segmentation fault when it cannot open the display or make the window's OpenGL
-/// context, so try both ourselves first. This build of raylib speaks X11 only (under Wayland it needs XWayland and
-/// DISPLAY).
+/// raylib ends the process with a segmentation fault when it cannot open the display or finds no OpenGL there, so
+/// try both ourselves first (a context the display refuses is heard while the window opens, see
+/// <see cref="WindowSettings.ContextRefused"/>). This build of raylib speaks X11 only (under Wayland it needs XWayland
+/// and DISPLAY).
 /// </summary>
 public static class DisplayCheck
 {

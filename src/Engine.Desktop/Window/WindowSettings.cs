@@ -23,6 +23,12 @@ public sealed record WindowSettings
     /// </summary>
     public Action? DisplayLost { get; init; }
     /// <summary>
+    /// Called while the window opens when the display will not make the OpenGL context it needs (GLFW's reason is
+    /// given): raylib cannot go on, so the program should say so and exit here. If it returns, the process ends with
+    /// exit code 1.
+    /// </summary>
+    public Action<string>? ContextRefused { get; init; }
+    /// <summary>
     /// Called once the window is open and ready to draw, before the first frame: a program can make the window and
     /// its own start-up work overlap, and finish that work here.
     /// </summary>

@@ -13,19 +13,6 @@ internal static unsafe class X11
     [DllImport(Library)]
     public static extern int XCloseDisplay(nint display);
 
-    [DllImport(Library)]
-    public static extern int XDefaultScreen(nint display);
-
-    [DllImport(Library)]
-    public static extern int XSync(nint display, int discard);
-
-    [DllImport(Library)]
-    public static extern int XFree(nint data);
-
-    /// <summary>Replaces the handler of protocol errors (whose default ends the process); returns the old one.</summary>
-    [DllImport(Library)]
-    public static extern nint XSetErrorHandler(nint handler);
-
     /// <summary>Xlib calls the handler when the connection to the server breaks, then ends the process if it returns.</summary>
     [DllImport(Library)]
     public static extern nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);

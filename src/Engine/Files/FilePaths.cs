@@ -29,6 +29,8 @@ public static class FilePaths
     /// <summary>Where a chain of symbolic links at <paramref name="fullPath"/> ends, even if nothing is there; the path itself otherwise.</summary>
     public static string FinalTarget(string fullPath)
     {
+        // Nothing can be a link in a folder that is not there (a first start), and asking throws, which is slow.
+        if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder && !Directory.Exists(folder)) return fullPath;
         try
         {
             return new FileInfo(fullPath).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security;
-using System.Text.RegularExpressions;
 using Holdout.Engine.Files;
 
 namespace Holdout.Engine.Preferences;
@@ -145,17 +144,29 @@ internal static class PreferenceDisk
     {
         string folder = Path.GetDirectoryName(path) ?? path;
         string name = Path.GetFileName(path);
-        var pattern = new Regex("^" + Regex.Escape(name) + @"\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
+        // A first start has no folder yet; asking costs far less than the exception enumerating it would throw.
+        if (!Directory.Exists(folder)) return [];
         try
         {
             return Directory.EnumerateFiles(folder, name + ".*.tmp")
-                .Where(f => pattern.IsMatch(Path.GetFileName(f)) && FileProbe.Look(f).Kind == FileKind.Regular)
+                .Where(f => IsLeftoverName(Path.GetFileName(f), name) && FileProbe.Look(f).Kind == FileKind.Regular)
                 .ToList();
         }
         catch (Exception ex) when (IsIoFailure(ex))
         {
             return [];
         }
+    }
+
+    /// <summary>"&lt;name&gt;.&lt;32 lower-case hex digits&gt;.tmp", as a save names its temporary file.</summary>
+    internal static bool IsLeftoverName(string file, string name)
+    {
+        const int digits = 32;
+        if (file.Length != name.Length + 1 + digits + 4 || !file.StartsWith(name, StringComparison.Ordinal)
+            || file[name.Length] != '.' || !file.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        foreach (char c in file.AsSpan(name.Length + 1, digits))
+            if (!char.IsAsciiDigit(c) && c is not (>= 'a' and <= 'f')) return false;
+        return true;
     }
 
     public static void TryDelete(string path)

@@ -24,16 +24,28 @@ public sealed class SpriteAtlas
     /// running the painters one after another on a single atlas gives: where a picture goes depends only on the sizes
     /// and names of all of them.
     /// </summary>
-    public static SpriteAtlas Paint(int width, params Action<SpriteAtlas>[] painters)
+    public static SpriteAtlas Paint(int width, params Action<SpriteAtlas>[] painters) =>
+        StartPainting(width, painters).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// As <see cref="Paint(int, Action{SpriteAtlas}[])"/>, each painter queued at once at the back of the pool's queue
+    /// (so work queued after them waits for them); the task ends with the packed atlas, or the first painter's fault.
+    /// </summary>
+    public static Task<SpriteAtlas> StartPainting(int width, params Action<SpriteAtlas>[] painters)
     {
         ArgumentNullException.ThrowIfNull(painters);
-        var parts = new SpriteAtlas[painters.Length];
-        Parallel.For(0, painters.Length, i =>
+        var parts = Array.ConvertAll(painters, paint => Task.Factory.StartNew(() =>
         {
             var part = new SpriteAtlas(width);
-            painters[i](part);
-            parts[i] = part;
-        });
+            paint(part);
+            return part;
+        }, CancellationToken.None, TaskCreationOptions.PreferFairness, TaskScheduler.Default));
+        return Task.WhenAll(parts).ContinueWith(done => Pack(width, done.GetAwaiter().GetResult()),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static SpriteAtlas Pack(int width, SpriteAtlas[] parts)
+    {
         var atlas = new SpriteAtlas(width);
         foreach (var part in parts)
             foreach (var p in part._pending)

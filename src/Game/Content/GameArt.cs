@@ -26,6 +26,9 @@ public static class GameArt
     /// <summary>Draws everything and packs it: a new atlas each call, the same pixels every time.</summary>
     public static SpriteAtlas Build() => Build(parallel: true);
 
+    /// <summary>The themes queued on the thread pool at once and drawn side by side; the same atlas as <see cref="Build()"/>.</summary>
+    internal static Task<SpriteAtlas> StartBuilding() => SpriteAtlas.StartPainting(AtlasWidth, Painters);
+
     /// <summary>The themes drawn side by side (start-up) or one after another; the same atlas either way.</summary>
     internal static SpriteAtlas Build(bool parallel)
     {

@@ -27,9 +27,11 @@ public sealed class GameContent
 
     private static GameContent Make()
     {
-        // Art and sounds are separate pure work: make them at the same time.
+        // Art and sounds are separate pure work: make them at the same time, the art (which the first scene needs)
+        // queued first.
+        var art = GameArt.StartBuilding();
         var making = StartSounds();
-        return new GameContent(GameArt.Build(), making);
+        return new GameContent(art.GetAwaiter().GetResult(), making);
     }
 
     private static (string Name, Func<AudioClip> Make)[] Recipes() =>

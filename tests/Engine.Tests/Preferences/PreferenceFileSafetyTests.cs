@@ -175,6 +175,31 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.Empty(_console.ToString());
     }
 
+    [Theory]
+    [InlineData("preferences.json.0123456789abcdef0123456789abcdef.tmp", true)]
+    [InlineData("preferences.json.0123456789ABCDEF0123456789abcdef.tmp", false)] // a save writes lower case
+    [InlineData("preferences.json.0123456789abcdef0123456789abcde.tmp", false)]  // 31 digits
+    [InlineData("preferences.json.0123456789abcdef0123456789abcdef0.tmp", false)]
+    [InlineData("preferences.json.0123456789abcdeg0123456789abcdef.tmp", false)]
+    [InlineData("preferences.json-0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData("preferences.json.0123456789abcdef0123456789abcdef.bak", false)]
+    [InlineData("preferences.jsox.0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData("xpreferences.json.0123456789abcdef0123456789abcde.tmp", false)]
+    public void Only_a_saves_own_temporary_name_counts_as_a_leftover(string file, bool leftover) =>
+        Assert.Equal(leftover, PreferenceDisk.IsLeftoverName(file, "preferences.json"));
+
+    [Fact]
+    public void A_first_start_in_a_folder_that_is_not_there_yet_finds_no_leftovers_and_creates_nothing()
+    {
+        string folder = In("not-yet");
+
+        Assert.Empty(PreferenceDisk.Leftovers(Path.Combine(folder, "preferences.json")));
+        Assert.Equal(0, PreferenceStore.Open(Path.Combine(folder, "preferences.json"), _console).GetInt("k"));
+
+        Assert.False(Directory.Exists(folder));
+        Assert.Empty(_console.ToString());
+    }
+
     [Fact]
     public void A_file_damaged_on_disk_after_a_named_start_is_left_as_it_is()
     {

@@ -55,10 +55,14 @@ public sealed class AtlasPaintTests
     }
 
     [Fact]
-    public void A_painter_that_fails_fails_the_paint()
+    public void A_painter_that_fails_fails_the_paint_with_its_own_fault()
     {
-        var error = Assert.Throws<AggregateException>(() => SpriteAtlas.Paint(64, _ => { }, _ => throw new InvalidOperationException("broken brush")));
+        Action<SpriteAtlas> broken = _ => throw new InvalidOperationException("broken brush");
 
-        Assert.Contains(error.InnerExceptions, e => e.Message == "broken brush");
+        var error = Assert.Throws<InvalidOperationException>(() => SpriteAtlas.Paint(64, _ => { }, broken));
+        var started = SpriteAtlas.StartPainting(64, broken, _ => { });
+
+        Assert.Equal("broken brush", error.Message);
+        Assert.Equal("broken brush", Assert.Throws<InvalidOperationException>(() => started.GetAwaiter().GetResult()).Message);
     }
 }

@@ -32,6 +32,23 @@ public sealed class WindowEndingTests : IDisposable
         Assert.Contains("--headless", result.Errors);
     }
 
+    [Theory]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "3.0")] // no 3.3 core context
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1")]      // the server's own GLX, which offers no such context
+    public void A_display_that_refuses_the_OpenGL_context_exits_3_with_a_message_instead_of_crashing(string variable, string value)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = Server();
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--report", In("r.json")], server.Display,
+            environment: new Dictionary<string, string?> { [variable] = value });
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("No display found that can show the game", result.Errors);
+        Assert.Contains("--headless", result.Errors);
+        Assert.False(File.Exists(In("r.json")), "nothing ran, so there is nothing to report");
+    }
+
     [Fact]
     public void The_X_server_going_away_ends_the_run_with_a_message_and_the_report()
     {
