@@ -81,6 +81,7 @@ internal static class DefenceCheck
         }
         var times = new List<double>();
         int killedBefore = level.Scene.FindComponent<Holdout.Game.Shared.RunFigures>()!.ZombiesKilled;
+        Console.WriteLine("  at the first blast: " + string.Join(" ", row.Select(b => b.Transform.Position.X.ToString("F2"))));
         row[0].Explode(row[0], 0f);
         // From the first blast until every barrel has gone and every explosion has played out (2.2 s after the last).
         int after = 0;
@@ -97,6 +98,7 @@ internal static class DefenceCheck
         Console.WriteLine($"  worst frame {sorted[^1]:F3} ms (frame {worst}); next worst {sorted[^2]:F3} and {sorted[^3]:F3} ms; mean {times.Average():F3} ms; " +
             $"median {sorted[sorted.Length / 2]:F3} ms");
         Console.WriteLine($"  barrels gone: {row.Count(b => b.SceneObject.IsRemoved)} of {row.Count}");
+        foreach (var b in row.Where(b => !b.SceneObject.IsRemoved)) Console.WriteLine($"  left: {b.Transform.Position}");
         Console.WriteLine($"  zombies killed by the chain: {level.Scene.FindComponent<Holdout.Game.Shared.RunFigures>()!.ZombiesKilled - killedBefore}; left: {level.Count}");
         return 0;
     }
