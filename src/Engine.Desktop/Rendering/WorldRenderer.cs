@@ -9,7 +9,8 @@ namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's sprites as its camera sees them into the current render target, lowest sorting order first, ties
-/// in the order their objects were made. Sprites that cannot show are left out before sorting.
+/// in the order their objects were made. Sprites that cannot show (out of view, or fully transparent) are left out
+/// before sorting.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -87,7 +88,8 @@ internal sealed class WorldRenderer
         for (int r = 0; r < renderers.Count; r++)
         {
             var sr = renderers[r];
-            if (!sr.IsVisible) continue;
+            // A faded-out sprite (the stars by day) would still cost a blend over every pixel it covers.
+            if (!sr.IsVisible || sr.Color.A * 255f + 0.5f < 1f) continue;
             var m = sr.Transform.LocalToWorld;
             if (!view.MaySee(sr, m))
             {
