@@ -35,6 +35,7 @@ internal static class QualitySplit
         int timed = args.Length > 1 ? int.Parse(args[1]) : 60;
         int warm = args.Length > 2 ? int.Parse(args[2]) : 20;
         int rounds = args.Length > 3 ? int.Parse(args[3]) : 2;
+        bool list = args.Contains("list"); // and every sprite in view with its size
         var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = 1, Layers = GameLayers.Create() });
         host.LoadScene(GameScenes.Game);
         var volume = host.Scene!.Registry<PostProcessVolume>().Items.Single();
@@ -48,7 +49,7 @@ internal static class QualitySplit
         var at = new long[8];
         long presented = Stopwatch.GetTimestamp();
         bool waits = false, counted = false;
-        int turn = 0, f = 0;
+        int turn = 0;
         DesktopWindow? window = null;
         window = new DesktopWindow(host, new WindowSettings
         {
@@ -62,7 +63,7 @@ internal static class QualitySplit
                 at[0] = presented;
                 at[1] = Stopwatch.GetTimestamp();
                 // Frame 0 lets the level apply its stored settings first.
-                f = Math.Max(frame - 1, 0);
+                int f = Math.Max(frame - 1, 0);
                 turn = f / perTurn % turns;
                 waits = f % 2 == 0;
                 counted = frame > 0 && f % perTurn >= 2 * warm;
@@ -100,8 +101,7 @@ internal static class QualitySplit
                     times[turn, 7].Add(Ms(at[0], at[7]));
                 }
                 else times[turn, 8].Add(Ms(at[0], at[7]));
-                stats[turn % levels] ??= Describe(host.Scene!);
-                if (Environment.GetEnvironmentVariable("QDEBUG") is not null && f % 40 == 0) Console.WriteLine($"turn {turn} frame {frame}: interface {Ms(at[5], at[6]):F2} ms; {Describe(host.Scene!)}");
+                stats[turn % levels] ??= Describe(host.Scene!, list);
             },
         });
         window.Run();
@@ -125,7 +125,7 @@ internal static class QualitySplit
     }
 
     /// <summary>What a frame draws: sprites in view, the texture changes in drawing order (each breaks raylib's batch), their area, and the large widgets.</summary>
-    private static string Describe(Scene scene)
+    private static string Describe(Scene scene, bool list)
     {
         var camera = scene.Registry<Holdout.Engine.Rendering.Camera>().FirstActive()!;
         var view = CameraView.Of(camera, 16f / 9f);
@@ -150,7 +150,7 @@ internal static class QualitySplit
         foreach (var canvas in canvases) canvas.CollectDrawList(items);
         var large = items.Where(i => i.Rect.Width * i.Rect.Height >= 0.1f * 1920f * 1080f).Select(i =>
             $"{i.Element.SceneObject.Name} ({i.Rect.Width * i.Rect.Height / (1920f * 1080f):F2} screens, alpha {(i.Element is Holdout.Engine.Interface.Image im ? im.Color.A : 1f):F2})");
-        if (Environment.GetEnvironmentVariable("QLIST") is not null)
+        if (list)
             foreach (var r in shown)
             {
                 var m = r.Transform.LocalToWorld;

@@ -44,7 +44,7 @@ internal sealed class WorldRenderer
     /// <summary>The post-processing volume on an active object, or null.</summary>
     public static PostProcessVolume? FindVolume(Scene scene) => scene.Registry<PostProcessVolume>().FirstActive();
 
-    public void Draw(Scene scene, Camera camera, int width, int height)
+    public void Draw(Scene scene, Camera camera, GraphicsSettings graphics, int width, int height)
     {
         var centre = camera.Transform.Position + camera.ShakeOffset;
         float pixelsPerUnit = height / (2f * MathF.Max(camera.Size, 0.01f));
@@ -58,7 +58,7 @@ internal sealed class WorldRenderer
             Zoom = 1f,
         };
 
-        int count = Collect(scene, CameraView.Of(camera, width / (float)height, EdgePixels / pixelsPerUnit));
+        int count = Collect(scene, CameraView.Of(camera, width / (float)height, EdgePixels / pixelsPerUnit), graphics);
         Raylib.BeginMode2D(cam2D);
         var order = _order;
         for (int k = 0; k < count; k++)
@@ -71,7 +71,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>The visible sprites the view may show, and their drawing order; returns how many.</summary>
-    internal int Collect(Scene scene, CameraView view)
+    internal int Collect(Scene scene, CameraView view, GraphicsSettings? graphics = null)
     {
         _visible.Clear();
         var renderers = scene.Registry<SpriteRenderer>().Items;
@@ -89,7 +89,7 @@ internal sealed class WorldRenderer
         {
             var sr = renderers[r];
             // A faded-out sprite (the stars by day) would still cost a blend over every pixel it covers.
-            if (!sr.IsVisible || sr.Color.A * 255f + 0.5f < 1f) continue;
+            if (!(graphics is null ? sr.IsVisible : sr.ShowsAt(graphics)) || sr.Color.A * 255f + 0.5f < 1f) continue;
             var m = sr.Transform.LocalToWorld;
             if (!view.MaySee(sr, m))
             {

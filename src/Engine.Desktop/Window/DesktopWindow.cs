@@ -200,7 +200,7 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(camera is null ? new Color(24, 28, 38, 255) : WorldRenderer.ToRaylib(camera.BackgroundColor));
-        if (camera is not null) _world!.Draw(scene, camera, tw, th);
+        if (camera is not null) _world!.Draw(scene, camera, _host.Graphics, tw, th);
         if (camera is null || _showColliders) _colliders.Draw(scene, tw, th, camera);
         _settings.AfterDrawStep?.Invoke("world submitted");
         Raylib.EndTextureMode();
