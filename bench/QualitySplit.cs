@@ -17,7 +17,7 @@ namespace Holdout.Bench;
 /// game's own window, told after each step of its drawing. Every other frame the queued drawing is flushed and waited
 /// for (glFinish) after each step, so a step's figure is what it submits plus what the software renderer takes to
 /// fill it; the waits take away the overlap a real frame has, so the frames in between, drawn without them, are timed
-/// whole beside them.
+/// whole beside them. Turns and the player as in <see cref="QualityBenchmark"/>.
 /// </summary>
 internal static class QualitySplit
 {
@@ -39,6 +39,7 @@ internal static class QualitySplit
         var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = 1, Layers = GameLayers.Create() });
         host.LoadScene(GameScenes.Game);
         var volume = host.Scene!.Registry<PostProcessVolume>().Items.Single();
+        var player = host.Scene.FindComponent<Holdout.Game.Player.PlayerStats>()!;
 
         int levels = GraphicsSettings.LevelCount, turns = 2 * levels, perTurn = 2 * (warm + timed);
         var times = new List<double>[turns, Rows.Length];
@@ -64,7 +65,8 @@ internal static class QualitySplit
                 at[1] = Stopwatch.GetTimestamp();
                 // Frame 0 lets the level apply its stored settings first.
                 int f = Math.Max(frame - 1, 0);
-                turn = f / perTurn % turns;
+                turn = QualityTurns.At(f / perTurn, turns);
+                QualityTurns.KeepAlive(player);
                 waits = f % 2 == 0;
                 counted = frame > 0 && f % perTurn >= 2 * warm;
                 host.Graphics.QualityLevel = turn % levels;
