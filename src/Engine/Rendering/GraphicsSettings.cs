@@ -24,7 +24,7 @@ public sealed class GraphicsSettings
 
     /// <summary>
     /// The world's picture is scaled up to the window smoothly; off, by nearest pixels, which at the fast level's
-    /// whole-number scale doubles every pixel crisply and costs a software renderer less.
+    /// whole fraction makes every pixel the same crisp block and costs a software renderer less.
     /// </summary>
     public bool SmoothScaling => _level >= 1;
 

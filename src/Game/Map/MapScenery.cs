@@ -10,7 +10,8 @@ namespace Holdout.Game.Map;
 /// <summary>
 /// The dusk behind the level, back to front: sky, moon, far city, near ruins, a tree line, single trees and a fence
 /// along the floor. Each band is one object under "Scenery" (so a band can be moved as a whole, for parallax), drawn
-/// far behind the level (negative sorting orders) and wider than the camera's rectangle so no edge shows.
+/// far behind the level (negative sorting orders) and wider than the camera's rectangle so no edge shows. The far city
+/// is detail, left out by the fastest quality: the near ruins still make a skyline.
 /// </summary>
 internal static class MapScenery
 {
