@@ -61,7 +61,7 @@ internal sealed class EngineDrawScene : IDisposable
     /// <summary><see cref="Draw"/> in its parts, for the split of the CPU side: clear, world, interface.</summary>
     public void Clear() => Raylib.ClearBackground(WorldRenderer.ToRaylib(_camera.BackgroundColor));
 
-    public void DrawWorld() => _world.Draw(Host.Scene!, _camera, DrawLayout.Width, DrawLayout.Height);
+    public void DrawWorld() => _world.Draw(Host.Scene!, _camera, Host.Graphics, DrawLayout.Width, DrawLayout.Height);
 
     public void DrawInterface() => _interface.Draw(Host.Scene!, _view);
 

@@ -6,6 +6,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "alloc": return AllocationCheck.Run();
     case "queries-alloc": return QueryAllocationCheck.Run();
     case "quality": return QualityBenchmark.Run(args);
+    case "quality-split": return QualitySplit.Run(args);
     case "start": return StartBenchmark.Run(args);
     case "bare-window": return BareWindow.Run();
     case "bare-window-split": return BareWindow.Run(split: true);

@@ -31,13 +31,55 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>Widgets drawn in the last frame.</summary>
     public int WidgetsDrawn { get; private set; }
 
-    public void Draw(Scene scene, LetterboxView gameView)
+    /// <summary>
+    /// The plain colours laid over the whole game view under every other widget (a screen tint), composed back to
+    /// front; <see cref="Backdrop.None"/> when the back widget is anything else. A widget that draws nothing is passed over.
+    /// </summary>
+    public Backdrop FindBackdrop(Scene scene, LetterboxView gameView)
+    {
+        var backdrop = Backdrop.None;
+        Canvas.CollectActive(scene, _canvases);
+        var focus = FocusNavigator.For(scene);
+        bool framed = focus.TryGetFrame(out var focusCanvas, out _, out _);
+        foreach (var canvas in _canvases)
+        {
+            var view = canvas.FitTo(gameView.Viewport);
+            if (view.IsEmpty) continue;
+            _items.Clear();
+            canvas.CollectDrawList(_items);
+            // A focus frame under every widget of its canvas is drawn first.
+            if (framed && canvas == focusCanvas && LastOf(focus.Focused!.SceneObject, _items) == -1) return backdrop;
+            foreach (var item in _items)
+            {
+                if (item.Element is not UiImage image) return backdrop;
+                var tint = WorldRenderer.ToRaylib(image.Color);
+                if (tint.A == 0) backdrop = backdrop with { Count = backdrop.Count + 1 };
+                else if (CoversExactly(image, item.Rect, view, gameView.Viewport)) backdrop = backdrop.Then(tint);
+                else return backdrop;
+            }
+        }
+        return backdrop;
+    }
+
+    /// <summary>A plain colour over the game view, no more and no less (to within half a pixel).</summary>
+    private static bool CoversExactly(UiImage image, InterfaceRect rect, LetterboxView view, InterfaceRect viewport)
+    {
+        var quad = image.GetQuad(rect);
+        if (image.Sprite is not null && !quad.Source.IsEmpty) return false;
+        var d = view.ReferenceToScreen(quad.Destination);
+        return MathF.Abs(d.X - viewport.X) <= 0.5f && MathF.Abs(d.Y - viewport.Y) <= 0.5f
+            && MathF.Abs(d.Right - viewport.Right) <= 0.5f && MathF.Abs(d.Bottom - viewport.Bottom) <= 0.5f;
+    }
+
+    /// <param name="leaveOut">The first widgets, back to front, not to draw: a backdrop already laid over the picture.</param>
+    public void Draw(Scene scene, LetterboxView gameView, int leaveOut = 0)
     {
         WidgetsDrawn = 0;
         Canvas.CollectActive(scene, _canvases);
         var focus = FocusNavigator.For(scene);
         bool framed = focus.TryGetFrame(out var focusCanvas, out var focusRect, out var focusColour);
         var focusObject = framed ? focus.Focused!.SceneObject : null;
+        int seen = 0;
         foreach (var canvas in _canvases)
         {
             var view = canvas.FitTo(gameView.Viewport);
@@ -50,7 +92,7 @@ internal sealed class InterfaceRenderer : IDisposable
             if (frameAfter == -1) DrawFocusFrame(focusRect, focusColour, view);
             for (int i = 0; i < _items.Count; i++)
             {
-                DrawItem(_items[i], view);
+                if (seen++ >= leaveOut) DrawItem(_items[i], view);
                 if (i == frameAfter) DrawFocusFrame(focusRect, focusColour, view);
             }
             WidgetsDrawn += _items.Count;
@@ -84,6 +126,8 @@ internal sealed class InterfaceRenderer : IDisposable
         var quad = image.GetQuad(rect);
         var dest = view.ReferenceToScreen(quad.Destination);
         var tint = WorldRenderer.ToRaylib(image.Color);
+        // A faded-out overlay would still cost a blend over every pixel it covers.
+        if (tint.A == 0) return;
         if (image.Sprite is null || quad.Source.IsEmpty)
         {
             Raylib.DrawRectangleRec(new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), tint);
@@ -185,8 +229,9 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private static void Fill(InterfaceRect r, Maths.Color colour)
     {
-        if (r.IsEmpty) return;
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), WorldRenderer.ToRaylib(colour));
+        var tint = WorldRenderer.ToRaylib(colour);
+        if (r.IsEmpty || tint.A == 0) return;
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), tint);
     }
 
     public void Dispose() => _text.Clear();

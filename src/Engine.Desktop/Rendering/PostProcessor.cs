@@ -6,11 +6,15 @@ namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The full-screen effect behind a post-processing volume: a colour grade (saturation and contrast), a vignette and,
-/// at the best quality, a soft bloom of bright areas. One fragment shader over the world's render texture.
+/// at the best quality, a soft bloom of bright areas. A fragment shader over the world's render texture.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
-    private const string FragmentShader = """
+    /// <summary>
+    /// The effect's fragment shader, with or without the bloom: the software renderer runs a loop's every tap even
+    /// when its strength is 0, so the levels without bloom get a shader that has none.
+    /// </summary>
+    internal static string FragmentShader(bool bloom) => $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -32,13 +36,7 @@ internal sealed class PostProcessor : IDisposable
         void main() {
             vec2 uv = fragTexCoord;
             vec3 colour = texture(texture0, uv).rgb;
-            if (bloom > 0.0) {
-                vec3 glow = vec3(0.0);
-                for (int i = -2; i <= 2; i++)
-                    for (int j = -2; j <= 2; j++)
-                        glow += bright(uv + vec2(float(i), float(j)) * texel * 3.0);
-                colour += glow / 25.0 * bloom;
-            }
+        {{(bloom ? BloomTaps : "")}}
             float grey = dot(colour, vec3(0.299, 0.587, 0.114));
             colour = mix(vec3(grey), colour, saturation);
             colour = (colour - 0.5) * contrast + 0.5;
@@ -48,33 +46,63 @@ internal sealed class PostProcessor : IDisposable
         }
         """;
 
-    private readonly Shader _shader;
-    private readonly int _texel, _vignette, _bloom, _saturation, _contrast;
+    private const string BloomTaps = """
+            if (bloom > 0.0) {
+                vec3 glow = vec3(0.0);
+                for (int i = -2; i <= 2; i++)
+                    for (int j = -2; j <= 2; j++)
+                        glow += bright(uv + vec2(float(i), float(j)) * texel * 3.0);
+                colour += glow / 25.0 * bloom;
+            }
+    """;
 
-    public PostProcessor()
-    {
-        _shader = Raylib.LoadShaderFromMemory(null!, FragmentShader);
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
-        _vignette = Raylib.GetShaderLocation(_shader, "vignette");
-        _bloom = Raylib.GetShaderLocation(_shader, "bloom");
-        _saturation = Raylib.GetShaderLocation(_shader, "saturation");
-        _contrast = Raylib.GetShaderLocation(_shader, "contrast");
-    }
+    private readonly Variant _plain = new(FragmentShader(bloom: false));
+    private readonly Variant _bloomed = new(FragmentShader(bloom: true));
 
-    /// <summary>The shader compiled; without it the world is drawn plain.</summary>
-    public bool IsReady => Raylib.IsShaderValid(_shader);
+    /// <summary>Both shaders compiled; without them the world is drawn plain.</summary>
+    public bool IsReady => _plain.IsReady && _bloomed.IsReady;
+
+    /// <summary>Whether the effect would run its bloom taps for this volume at this quality.</summary>
+    internal static bool Blooms(PostProcessVolume volume, GraphicsSettings graphics) => graphics.Bloom && volume.Bloom > 0f;
 
     public void Begin(PostProcessVolume volume, GraphicsSettings graphics, int targetWidth, int targetHeight)
     {
-        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / targetWidth, 1f / targetHeight), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _vignette, volume.Vignette, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _bloom, graphics.Bloom ? volume.Bloom : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _saturation, volume.Saturation, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _contrast, volume.Contrast, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(_shader);
+        bool blooms = Blooms(volume, graphics);
+        var v = blooms ? _bloomed : _plain;
+        if (blooms)
+        {
+            Raylib.SetShaderValue(v.Shader, v.Texel, new Vector2(1f / targetWidth, 1f / targetHeight), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(v.Shader, v.Bloom, volume.Bloom, ShaderUniformDataType.Float);
+        }
+        Raylib.SetShaderValue(v.Shader, v.Vignette, volume.Vignette, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.Saturation, volume.Saturation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.Contrast, volume.Contrast, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(v.Shader);
     }
 
     public void End() => Raylib.EndShaderMode();
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_bloomed.Shader);
+    }
+
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        public readonly int Texel, Vignette, Bloom, Saturation, Contrast;
+
+        public Variant(string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null!, fragment);
+            Texel = Raylib.GetShaderLocation(Shader, "texel");
+            Vignette = Raylib.GetShaderLocation(Shader, "vignette");
+            Bloom = Raylib.GetShaderLocation(Shader, "bloom");
+            Saturation = Raylib.GetShaderLocation(Shader, "saturation");
+            Contrast = Raylib.GetShaderLocation(Shader, "contrast");
+        }
+
+        public bool IsReady => Raylib.IsShaderValid(Shader);
+    }
 }

@@ -9,7 +9,8 @@ namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's sprites as its camera sees them into the current render target, lowest sorting order first, ties
-/// in the order their objects were made. Sprites that cannot show are left out before sorting.
+/// in the order their objects were made. Sprites that cannot show (out of view, or fully transparent) are left out
+/// before sorting.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -43,7 +44,7 @@ internal sealed class WorldRenderer
     /// <summary>The post-processing volume on an active object, or null.</summary>
     public static PostProcessVolume? FindVolume(Scene scene) => scene.Registry<PostProcessVolume>().FirstActive();
 
-    public void Draw(Scene scene, Camera camera, int width, int height)
+    public void Draw(Scene scene, Camera camera, GraphicsSettings graphics, int width, int height)
     {
         var centre = camera.Transform.Position + camera.ShakeOffset;
         float pixelsPerUnit = height / (2f * MathF.Max(camera.Size, 0.01f));
@@ -57,7 +58,7 @@ internal sealed class WorldRenderer
             Zoom = 1f,
         };
 
-        int count = Collect(scene, CameraView.Of(camera, width / (float)height, EdgePixels / pixelsPerUnit));
+        int count = Collect(scene, CameraView.Of(camera, width / (float)height, EdgePixels / pixelsPerUnit), graphics);
         Raylib.BeginMode2D(cam2D);
         var order = _order;
         for (int k = 0; k < count; k++)
@@ -70,7 +71,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>The visible sprites the view may show, and their drawing order; returns how many.</summary>
-    internal int Collect(Scene scene, CameraView view)
+    internal int Collect(Scene scene, CameraView view, GraphicsSettings? graphics = null)
     {
         _visible.Clear();
         var renderers = scene.Registry<SpriteRenderer>().Items;
@@ -87,7 +88,8 @@ internal sealed class WorldRenderer
         for (int r = 0; r < renderers.Count; r++)
         {
             var sr = renderers[r];
-            if (!sr.IsVisible) continue;
+            // A faded-out sprite (the stars by day) would still cost a blend over every pixel it covers.
+            if (!(graphics is null ? sr.IsVisible : sr.ShowsAt(graphics)) || sr.Color.A * 255f + 0.5f < 1f) continue;
             var m = sr.Transform.LocalToWorld;
             if (!view.MaySee(sr, m))
             {

@@ -31,10 +31,12 @@ public sealed class DesktopWindow : IDisposable
     private WorldRenderer? _world;
     private InterfaceRenderer? _interface;
     private PostProcessor? _post;
+    private PictureCopy? _copy;
     private readonly ColliderView _colliders = new();
     private RenderTexture2D _target;
     private RenderTexture2D _postTarget;
     private float _targetScale;
+    private bool _smoothScaling = true;
     private bool _showColliders;
     private bool _fullscreenShown;
     private bool _hadFocus;
@@ -45,6 +47,9 @@ public sealed class DesktopWindow : IDisposable
         _settings = settings;
         _console = console ?? Console.Error;
     }
+
+    /// <summary>The steps of drawing a frame, in order, as <see cref="WindowSettings.AfterDrawStep"/> names them.</summary>
+    internal static readonly string[] DrawSteps = { "world submitted", "world", "effect", "copy", "interface", "present" };
 
     /// <summary>Frames run in the window.</summary>
     public long Frames { get; private set; }
@@ -85,6 +90,8 @@ public sealed class DesktopWindow : IDisposable
             _interface = new InterfaceRenderer(_textures);
             _post = new PostProcessor();
             if (!_post.IsReady) _console.WriteLine("The post-processing shader did not compile; effects are off.");
+            _copy = new PictureCopy();
+            if (!_copy.IsReady) _console.WriteLine("The window's copy shader did not compile; the picture is drawn the slower way.");
             _settings.Opened?.Invoke();
             // What was opened may have asked for full screen.
             FollowFullscreen();
@@ -142,6 +149,7 @@ public sealed class DesktopWindow : IDisposable
                 shotTaken = true;
             }
             Raylib.EndDrawing();
+            _settings.AfterDrawStep?.Invoke("present");
             if (last) break;
         }
 
@@ -191,13 +199,16 @@ public sealed class DesktopWindow : IDisposable
 
         var camera = WorldRenderer.FindCamera(scene);
         EnsureTarget(_host.Graphics.RenderScale);
+        FollowScaling(_host.Graphics.SmoothScaling);
         int tw = _target.Texture.Width, th = _target.Texture.Height;
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(camera is null ? new Color(24, 28, 38, 255) : WorldRenderer.ToRaylib(camera.BackgroundColor));
-        if (camera is not null) _world!.Draw(scene, camera, tw, th);
+        if (camera is not null) _world!.Draw(scene, camera, _host.Graphics, tw, th);
         if (camera is null || _showColliders) _colliders.Draw(scene, tw, th, camera);
+        _settings.AfterDrawStep?.Invoke("world submitted");
         Raylib.EndTextureMode();
+        _settings.AfterDrawStep?.Invoke("world");
 
         var volume = WorldRenderer.FindVolume(scene);
         var picture = _target;
@@ -212,16 +223,41 @@ public sealed class DesktopWindow : IDisposable
             Raylib.EndTextureMode();
             picture = _postTarget;
         }
+        _settings.AfterDrawStep?.Invoke("effect");
+
         var viewport = View.Viewport;
-        // The effect's picture is opaque: where it covers the whole window there are no bars to clear.
+        var source = new Rectangle(0, 0, tw, -th); // render textures are stored upside down
+        var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         bool covers = viewport.X <= 0f && viewport.Y <= 0f
             && viewport.X + viewport.Width >= Raylib.GetScreenWidth() && viewport.Y + viewport.Height >= Raylib.GetScreenHeight();
-        if (picture.Id != _postTarget.Id || !covers) Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down.
-        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, tw, -th),
-            new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Color.White);
+        if (!covers) Raylib.ClearBackground(Color.Black);
+        int leaveOut = 0;
+        if (_copy!.IsReady)
+        {
+            // The copy writes every pixel it covers, and the screen tint under the interface goes with it.
+            var backdrop = _interface!.FindBackdrop(scene, View);
+            _copy.Draw(picture.Texture, source, destination, backdrop);
+            leaveOut = backdrop.Count;
+        }
+        else
+        {
+            if (covers) Raylib.ClearBackground(Color.Black);
+            Raylib.DrawTexturePro(picture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        }
+        _settings.AfterDrawStep?.Invoke("copy");
 
-        _interface!.Draw(scene, View);
+        _interface!.Draw(scene, View, leaveOut);
+        _settings.AfterDrawStep?.Invoke("interface");
+    }
+
+    /// <summary>Both pictures follow the level's scaling; the effect samples texel centres, so only the copy to the window sees it.</summary>
+    private void FollowScaling(bool smooth)
+    {
+        if (smooth == _smoothScaling) return;
+        _smoothScaling = smooth;
+        var filter = smooth ? TextureFilter.Bilinear : TextureFilter.Point;
+        if (_target.Id != 0) Raylib.SetTextureFilter(_target.Texture, filter);
+        if (_postTarget.Id != 0) Raylib.SetTextureFilter(_postTarget.Texture, filter);
     }
 
     private void EnsureTarget(float scale)
@@ -229,7 +265,7 @@ public sealed class DesktopWindow : IDisposable
         if (_targetScale == scale && _target.Id != 0) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture((int)(ReferenceWidth * scale), (int)(ReferenceHeight * scale));
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_target.Texture, _smoothScaling ? TextureFilter.Bilinear : TextureFilter.Point);
         _targetScale = scale;
     }
 
@@ -268,7 +304,7 @@ public sealed class DesktopWindow : IDisposable
         if (_postTarget.Id != 0 && _postTarget.Texture.Width == width && _postTarget.Texture.Height == height) return;
         if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
         _postTarget = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_postTarget.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_postTarget.Texture, _smoothScaling ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
     private static void FitToMonitor()
@@ -291,6 +327,8 @@ public sealed class DesktopWindow : IDisposable
         _postTarget = default;
         _post?.Dispose();
         _post = null;
+        _copy?.Dispose();
+        _copy = null;
         _interface?.Dispose();
         _interface = null;
         _textures?.Dispose();

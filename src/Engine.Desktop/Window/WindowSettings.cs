@@ -35,4 +35,6 @@ public sealed record WindowSettings
     public Action? Opened { get; init; }
     /// <summary>Called after every frame the game runs, before it is drawn.</summary>
     public Action? AfterFrame { get; init; }
+    /// <summary>Called after each step of drawing a frame, with the step's name (see <see cref="DesktopWindow.DrawSteps"/>): for measuring where a frame goes.</summary>
+    internal Action<string>? AfterDrawStep { get; init; }
 }

@@ -21,8 +21,14 @@ public sealed class SpriteRenderer : Component, IColorTarget, ISpriteTarget
 
     public bool FlipY { get; set; }
 
+    /// <summary>Scenery the picture can do without (a far background layer): left out at a quality that draws no detail.</summary>
+    public bool IsDetail { get; set; }
+
     /// <summary>Drawn this frame: has a sprite, enabled, and its object shown.</summary>
     public bool IsVisible => Sprite is not null && IsActiveAndEnabled;
+
+    /// <summary>Drawn this frame at the quality <paramref name="graphics"/> sets.</summary>
+    public bool ShowsAt(GraphicsSettings graphics) => IsVisible && (!IsDetail || graphics.DrawsDetail);
 
     /// <summary>
     /// How far from its object's position the picture can reach under <paramref name="world"/>: the pivot's distance

@@ -10,7 +10,8 @@ namespace Holdout.Game.Map;
 /// <summary>
 /// The dusk behind the level, back to front: sky, moon, far city, near ruins, a tree line, single trees and a fence
 /// along the floor. Each band is one object under "Scenery" (so a band can be moved as a whole, for parallax), drawn
-/// far behind the level (negative sorting orders) and wider than the camera's rectangle so no edge shows.
+/// far behind the level (negative sorting orders) and wider than the camera's rectangle so no edge shows. The far city
+/// is detail, left out by the fastest quality: the near ruins still make a skyline.
 /// </summary>
 internal static class MapScenery
 {
@@ -62,7 +63,7 @@ internal static class MapScenery
         moon.Transform.LocalScale = new Vector2(1.6f);
 
         // Strips start a little below the floor's top so their bottom edge never shows; offsets break up the seams.
-        Strip(root, content, "FarCity", BackgroundArt.CityFar, FarCityOrder, 1.5f, floor - 0.5f, from, to, 0f, Color.White);
+        Strip(root, content, "FarCity", BackgroundArt.CityFar, FarCityOrder, 1.5f, floor - 0.5f, from, to, 0f, Color.White, detail: true);
         Strip(root, content, "NearCity", BackgroundArt.CityNear, NearCityOrder, 1.25f, floor - 0.5f, from, to, 7f, Color.White);
         Strip(root, content, "Treeline", BackgroundArt.TreesStrip, TreelineOrder, 1f, floor - 0.25f, from, to, 3f,
             Color.FromBytes(200, 200, 215));
@@ -90,7 +91,7 @@ internal static class MapScenery
 
     /// <summary>A repeating strip, bottom at <paramref name="bottom"/>, tiled from <paramref name="from"/> to past <paramref name="to"/>.</summary>
     private static void Strip(SceneObject root, GameContent content, string name, string sprite, int order, float scale,
-        float bottom, float from, float to, float offset, Color tint)
+        float bottom, float from, float to, float offset, Color tint, bool detail = false)
     {
         var band = root.Scene.CreateObject(name, root);
         float width = content.Sprite(sprite).WorldSize.X * scale;
@@ -98,7 +99,9 @@ internal static class MapScenery
         for (float left = from - offset; left < to; left += width)
         {
             var strip = root.Scene.CreateObject($"{name}{i++}", new Vector2(left + width / 2f, bottom), band);
-            Sprite(strip, content, sprite, order).Color = tint;
+            var look = Sprite(strip, content, sprite, order);
+            look.Color = tint;
+            look.IsDetail = detail;
             strip.Transform.LocalScale = new Vector2(scale);
         }
     }

@@ -85,6 +85,7 @@ public static class DayCycleInstaller
             var look = band.AddComponent<SpriteRenderer>();
             look.Sprite = content.Sprite(SkyArt.Stars);
             look.SortingOrder = -98;
+            look.IsDetail = true;
             starLooks.Add(look);
         }
 
