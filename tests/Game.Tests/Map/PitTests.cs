@@ -65,6 +65,40 @@ public sealed class PitTests
         Assert.Equal(ZombieDef.All[kind].Speed, zombie.GetComponent<Enemy>()!.Speed); // walking at its own pace once landed
     }
 
+    /// <summary>Outside the walls: squeezed out at the right edge, beside the left wall, high over it, and far out.</summary>
+    [Theory]
+    [InlineData(4, 30f, 8f)]
+    [InlineData(1, -35f, 2f)]
+    [InlineData(3, -40f, 16f)]
+    [InlineData(2, 120f, 40f)]
+    public void A_zombie_that_leaves_the_level_past_a_wall_dies_in_the_kill_zone_instead_of_falling_for_ever(int kind, float x, float y)
+    {
+        var level = new Level();
+        var spawner = level.Scene.FindComponent<ZombieSpawner>()!;
+        var zombie = level.Scene.Instantiate(spawner.Zombies[kind], new Vector2(x, y));
+
+        for (int i = 0; i < 60 * 10 && !zombie.IsRemoved; i++) level.Host.RunFrame(Frame);
+
+        Assert.True(zombie.IsRemoved, $"{ZombieDef.All[kind].Name} is still out at {zombie.Transform.Position}");
+        Assert.Equal(1, level.Context.Figures.ZombiesKilled);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(-110f)]
+    public void A_box_that_leaves_the_level_past_a_wall_comes_to_rest_out_of_sight(float x)
+    {
+        var level = new Level();
+        var box = level.Scene.CreateObject("DroppedBox", new Vector2(x, 5f));
+        box.AddComponent<Holdout.Engine.Physics.Rigidbody>();
+        box.AddComponent<Holdout.Engine.Physics.BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+
+        level.Host.RunFrames(60 * 5, Frame);
+
+        Assert.InRange(box.Transform.Position.Y, MapLayout.KillZoneCentre.Y - 6f, MapLayout.Bounds.Min.Y);
+        Assert.InRange(box.GetComponent<Holdout.Engine.Physics.Rigidbody>()!.Velocity.Length(), 0f, 0.1f);
+    }
+
     [Fact]
     public void A_player_who_walks_into_the_pit_falls_in_and_dies()
     {

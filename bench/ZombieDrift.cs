@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Reflection;
+using Holdout.Engine.Physics;
+using Holdout.Game.Zombies;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// "zombies-drift": both crowds block by block over a long run, timed side by side as the "zombies" harness times
+/// them, with what each world holds at the end of every block: bodies, awake and swept bodies, contacts and touching
+/// pairs, broad-phase proxies and the tree's height, and where the crowd stands. A frame's cost must not grow with the
+/// time played; this shows which side changes, and how.
+/// </summary>
+internal static class ZombieDrift
+{
+    private const int Turn = 100;
+
+    public static int Run(int count, int frames, int seed, int block)
+    {
+        var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames, seed);
+        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames, seed);
+        var ours = level.AetherWorld;
+        var zombieBodies = new HashSet<Body>();
+        foreach (var b in ours.BodyList)
+            if (b.Tag is Rigidbody rb && rb.SceneObject.GetComponent<Enemy>() is not null) zombieBodies.Add(b);
+        var crates = new HashSet<Body>();
+        foreach (var b in ours.BodyList)
+            if (b.Tag is Rigidbody rb && rb.SceneObject.CompareTag(Holdout.Game.World.CrateSpawner.CrateTag)) crates.Add(b);
+        var bareCrates = new HashSet<Body>(bare.AetherWorld.BodyList.Where(b => b.BodyType == BodyType.Dynamic && b.Tag is not BareZombie));
+        float playerX = level.PlayerX;
+        Console.WriteLine($"{count} zombies, seed {seed}: {frames} frames after {ZombieLevel.WarmFrames} warm-up frames, blocks of {block}; ms per frame side by side.");
+        Console.WriteLine("side  | frames | ms/frame | ratio | bodies awake swept | contacts touching z-z z-crate | proxies height | objects tracked | alive column top(m) mean(m) queue low | begins/step");
+        long levelBegins = 0, bareBegins = bare.Begins;
+        var onBegin = ours.ContactManager.BeginContact;
+        ours.ContactManager.BeginContact = c => { levelBegins++; return onBegin(c); };
+        int done = 0;
+        while (done < frames)
+        {
+            double a = 0, b = 0;
+            int n = Math.Min(block, frames - done);
+            long lb = levelBegins, bb = bare.Begins;
+            for (int start = 0; start < n; start += Turn)
+            {
+                int m = Math.Min(Turn, n - start);
+                a += Time(level.RunFrame, m);
+                b += Time(bare.RunFrame, m);
+            }
+            done += n;
+            Console.WriteLine(Line("level", done, a / n, a / b, ours, zombieBodies.Contains, crates.Contains, playerX, level.Scene.Objects.Count, level.Scene.Physics.Contacts.TouchingPairs, (levelBegins - lb) / (double)n));
+            Console.WriteLine(Line("bare", done, b / n, 0, bare.AetherWorld, x => x.Tag is BareZombie, bareCrates.Contains, playerX, 0, 0, (bare.Begins - bb) / (double)n));
+        }
+        ours.ContactManager.BeginContact = onBegin;
+        foreach (var body in ours.BodyList)
+            if (zombieBodies.Contains(body) && body.Position.Y < -0.5f)
+            {
+                var o = ((Rigidbody)body.Tag!).SceneObject;
+                var e = o.GetComponent<Enemy>()!;
+                Console.WriteLine($"  low: {o.Name} at {body.Position.X:F2}, {body.Position.Y:F1} moving {body.LinearVelocity.X:F2}, {body.LinearVelocity.Y:F1} awake {body.Awake} enabled {body.Enabled} fixtures {body.FixtureList.Count} health {e.Health} active {o.ActiveInHierarchy} bullet {body.IsBullet}");
+            }
+        return 0;
+    }
+
+    private static double Time(Action frame, int frames)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) frame();
+        return (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    private static string Line(string side, int done, double ms, double ratio, World w, Func<Body, bool> isZombie, Func<Body, bool> isCrate,
+        float playerX, int objects, int tracked, double begins)
+    {
+        int awake = 0, swept = 0, alive = 0, column = 0, queue = 0, low = 0;
+        float top = float.MinValue;
+        double sumY = 0;
+        foreach (var body in w.BodyList)
+        {
+            if (body.Awake && body.BodyType != BodyType.Static) awake++;
+            if (body.IsBullet || (!body.IgnoreCCD && body.BodyType != BodyType.Static)) swept++;
+            if (!isZombie(body)) continue;
+            alive++;
+            var p = body.Position;
+            sumY += p.Y;
+            top = MathF.Max(top, p.Y);
+            if (MathF.Abs(p.X - playerX) < 1.5f) column++;
+            else if (p.X > playerX + 3f) queue++;
+            if (p.Y < -0.5f) low++;
+        }
+        int touching = 0, zz = 0, zc = 0;
+        foreach (var c in w.ContactList)
+        {
+            if (!c.IsTouching) continue;
+            touching++;
+            var ba = c.FixtureA.Body;
+            var bb = c.FixtureB.Body;
+            if (isZombie(ba) && isZombie(bb)) zz++;
+            else if ((isZombie(ba) && isCrate(bb)) || (isZombie(bb) && isCrate(ba))) zc++;
+        }
+        var broad = typeof(ContactManager).GetField("BroadPhase", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.ContactManager)
+            ?? typeof(ContactManager).GetProperty("BroadPhase", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.ContactManager);
+        object? height = broad?.GetType().GetProperty("TreeHeight")?.GetValue(broad);
+        return $"{side,-5} | {done,6} | {ms,8:F3} | {(ratio > 0 ? ratio.ToString("F2") : ""),5} | {w.BodyList.Count,6} {awake,5} {swept,5} | {w.ContactCount,8} {touching,8} {zz,4} {zc,7} | {w.ProxyCount,7} {height,6} | {objects,7} {tracked,7} | {alive,5} {column,6} {top,8:F1} {sumY / Math.Max(1, alive),7:F1} {queue,5} {low,3} | {begins,6:F1}";
+    }
+}
