@@ -101,7 +101,7 @@ internal sealed class BareZombieWorld
     /// <summary>
     /// A bare world with the level's boxes, player and crates and <paramref name="count"/> zombies brought in as the
     /// level brings them (a wave of 25 a frame at the same spawn points, the kinds in the same order), warmed like the
-    /// level; any that fall into the pit (where the level's kill zone takes them) are replaced.
+    /// level; any that leave it (into the pit, where the level's kill zone takes them, or out past a wall) are replaced.
     /// </summary>
     public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames, int seed = 1)
     {
@@ -125,18 +125,17 @@ internal sealed class BareZombieWorld
         return world;
     }
 
-    /// <summary>Takes out the zombies that fell into the pit, below the top of the level's kill zone.</summary>
+    /// <summary>Takes out the zombies outside the level (fallen into the pit, or squeezed out past a wall), as the level's crowd loses them.</summary>
     private void DropFallen()
     {
         for (int i = _zombies.Count - 1; i >= 0; i--)
         {
-            if (_zombies[i].Body.Position.Y > PitDepth) continue;
+            var p = _zombies[i].Body.Position;
+            if (!ZombieLevel.IsOutside(new NVector2(p.X, p.Y))) continue;
             _world.Remove(_zombies[i].Body);
             _zombies.RemoveAt(i);
         }
     }
-
-    private const float PitDepth = -4f;
 
     /// <summary>Touching contacts between zombies and anything, as the contact list holds them now.</summary>
     public int TouchingContacts()

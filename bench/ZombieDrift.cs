@@ -16,7 +16,7 @@ internal static class ZombieDrift
 {
     private const int Turn = 100;
 
-    public static int Run(int count, int frames, int seed, int block)
+    public static int Run(int count, int frames, int seed, int block, bool trace = false)
     {
         var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames, seed);
         var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames, seed);
@@ -29,12 +29,23 @@ internal static class ZombieDrift
             if (b.Tag is Rigidbody rb && rb.SceneObject.CompareTag(Holdout.Game.World.CrateSpawner.CrateTag)) crates.Add(b);
         var bareCrates = new HashSet<Body>(bare.AetherWorld.BodyList.Where(b => b.BodyType == BodyType.Dynamic && b.Tag is not BareZombie));
         float playerX = level.PlayerX;
+        if (trace)
+            foreach (var e in level.Scene.FindComponents<Enemy>())
+            {
+                var p = e.Transform.Position;
+                if (MathF.Abs(p.X) < 24f && p.Y > -0.5f) continue;
+                var touching = new List<string>();
+                for (var ce = e.rb.EnsureBody().ContactList; ce is not null; ce = ce.Next)
+                    if (ce.Contact.IsTouching && ce.Other.FixtureList[0].Tag is Collider c) touching.Add($"{c.SceneObject.Name}@{c.Transform.Position.X:F1},{c.Transform.Position.Y:F1}");
+                Console.WriteLine($"  outside: {e.SceneObject.Name} at {p.X:F2}, {p.Y:F2} v {e.rb.Velocity} touching {string.Join(" ", touching)}");
+            }
         Console.WriteLine($"{count} zombies, seed {seed}: {frames} frames after {ZombieLevel.WarmFrames} warm-up frames, blocks of {block}; ms per frame side by side.");
         Console.WriteLine("side  | frames | ms/frame | ratio | bodies awake swept | contacts touching z-z z-crate | proxies height | objects tracked | alive column top(m) mean(m) queue low | begins/step");
         long levelBegins = 0, bareBegins = bare.Begins;
         var onBegin = ours.ContactManager.BeginContact;
         ours.ContactManager.BeginContact = c => { levelBegins++; return onBegin(c); };
         int done = 0;
+        var lost = new Lost();
         while (done < frames)
         {
             double a = 0, b = 0;
@@ -43,7 +54,16 @@ internal static class ZombieDrift
             for (int start = 0; start < n; start += Turn)
             {
                 int m = Math.Min(Turn, n - start);
-                a += Time(level.RunFrame, m);
+                if (trace)
+                {
+                    // Every frame, untimed: where a zombie that goes was just before.
+                    for (int i = 0; i < m; i++)
+                    {
+                        level.RunFrame();
+                        lost.Watch(level, done + start + i);
+                    }
+                }
+                else a += Time(level.RunFrame, m);
                 b += Time(bare.RunFrame, m);
             }
             done += n;
@@ -66,6 +86,28 @@ internal static class ZombieDrift
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
         return (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>Where each zombie was over the last few frames, to tell how one that is lost left the crowd.</summary>
+    private sealed class Lost
+    {
+        private readonly Dictionary<Enemy, Queue<string>> _trail = new();
+
+        public void Watch(ZombieLevel level, int frame)
+        {
+            foreach (var e in level.Scene.FindComponents<Enemy>())
+            {
+                if (!_trail.TryGetValue(e, out var q)) _trail[e] = q = new();
+                var v = e.rb.Velocity;
+                q.Enqueue($"{frame}: {e.Transform.Position.X:F2}, {e.Transform.Position.Y:F2} v {v.X:F1}, {v.Y:F1} health {e.Health}");
+                if (q.Count > 8) q.Dequeue();
+            }
+            foreach (var (e, q) in _trail.Where(p => p.Key.SceneObject.IsRemoved || p.Key.Health <= 0).ToList())
+            {
+                Console.WriteLine($"  lost {e.SceneObject.Name}: {string.Join(" | ", q)}");
+                _trail.Remove(e);
+            }
+        }
     }
 
     private static string Line(string side, int done, double ms, double ratio, World w, Func<Body, bool> isZombie, Func<Body, bool> isCrate,
