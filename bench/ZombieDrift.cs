@@ -16,10 +16,10 @@ internal static class ZombieDrift
 {
     private const int Turn = 100;
 
-    public static int Run(int count, int frames, int seed, int block, bool trace = false)
+    public static int Run(int count, int frames, int seed, int block, bool trace = false, bool copy = false)
     {
         var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames, seed);
-        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames, seed);
+        var bare = copy ? BareZombieWorld.CopyOf(level, seed) : BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames, seed);
         var ours = level.AetherWorld;
         var zombieBodies = new HashSet<Body>();
         foreach (var b in ours.BodyList)
@@ -39,7 +39,7 @@ internal static class ZombieDrift
                     if (ce.Contact.IsTouching && ce.Other.FixtureList[0].Tag is Collider c) touching.Add($"{c.SceneObject.Name}@{c.Transform.Position.X:F1},{c.Transform.Position.Y:F1}");
                 Console.WriteLine($"  outside: {e.SceneObject.Name} at {p.X:F2}, {p.Y:F2} v {e.rb.Velocity} touching {string.Join(" ", touching)}");
             }
-        Console.WriteLine($"{count} zombies, seed {seed}: {frames} frames after {ZombieLevel.WarmFrames} warm-up frames, blocks of {block}; ms per frame side by side.");
+        Console.WriteLine($"{count} zombies, seed {seed}, bare world {(copy ? "copied from the level" : "grown apart")}: {frames} frames after {ZombieLevel.WarmFrames} warm-up frames, blocks of {block}; ms per frame side by side.");
         Console.WriteLine("side  | frames | ms/frame | ratio | bodies awake swept | contacts touching z-z z-crate | proxies height | objects tracked | alive column top(m) mean(m) queue low | begins/step");
         long levelBegins = 0, bareBegins = bare.Begins;
         var onBegin = ours.ContactManager.BeginContact;
@@ -78,6 +78,76 @@ internal static class ZombieDrift
                 var e = o.GetComponent<Enemy>()!;
                 Console.WriteLine($"  low: {o.Name} at {body.Position.X:F2}, {body.Position.Y:F1} moving {body.LinearVelocity.X:F2}, {body.LinearVelocity.Y:F1} awake {body.Awake} enabled {body.Enabled} fixtures {body.FixtureList.Count} health {e.Health} active {o.ActiveInHierarchy} bullet {body.IsBullet}");
             }
+        return 0;
+    }
+
+    /// <summary>
+    /// Two bare copies of one settled level, the same physics to the bit, one with its bodies packed together and one
+    /// with a zombie's worth of other objects between each body and the next: what the memory layout alone costs.
+    /// </summary>
+    public static int Layout(int count, int frames, int seed, int ballast)
+    {
+        var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames, seed);
+        var packed = BareZombieWorld.CopyOf(level, seed);
+        var spread = BareZombieWorld.CopyOf(level, seed, ballast);
+        level = null;
+        GC.Collect();
+        Console.WriteLine($"{count} zombies, seed {seed}: bare copies, packed against {ballast} B of other objects between bodies; ms per frame by block of {Turn}");
+        double a = 0, b = 0;
+        for (int start = 0; start < frames; start += Turn)
+        {
+            double x = Time(packed.RunFrame, Turn), y = Time(spread.RunFrame, Turn);
+            a += x;
+            b += y;
+            Console.WriteLine($"  {start + Turn,5}: packed {x / Turn:F3}  spread {y / Turn:F3}  ratio {y / x:F2}  pairs {packed.TouchingContacts()} / {spread.TouchingContacts()}");
+        }
+        Console.WriteLine($"  all: packed {a / frames:F3}  spread {b / frames:F3}  ratio {b / a:F2}");
+        return 0;
+    }
+
+    /// <summary>The physics library's settings of every body and fixture and its contacts by category, in the level and in a bare copy of it 300 frames on.</summary>
+    public static int Props(int count, int seed)
+    {
+        var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames, seed);
+        var bare = BareZombieWorld.CopyOf(level, seed);
+        for (int i = 0; i < 300; i++)
+        {
+            level.RunFrame();
+            bare.RunFrame();
+        }
+        foreach (var (side, w) in new[] { ("level", level.AetherWorld), ("bare", bare.AetherWorld) })
+        {
+            foreach (var g in w.ContactList.GroupBy(c => ((int)c.FixtureA.CollisionCategories, (int)c.FixtureB.CollisionCategories) is var (a, b) && a > b ? (b, a) : (a, b)).OrderBy(g => g.Key))
+                Console.WriteLine($"  {side} contacts cat {g.Key}: {g.Count()} ({g.Count(c => c.IsTouching)} touching, {g.Count(c => c.Enabled)} enabled, {g.Count(c => !c.IsTouching && c.Manifold.PointCount > 0)} with points but not touching)");
+            Console.WriteLine($"== {side}: {w.BodyList.Count} bodies, {w.ContactCount} contacts, {w.ProxyCount} proxies; contact manager: {w.ContactManager.VelocityConstraintsMultithreadThreshold} {w.ContactManager.PositionConstraintsMultithreadThreshold} {w.ContactManager.CollideMultithreadThreshold}, filter {w.ContactManager.ContactFilter is not null}, pre {w.ContactManager.PreSolve is not null}, post {w.ContactManager.PostSolve is not null}, begin {w.ContactManager.BeginContact is not null}, end {w.ContactManager.EndContact is not null}");
+            foreach (var g in w.BodyList.GroupBy(b => string.Join(" ", b.BodyType, "fixed", b.FixedRotation, "bullet", b.IsBullet, "ignoreccd", b.IgnoreCCD, "sleep", b.SleepingAllowed, "awake", b.Awake, "enabled", b.Enabled,
+                "damp", b.LinearDamping, b.AngularDamping, "mass", b.Mass.ToString("F2"), "inertia", b.Inertia.ToString("F3"), "fixtures", b.FixtureList.Count,
+                string.Join(",", b.FixtureList.Select(f => $"fr {f.Friction} re {f.Restitution} sensor {f.IsSensor} cat {(int)f.CollisionCategories} with {(int)f.CollidesWith} group {f.CollisionGroup} verts {((nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)f.Shape).Vertices.Count} r {f.Shape.Radius} density {f.Shape.Density:F2}")))).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"  {g.Count(),4} {g.Key}");
+        }
+        return 0;
+    }
+
+    /// <summary>A bare world grown over the warm-up against a fresh copy of it: what a world's age alone costs.</summary>
+    public static int Age(int count, int frames, int seed)
+    {
+        var aged = BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames, seed);
+        var fresh = aged.Copy(seed);
+        for (int i = 0; i < 200; i++)
+        {
+            aged.RunFrame();
+            fresh.RunFrame();
+        }
+        Console.WriteLine($"{count} zombies, seed {seed}: a bare world after its warm-up against a fresh copy of it (both 200 frames on); ms per frame by block of {Turn}");
+        double a = 0, b = 0;
+        for (int start = 0; start < frames; start += Turn)
+        {
+            double x = Time(aged.RunFrame, Turn), y = Time(fresh.RunFrame, Turn);
+            a += x;
+            b += y;
+            Console.WriteLine($"  {start + Turn,5}: aged {x / Turn:F3}  fresh {y / Turn:F3}  ratio {x / y:F2}  pairs {aged.TouchingContacts()} / {fresh.TouchingContacts()}  contacts {aged.AetherWorld.ContactCount} / {fresh.AetherWorld.ContactCount}");
+        }
+        Console.WriteLine($"  all: aged {a / frames:F3}  fresh {b / frames:F3}  ratio {a / b:F2}");
         return 0;
     }
 

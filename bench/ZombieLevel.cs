@@ -66,6 +66,16 @@ internal sealed class ZombieLevel
         }
     }
 
+    /// <summary>The zombies brought in that are still in the level, in the order they came.</summary>
+    public IReadOnlyList<Enemy> Enemies
+    {
+        get
+        {
+            _enemies.RemoveAll(e => e.SceneObject.IsRemoved);
+            return _enemies;
+        }
+    }
+
     public float PlayerX => PlayerPosition.X;
 
     public Vector2 PlayerPosition => Scene.Find("Player")!.Transform.Position;
