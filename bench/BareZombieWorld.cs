@@ -28,6 +28,7 @@ internal sealed class BareZombieWorld
 
     private readonly World _world = new(AVector2.Zero);
     private readonly List<BareZombie> _zombies = new();
+    private readonly List<object> _ballast = new();
     private readonly List<(Body Body, float Gravity, float Sweep)> _movers = new();
     private readonly List<(Body A, Body B)> _begun = new();
     private readonly HashSet<Body> _hopOn = new();
@@ -46,8 +47,28 @@ internal sealed class BareZombieWorld
     private long _inReach;
     private long _queryHits;
 
+    private readonly IReadOnlyList<StaticBlock> _blocks;
+    private readonly IReadOnlyList<MovingBlock> _moverBlocks;
+
+    /// <summary>A fresh world holding this one's crowd as it stands (for telling what a world's age costs).</summary>
+    public BareZombieWorld Copy(int seed)
+    {
+        var movers = _moverBlocks.Select((m, i) => m with { Position = new NVector2(_movers[i].Body.Position.X, _movers[i].Body.Position.Y), Degrees = _movers[i].Body.Rotation * 180f / MathF.PI }).ToList();
+        var world = new BareZombieWorld(_blocks, movers, new NVector2(_player.X, _player.Y)) { Seed = seed };
+        foreach (var z in _zombies)
+        {
+            var c = world.Add(z.Kind, new NVector2(z.Body.Position.X, z.Body.Position.Y));
+            c.Body.LinearVelocity = z.Body.LinearVelocity;
+            c.Body.Awake = z.Body.Awake;
+            c.MoveInput = z.MoveInput;
+        }
+        return world;
+    }
+
     public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, IReadOnlyList<MovingBlock> movers, NVector2 player)
     {
+        _blocks = blocks;
+        _moverBlocks = movers;
         var layers = GameLayers.Create();
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
@@ -101,7 +122,7 @@ internal sealed class BareZombieWorld
     /// <summary>
     /// A bare world with the level's boxes, player and crates and <paramref name="count"/> zombies brought in as the
     /// level brings them (a wave of 25 a frame at the same spawn points, the kinds in the same order), warmed like the
-    /// level; any that fall into the pit (where the level's kill zone takes them) are replaced.
+    /// level; any that leave it (into the pit, where the level's kill zone takes them, or out past a wall) are replaced.
     /// </summary>
     public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames, int seed = 1)
     {
@@ -125,18 +146,42 @@ internal sealed class BareZombieWorld
         return world;
     }
 
-    /// <summary>Takes out the zombies that fell into the pit, below the top of the level's kill zone.</summary>
+    /// <summary>
+    /// The level's own settled crowd, copied body for body into a bare world: its static boxes, player and crates as they
+    /// stand, and each zombie of the level (in the order they came) of the same kind, where it stands, moving as it
+    /// moves, awake or asleep as it is, walking the way it walks. Two crowds grown apart from the same waves differ in
+    /// shape by chance (one seed's column carried 6 % more touching pairs than the other's and cost a third more); a
+    /// copy starts as the very same pile, and the two drift apart only slowly. The library's contact impulses are not
+    /// copied, so run a few frames of both before timing.
+    /// </summary>
+    public static BareZombieWorld CopyOf(ZombieLevel level, int seed, int ballast = 0)
+    {
+        var world = new BareZombieWorld(level.StaticBlocks(), level.MovingBlocks(), level.PlayerPosition) { Seed = seed };
+        foreach (var e in level.Enemies)
+        {
+            var kind = ZombieDef.All.Single(k => e.SceneObject.Name == k.Name + "(Clone)");
+            var z = world.Add(kind, e.Transform.Position);
+            // Small objects kept alive between the bodies, as a zombie's components sit between the level's.
+            for (int b = 0; b < ballast; b += 128) world._ballast.Add(new byte[104]);
+            var body = e.rb.EnsureBody();
+            z.Body.LinearVelocity = body.LinearVelocity;
+            z.Body.Awake = body.Awake;
+            z.MoveInput = e.MoveInput;
+        }
+        return world;
+    }
+
+    /// <summary>Takes out the zombies outside the level (fallen into the pit, or squeezed out past a wall), as the level's crowd loses them.</summary>
     private void DropFallen()
     {
         for (int i = _zombies.Count - 1; i >= 0; i--)
         {
-            if (_zombies[i].Body.Position.Y > PitDepth) continue;
+            var p = _zombies[i].Body.Position;
+            if (!ZombieLevel.IsOutside(new NVector2(p.X, p.Y))) continue;
             _world.Remove(_zombies[i].Body);
             _zombies.RemoveAt(i);
         }
     }
-
-    private const float PitDepth = -4f;
 
     /// <summary>Touching contacts between zombies and anything, as the contact list holds them now.</summary>
     public int TouchingContacts()
@@ -148,7 +193,7 @@ internal sealed class BareZombieWorld
     }
 
     /// <summary>Adds a zombie of a kind with its feet at <paramref name="at"/>, as the template builds it.</summary>
-    public void Add(ZombieDef kind, NVector2 at)
+    public BareZombie Add(ZombieDef kind, NVector2 at)
     {
         var body = _world.CreateBody(new AVector2(at.X, at.Y), 0f, BodyType.Dynamic);
         body.FixedRotation = true;
@@ -164,6 +209,7 @@ internal sealed class BareZombieWorld
         BareSweep.Decide(body, z.Sweep);
         body.Tag = z;
         _zombies.Add(z);
+        return z;
     }
 
     /// <summary>One frame of 0.02 s: one physics step, then each zombie's frame work.</summary>

@@ -66,6 +66,16 @@ internal sealed class ZombieLevel
         }
     }
 
+    /// <summary>The zombies brought in that are still in the level, in the order they came.</summary>
+    public IReadOnlyList<Enemy> Enemies
+    {
+        get
+        {
+            _enemies.RemoveAll(e => e.SceneObject.IsRemoved);
+            return _enemies;
+        }
+    }
+
     public float PlayerX => PlayerPosition.X;
 
     public Vector2 PlayerPosition => Scene.Find("Player")!.Transform.Position;
@@ -116,14 +126,36 @@ internal sealed class ZombieLevel
         var level = Create(seed);
         level.Spawn(count);
         level.Warm(warmFrames);
+        level.DropOutside();
         for (int round = 0; round < 5 && level.Count < count; round++)
         {
             level.Spawn(count - level.Count);
             level.Warm(warmFrames);
+            level.DropOutside();
         }
         if (level.Count != count) throw new InvalidOperationException($"Only {level.Count} of {count} zombies are left.");
         level.ClearCoins();
         return level;
+    }
+
+    /// <summary>
+    /// Outside the level: past a wall, or below the floor. A wave of 25 at one spawn point squeezes a few out through
+    /// the wall beside it; they die in the kill zone sooner or later (two jumpers can hop off each other out there for
+    /// a thousand frames), so they are no part of a steady crowd, on either side.
+    /// </summary>
+    public static bool IsOutside(Vector2 feet) => MathF.Abs(feet.X) > MapLayout.HalfWidth || feet.Y < MapLayout.FloorTop - MapLayout.FloorDepth;
+
+    /// <summary>Takes away the zombies that are outside the level (see <see cref="IsOutside"/>), to be replaced.</summary>
+    public void DropOutside()
+    {
+        int dropped = 0;
+        foreach (var e in _enemies)
+            if (!e.SceneObject.IsRemoved && !e.SceneObject.IsRemovalPending && IsOutside(e.Transform.Position))
+            {
+                Scene.Remove(e.SceneObject);
+                dropped++;
+            }
+        if (dropped > 0) Warm(1);
     }
 
     /// <summary>Brings in <paramref name="count"/> zombies, a wave a frame, cycling through the kinds and the spawn points.</summary>

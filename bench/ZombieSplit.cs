@@ -15,9 +15,10 @@ internal static class ZombieSplit
 {
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
-    public static int Run(int count, int frames)
+    public static int Run(int count, int frames, int seed = 1)
     {
-        var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames);
+        var level = ZombieLevel.Prepare(count, ZombieLevel.WarmFrames, seed);
+        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames, seed);
         var scene = level.Scene;
         var host = level.Host;
         var physicsCalls = (List<Component>)typeof(Scene).GetField("_physicsComponents", Private)!.GetValue(scene)!;
@@ -113,7 +114,6 @@ internal static class ZombieSplit
             throw new InvalidOperationException($"{host.FramesRun - framesBefore} frames with {steps} physics steps; expected {frames} of each.");
         if (level.Count != count) throw new InvalidOperationException($"Only {level.Count} of {count} zombies are left.");
 
-        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, ZombieLevel.WarmFrames);
         double drive = 0, bareStep = 0, hop = 0, bareFrame = 0;
         long bareBegins = bare.Begins;
         for (int f = 0; f < frames / 2; f++)
@@ -135,7 +135,7 @@ internal static class ZombieSplit
 
         bareBegins = bare.Begins - bareBegins;
         double n = frames / 2;
-        Console.WriteLine($"{count} zombies, {frames} frames after {ZombieLevel.WarmFrames} warm-up frames; mean ms per frame.");
+        Console.WriteLine($"{count} zombies, seed {seed}, {frames} frames after {ZombieLevel.WarmFrames} warm-up frames; mean ms per frame.");
         Console.WriteLine($"  {"part",-46} {"level",8} {"bare",8}");
         Row("clocks, input, start calls", clocks / n, 0);
         Row("physics-step calls (zombies' walking speed)", stepCode / n, drive / n);

@@ -64,7 +64,8 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on <paramref name="mask"/> that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, LayerMask mask)
     {
-        if (mask.Value == 0) return null;
+        // Before any other work: every zombie asks this every frame for barricades that are often not built.
+        if (!AnyOn(mask)) return null;
         BeginQuery(null, null, 1);
         QueryCircle(center, radius, mask);
         return EndQuery();
@@ -97,7 +98,7 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on the mask that overlaps the box (full size, turned by <paramref name="degrees"/>), or null.</summary>
     public Collider? OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask mask)
     {
-        if (mask.Value == 0) return null;
+        if (!AnyOn(mask)) return null;
         BeginQuery(null, null, 1);
         QueryBox(center, size, degrees, mask);
         return EndQuery();
@@ -123,6 +124,9 @@ public sealed class PhysicsWorld
         EndQuery();
         return _queryCount;
     }
+
+    /// <summary>Some fixture in the world is on one of the mask's layers.</summary>
+    private bool AnyOn(LayerMask mask) => (mask.Value & _layersInUse) != 0;
 
     private void BeginQuery(List<Collider>? list, Collider[]? array, int limit)
     {

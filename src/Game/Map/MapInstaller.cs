@@ -43,11 +43,14 @@ public static class MapInstaller
         LeapCue(geometry, "LeapCueLeft", MapLayout.GapLeft - PitLeap.CueWidth / 2f, +1f);
         LeapCue(geometry, "LeapCueRight", MapLayout.GapRight + PitLeap.CueWidth / 2f, -1f);
 
-        // What falls past the kill zone (coins from a zombie that died there) comes to rest out of sight instead of
-        // falling for ever.
+        // What falls past the kill zone (coins from a zombie that died there) stops here instead of falling for ever,
+        // and goes. As wide as the kill zone, and never in view, so it has no tiles to draw.
         var pitBottom = MapLayout.KillZoneCentre.Y - MapLayout.KillZoneSize.Y / 2f - 2f;
-        MapBlocks.Solid(geometry, content, "PitFloor", new(-half, pitBottom - 1f), new(half, pitBottom), ground,
-            WorldArt.GroundFill, WorldArt.GroundFill);
+        var pitFloor = scene.CreateObject("PitFloor", new Vector2(MapLayout.KillZoneCentre.X, pitBottom - 0.5f), geometry);
+        pitFloor.Tag = "Ground";
+        pitFloor.Layer = ground;
+        pitFloor.AddComponent<BoxCollider>().Size = new Vector2(MapLayout.KillZoneSize.X, 1f);
+        pitFloor.AddComponent<PitBottom>();
 
         var killZone = scene.CreateObject("KillZone", MapLayout.KillZoneCentre);
         var area = killZone.AddComponent<BoxCollider>();

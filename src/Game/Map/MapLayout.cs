@@ -40,9 +40,16 @@ public static class MapLayout
     /// <summary>The player's feet at the start: in the open middle, beside Ostrel's stand, clear of slots and platforms.</summary>
     public static readonly Vector2 PlayerStart = new(1f, FloorTop);
 
-    /// <summary>Wider than the level and well below the floor, so whatever drops through the gap lands in it out of view.</summary>
+    /// <summary>
+    /// How far the kill zone and the pit floor under it reach past each wall: whatever leaves the level over or
+    /// through a wall (a zombie squeezed out of a crowd, a coin flung over) comes down well inside that, instead of
+    /// falling for ever, a body and its calls kept every frame for the rest of the run.
+    /// </summary>
+    public const float CatchReach = 100f;
+
+    /// <summary>Far wider than the level and well below the floor, so whatever drops through the gap or off the level lands in it out of view.</summary>
     public static readonly Vector2 KillZoneCentre = new(0f, FloorTop - 5.5f);
-    public static readonly Vector2 KillZoneSize = new(2f * HalfWidth + 6f, 3f);
+    public static readonly Vector2 KillZoneSize = new(2f * (HalfWidth + CatchReach), 3f);
 
     /// <summary>Zombies jump these, so none is over 1.2 m: (name, left, right, height above the floor).</summary>
     public static IReadOnlyList<(string Name, float Left, float Right, float Height)> Steps { get; } =

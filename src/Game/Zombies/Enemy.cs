@@ -48,6 +48,8 @@ public sealed class Enemy : Component
     public Template Coin = null!;
 
     private readonly List<Collider> _hits = new();
+    private Animator? _told; // the animator last told whether the zombie walks, and what
+    private bool _walking;
 
     private bool PlayerExists => Player is { SceneObject.IsRemoved: false };
 
@@ -73,18 +75,18 @@ public sealed class Enemy : Component
         if (player.X > me.X)
         {
             MoveInput = 1f;
-            anim.SetBool("Walking", true);
+            Walking(true);
             if (!FacingRight) TryFlip();
         }
         else if (player.X < me.X)
         {
             MoveInput = -1f;
-            anim.SetBool("Walking", true);
+            Walking(true);
             if (FacingRight) TryFlip();
         }
         else
         {
-            anim.SetBool("Walking", false);
+            Walking(false);
         }
         // The player and the wood share one timer: one attack a frame at most, even with no delay between attacks.
         if (Vector2.Distance(me, player) <= AttackRange) TryAttack();
@@ -133,6 +135,15 @@ public sealed class Enemy : Component
     }
 
     public void SetNormalColor() => Tint(NormalColor);
+
+    /// <summary>Tells the animator only of a change: the parameter lookup by name, every frame for every zombie, adds up.</summary>
+    private void Walking(bool on)
+    {
+        if (_told == anim && _walking == on) return;
+        _told = anim;
+        _walking = on;
+        anim.SetBool("Walking", on);
+    }
 
     private void TryFlip()
     {

@@ -65,6 +65,67 @@ public sealed class PitTests
         Assert.Equal(ZombieDef.All[kind].Speed, zombie.GetComponent<Enemy>()!.Speed); // walking at its own pace once landed
     }
 
+    /// <summary>Outside the walls: squeezed out at the right edge, beside the left wall, high over it, and far out.</summary>
+    [Theory]
+    [InlineData(4, 30f, 8f)]
+    [InlineData(1, -35f, 2f)]
+    [InlineData(3, -40f, 16f)]
+    [InlineData(2, 120f, 40f)]
+    public void A_zombie_that_leaves_the_level_past_a_wall_dies_in_the_kill_zone_instead_of_falling_for_ever(int kind, float x, float y)
+    {
+        var level = new Level();
+        var spawner = level.Scene.FindComponent<ZombieSpawner>()!;
+        var zombie = level.Scene.Instantiate(spawner.Zombies[kind], new Vector2(x, y));
+
+        for (int i = 0; i < 60 * 10 && !zombie.IsRemoved; i++) level.Host.RunFrame(Frame);
+
+        Assert.True(zombie.IsRemoved, $"{ZombieDef.All[kind].Name} is still out at {zombie.Transform.Position}");
+        Assert.Equal(1, level.Context.Figures.ZombiesKilled);
+    }
+
+    /// <summary>Past either wall, far out, and into the gap: taken away at the pit's floor. On the floor it stays.</summary>
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(-110f, true)]
+    [InlineData((MapLayout.GapLeft + MapLayout.GapRight) / 2f, true)]
+    [InlineData(10f, false)]
+    public void A_box_that_falls_out_of_the_level_goes_at_the_pit_floor_instead_of_falling_for_ever(float x, bool goes)
+    {
+        var level = new Level();
+        var box = level.Scene.CreateObject("DroppedBox", new Vector2(x, 5f));
+        box.AddComponent<Holdout.Engine.Physics.Rigidbody>();
+        box.AddComponent<Holdout.Engine.Physics.BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+
+        level.Host.RunFrames(60 * 5, Frame);
+
+        Assert.Equal(goes, box.IsRemoved);
+        if (!goes) Assert.InRange(box.Transform.Position.Y, MapLayout.FloorTop, MapLayout.FloorTop + 1f);
+    }
+
+    [Fact]
+    public void Zombies_that_die_in_the_pit_count_as_kills_and_leave_no_coins_lying_below_the_floor()
+    {
+        const int count = 6; // in the shaft below the floor, side by side
+        var level = new Level();
+        var spawner = level.Scene.FindComponent<ZombieSpawner>()!;
+        var zombies = Enumerable.Range(0, count)
+            .Select(i => level.Scene.Instantiate(spawner.Zombies[0], new Vector2(MapLayout.GapLeft + 0.6f + 0.9f * (i % 3), -0.5f - 2.5f * (i / 3))))
+            .ToList();
+        foreach (var z in zombies) z.GetComponent<Enemy>()!.MinCoin = 3;
+
+        int mostCoins = 0;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            level.Host.RunFrame(Frame);
+            mostCoins = Math.Max(mostCoins, level.Scene.Objects.Count(o => o.CompareTag("Coin")));
+        }
+
+        Assert.All(zombies, z => Assert.True(z.IsRemoved));
+        Assert.Equal(count, level.Context.Figures.ZombiesKilled);
+        Assert.True(mostCoins > 0, "no zombie dropped its coins");
+        Assert.DoesNotContain(level.Scene.Objects, o => o.CompareTag("Coin"));
+    }
+
     [Fact]
     public void A_player_who_walks_into_the_pit_falls_in_and_dies()
     {

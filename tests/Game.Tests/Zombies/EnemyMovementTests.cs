@@ -93,7 +93,7 @@ public sealed class EnemyMovementTests
     }
 
     [Fact]
-    public void At_exactly_the_players_x_the_walk_animation_stops_but_the_zombie_keeps_moving()
+    public void At_exactly_the_players_x_the_walk_animation_stops_but_the_zombie_keeps_moving_and_walks_again_past_it()
     {
         Enemy? zombie = null;
         SceneObject? player = null;
@@ -116,6 +116,10 @@ public sealed class EnemyMovementTests
         float x = zombie.Transform.Position.X;
         host.RunFrame(Frame);
         Assert.True(zombie.Transform.Position.X > x, "still walking right");
+        // Off the player's x again, the walk starts again.
+        host.RunFrame(Frame);
+        Assert.True(zombie.anim.GetBool("Walking"));
+        Assert.Equal(-1f, zombie.MoveInput);
     }
 
     [Fact]
