@@ -59,6 +59,9 @@ public abstract class Collider : Component, ITransformWatcher
     private Transform? _checkedOwner;
     private int _checkedVersion = -1;
     private int _countedLayer = -1; // the layer this collider's fixture is counted on in the world, −1 when it has none
+
+    /// <summary>Where the world keeps this collider in its list for <see cref="_countedLayer"/>; −1 when in none.</summary>
+    internal int SlotOnLayer { get; set; } = -1;
     private int _checkedOwnerVersion = -1;
     private Transform? _watched;      // the transforms whose counts Unchanged compares, while there is a fixture
     private Transform? _watchedOwner;
@@ -88,9 +91,9 @@ public abstract class Collider : Component, ITransformWatcher
         if (Fixture is null) return;
         if (_countedLayer != SceneObject.Layer)
         {
-            if (_countedLayer >= 0) Physics.Uncount(_countedLayer);
+            if (_countedLayer >= 0) Physics.Uncount(this, _countedLayer);
             _countedLayer = SceneObject.Layer;
-            Physics.Count(_countedLayer);
+            Physics.Count(this, _countedLayer);
         }
         Fixture.CollisionCategories = (Category)(1 << SceneObject.Layer);
         Fixture.CollidesWith = (Category)Physics.Layers.CollisionBits(SceneObject.Layer);
@@ -108,6 +111,7 @@ public abstract class Collider : Component, ITransformWatcher
     {
         _listed = false;
         _queued = false;
+        SlotOnLayer = -1;
         Unwatch();
     }
 
@@ -259,7 +263,7 @@ public abstract class Collider : Component, ITransformWatcher
             }
             Fixture = null;
             Unwatch();
-            Physics.Uncount(_countedLayer);
+            Physics.Uncount(this, _countedLayer);
             _countedLayer = -1;
             AttachedRigidbody?.UpdateMass();
         }

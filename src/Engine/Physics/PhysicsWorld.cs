@@ -36,8 +36,14 @@ public sealed class PhysicsWorld
     private int _queryCount;
     private Collider? _queryFirst;
     private int _nextColliderId;
-    private readonly int[] _fixturesOnLayer = new int[32];
+    private readonly List<Collider>[] _onLayer = CreateLayerLists(); // the colliders with a fixture, by layer
     private int _layersInUse; // a bit for each layer with at least one fixture in the world
+
+    /// <summary>
+    /// At most this many fixtures on a query's layers are each tested directly instead of walking the tree (the player
+    /// alone on its layer, asked about by every trader, door and page each frame). Tests set it to compare the ways.
+    /// </summary>
+    internal int FewEnoughToTestEach { get; set; } = 8;
 
     internal PhysicsWorld(PhysicsLayers layers)
     {
@@ -178,9 +184,37 @@ public sealed class PhysicsWorld
     {
         // A mask with nothing on its layers can match nothing: skip the tree walk (every zombie asks every frame for
         // barricades, which are often not built).
-        if ((mask.Value & _layersInUse) == 0 || _queryLimit <= 0) return;
+        int layers = mask.Value & _layersInUse;
+        if (layers == 0 || _queryLimit <= 0) return;
         _queryMask = mask;
-        _world.QueryAABB(_queryCallback, ref box);
+        if (FixturesOn(layers) <= FewEnoughToTestEach) QueryEach(layers, box);
+        else _world.QueryAABB(_queryCallback, ref box);
+    }
+
+    private int FixturesOn(int layers)
+    {
+        int count = 0;
+        for (int bits = layers; bits != 0; bits &= bits - 1) count += _onLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)].Count;
+        return count;
+    }
+
+    /// <summary>What the tree walk would report: each proxy whose fat box (the tree's own) meets the query's box.</summary>
+    private void QueryEach(int layers, AABB box)
+    {
+        var broadPhase = _world.ContactManager.BroadPhase;
+        for (int bits = layers; bits != 0; bits &= bits - 1)
+        {
+            var colliders = _onLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)];
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].Fixture is not { } fixture) continue;
+                for (int p = 0; p < fixture.ProxyCount; p++)
+                {
+                    broadPhase.GetFatAABB(fixture.Proxies[p].ProxyId, out var fat);
+                    if (AABB.TestOverlap(ref fat, ref box) && !OnQueryFixture(fixture)) return;
+                }
+            }
+        }
     }
 
     private bool OnQueryFixture(Fixture fixture)
@@ -244,16 +278,34 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider) => _colliders.Add(collider);
 
-    internal void Count(int layer)
+    private static List<Collider>[] CreateLayerLists()
     {
-        if (_fixturesOnLayer[layer]++ == 0) _layersInUse |= 1 << layer;
+        var lists = new List<Collider>[32];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
     }
 
-    internal void Uncount(int layer)
+    internal void Count(Collider collider, int layer)
+    {
+        var colliders = _onLayer[layer];
+        collider.SlotOnLayer = colliders.Count;
+        colliders.Add(collider);
+        _layersInUse |= 1 << layer;
+    }
+
+    internal void Uncount(Collider collider, int layer)
     {
         // A cleared world has forgotten its fixtures; colliders going afterwards have nothing to take off.
-        if (layer < 0 || _fixturesOnLayer[layer] == 0) return;
-        if (--_fixturesOnLayer[layer] == 0) _layersInUse &= ~(1 << layer);
+        if (layer < 0) return;
+        var colliders = _onLayer[layer];
+        int slot = collider.SlotOnLayer;
+        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
+        var last = colliders[^1];
+        colliders[slot] = last;
+        last.SlotOnLayer = slot;
+        colliders.RemoveAt(colliders.Count - 1);
+        collider.SlotOnLayer = -1;
+        if (colliders.Count == 0) _layersInUse &= ~(1 << layer);
     }
 
     internal void Unregister(Collider collider) => _colliders.Remove(collider);
@@ -297,7 +349,7 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders) c.Forget();
         _colliders.Clear();
         _shapeChecks.Clear();
-        Array.Clear(_fixturesOnLayer);
+        foreach (var colliders in _onLayer) colliders.Clear();
         _layersInUse = 0;
     }
 }
