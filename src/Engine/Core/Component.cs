@@ -97,6 +97,9 @@ public abstract class Component
     internal virtual void OnEnabledChanged() => OnActivationChanged();
     internal virtual void OnLayerChanged() { }
     internal virtual void OnHierarchyChanged() { }
+
+    /// <summary>Just added to its object, shown or not, before any other call.</summary>
+    internal virtual void OnAdded() { }
     internal virtual void OnRemovedFromScene() { }
 
     internal void Attach(SceneObject owner)

@@ -76,6 +76,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        component.OnAdded();
         Scene.OnComponentAdded(component);
         return component;
     }

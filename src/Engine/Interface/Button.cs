@@ -38,6 +38,7 @@ public sealed class Button : UiElement
             if (_interactable == value) return;
             _interactable = value;
             if (!value) DropPointers(notify: true);
+            CountForPointer();
             Refresh();
         }
     }
@@ -111,6 +112,8 @@ public sealed class Button : UiElement
     public override bool IsVisible => _targetImage is null;
 
     internal override bool IsHitTarget => _interactable;
+
+    private protected override bool MayTakePointer => _interactable;
 
     internal override void PointerEnter()
     {

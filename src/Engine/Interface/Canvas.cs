@@ -45,9 +45,23 @@ public sealed class Canvas : Component
         InterfaceInput.For(scene).CollectCanvases(canvases);
     }
 
+    /// <summary>Shown and enabled widgets that take the pointer (interactable buttons and sliders, blocking images) that have this as their nearest canvas.</summary>
+    internal int PointerWidgets { get; set; }
+
     internal void CollectHitTargets(List<UiDrawItem> items)
     {
-        if (IsActiveAndEnabled) Collect(SceneObject, RootRect, items, hitTargets: true);
+        // Walking a canvas's objects costs more than anything else its frame does; one with nothing to hit is skipped.
+        if (IsActiveAndEnabled && PointerWidgets > 0) Collect(SceneObject, RootRect, items, hitTargets: true);
+    }
+
+    /// <summary>A canvas added over widgets already there becomes their nearest one.</summary>
+    internal override void OnAdded() => Recount(SceneObject);
+
+    private static void Recount(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is UiElement element) element.CountForPointer();
+        foreach (var child in o.Transform.Children) Recount(child.SceneObject);
     }
 
     protected internal override void OnCreate() => InterfaceInput.For(Scene).Register(this);

@@ -30,7 +30,19 @@ public sealed class Image : UiElement, IColorTarget, ISpriteTarget
     /// <summary>Keeps the sprite's proportions: it is drawn as large as fits, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
-    public bool BlocksPointer { get; set; }
+    public bool BlocksPointer
+    {
+        get => _blocksPointer;
+        set
+        {
+            _blocksPointer = value;
+            CountForPointer();
+        }
+    }
+
+    private bool _blocksPointer;
+
+    private protected override bool MayTakePointer => _blocksPointer;
 
     public override bool IsVisible => ImageType != ImageType.Filled || _fillAmount > 0f;
 

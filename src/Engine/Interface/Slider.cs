@@ -70,6 +70,7 @@ public sealed class Slider : UiElement
         {
             _interactable = value;
             if (!value) _dragPointer = null;
+            CountForPointer();
         }
     }
 
@@ -103,6 +104,8 @@ public sealed class Slider : UiElement
     }
 
     internal override bool IsHitTarget => _interactable;
+
+    private protected override bool MayTakePointer => _interactable;
 
     internal override void PointerDown(int pointer, Vector2 position, InterfaceRect rect)
     {

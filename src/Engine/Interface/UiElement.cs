@@ -23,6 +23,30 @@ public abstract class UiElement : Component
 
     internal bool CanBeHit => IsHitTarget && IsActiveAndEnabled;
 
+    /// <summary>Takes the pointer while shown: an interactable button or slider, a blocking image. Tell <see cref="CountForPointer"/> when it changes.</summary>
+    private protected virtual bool MayTakePointer => false;
+
+    private Canvas? _countedIn;
+
+    /// <summary>
+    /// Keeps the nearest canvas's count of shown widgets that may take the pointer right, so a canvas with none (the
+    /// heads-up display while no panel is open) is not walked for hit targets every frame. Called whenever the answer
+    /// or the nearest canvas can have changed: made, moved, shown or hidden, enabled or not, removed.
+    /// </summary>
+    internal void CountForPointer()
+    {
+        // Until it is made (it waits for its object to be shown) it hears of no activation, so it is not counted yet.
+        var canvas = MayTakePointer && Created && IsActiveAndEnabled ? Canvas.Of(SceneObject) : null;
+        if (canvas == _countedIn) return;
+        if (_countedIn is not null) _countedIn.PointerWidgets--;
+        if (canvas is not null) canvas.PointerWidgets++;
+        _countedIn = canvas;
+    }
+
+    protected internal override void OnCreate() => CountForPointer();
+
+    internal override void OnHierarchyChanged() => CountForPointer();
+
     internal virtual void PointerEnter() { }
 
     internal virtual void PointerExit() { }
@@ -43,8 +67,14 @@ public abstract class UiElement : Component
     internal override void OnActivationChanged()
     {
         if (!IsActiveAndEnabled) DropPointers(notify: true);
+        CountForPointer();
     }
 
     // The object is gone: its game code may be gone too, so no calls.
-    internal override void OnRemovedFromScene() => DropPointers(notify: false);
+    internal override void OnRemovedFromScene()
+    {
+        DropPointers(notify: false);
+        if (_countedIn is not null) _countedIn.PointerWidgets--;
+        _countedIn = null;
+    }
 }

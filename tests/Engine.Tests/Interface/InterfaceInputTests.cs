@@ -243,6 +243,111 @@ public sealed class InterfaceInputTests
             items.Select(i => i.Rect));
     }
 
+    /// <summary>
+    /// A canvas with nothing that can take the pointer is not walked for hit targets; each way a button or a blocking
+    /// image comes to a canvas must still make it clickable there, and each way it leaves must make it not.
+    /// </summary>
+    [Theory]
+    [InlineData("made under a canvas-less object, then moved into the canvas")]
+    [InlineData("a canvas added over a button that was already there")]
+    [InlineData("built hidden, shown later")]
+    [InlineData("built hidden and shown while the scene is built")]
+    [InlineData("hidden and disabled, then shown and enabled")]
+    [InlineData("not interactable at first")]
+    [InlineData("an image that starts blocking the pointer")]
+    [InlineData("moved out of one canvas into another")]
+    public void A_widget_that_comes_to_a_canvas_any_way_takes_the_pointer_there(string how)
+    {
+        var clicks = new List<string>();
+        SceneObject other = null!;
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            other = scene.CreateObject("Other");
+            other.AddComponent<Canvas>().SortOrder = -1;
+            switch (how)
+            {
+                case "made under a canvas-less object, then moved into the canvas":
+                    var loose = scene.CreateObject("Loose");
+                    Clickable(scene, loose, "Button", 0, 0, 100, 100, clicks);
+                    loose.Transform.SetParent(canvas.Transform, keepWorld: false);
+                    break;
+                case "a canvas added over a button that was already there":
+                    var panel = scene.CreateObject("Panel");
+                    Clickable(scene, panel, "Button", 0, 0, 100, 100, clicks);
+                    panel.AddComponent<Canvas>().SortOrder = 5;
+                    break;
+                case "built hidden, shown later":
+                    var hidden = scene.CreateObject("Hidden", canvas);
+                    hidden.SetActive(false);
+                    Clickable(scene, hidden, "Button", 0, 0, 100, 100, clicks);
+                    break;
+                case "built hidden and shown while the scene is built":
+                    var flicked = scene.CreateObject("Flicked", canvas);
+                    flicked.SetActive(false);
+                    Clickable(scene, flicked, "Button", 0, 0, 100, 100, clicks);
+                    flicked.SetActive(true);
+                    break;
+                case "hidden and disabled, then shown and enabled":
+                    var toggled = Clickable(scene, canvas, "Button", 0, 0, 100, 100, clicks);
+                    toggled.SceneObject.SetActive(false);
+                    toggled.Enabled = false;
+                    break;
+                case "not interactable at first":
+                    Clickable(scene, canvas, "Button", 0, 0, 100, 100, clicks).Interactable = false;
+                    break;
+                case "an image that starts blocking the pointer":
+                    var image = InterfaceScene.Add<Image>(scene, canvas, "Button", 0, 0, 100, 100);
+                    image.BlocksPointer = true;
+                    // Over a button on the canvas below: the image takes the press, so nothing is clicked.
+                    Clickable(scene, other, "Below", 0, 0, 100, 100, clicks);
+                    break;
+                case "moved out of one canvas into another":
+                    var held = scene.CreateObject("Held", canvas);
+                    Clickable(scene, held, "Button", 0, 0, 100, 100, clicks);
+                    held.Transform.SetParent(other.Transform, keepWorld: false);
+                    canvas.SetActive(false); // only the other canvas is left to take it
+                    break;
+            }
+        });
+        if (how == "built hidden, shown later") ui.Scene.Objects.First(o => o.Name == "Hidden").SetActive(true);
+        if (how == "not interactable at first")
+        {
+            ui.Click(50, 50);
+            ui.Scene.Objects.First(o => o.Name == "Button").GetComponent<Button>()!.Interactable = true;
+        }
+        if (how == "hidden and disabled, then shown and enabled")
+        {
+            var button = ui.Scene.Objects.First(o => o.Name == "Button");
+            ui.Click(50, 50); // hidden: nothing
+            button.SetActive(true);
+            ui.Click(50, 50); // shown but disabled: nothing
+            button.GetComponent<Button>()!.Enabled = true;
+        }
+
+        ui.Click(50, 50);
+
+        Assert.Equal(how == "an image that starts blocking the pointer" ? [] : ["Button"], clicks);
+    }
+
+    [Fact]
+    public void A_canvas_whose_last_button_went_takes_no_clicks_and_one_that_gets_a_new_button_does()
+    {
+        var clicks = new List<string>();
+        Button first = null!;
+        var ui = new InterfaceScene((scene, canvas) => first = Clickable(scene, canvas, "First", 0, 0, 100, 100, clicks));
+
+        ui.Scene.Remove(first.SceneObject);
+        ui.Frame();
+        ui.Click(50, 50);
+        Clickable(ui.Scene, ui.Canvas, "Second", 0, 0, 100, 100, clicks);
+        ui.Click(50, 50);
+
+        Assert.Equal(["Second"], clicks);
+        Assert.Equal(1, ui.Canvas.GetComponent<Canvas>()!.PointerWidgets);
+        ui.Scene.Objects.First(o => o.Name == "Second").SetActive(false);
+        Assert.Equal(0, ui.Canvas.GetComponent<Canvas>()!.PointerWidgets);
+    }
+
     private static Button Clickable(Scene scene, SceneObject parent, string name, float x, float y, float w, float h, List<string> clicks)
     {
         var button = InterfaceScene.Add<Button>(scene, parent, name, x, y, w, h);
