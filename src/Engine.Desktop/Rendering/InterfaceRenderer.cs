@@ -16,7 +16,15 @@ internal sealed class InterfaceRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiDrawItem> _items = new();
+    private readonly List<UiDrawItem> _items = new(); // every shown canvas's widgets, back to front
+    private readonly List<(Canvas Canvas, LetterboxView View, int Start, int Count)> _spans = new();
+    private Scene? _gatheredScene;
+    private LetterboxView _gatheredView;
+    private bool _framed;
+    private Canvas? _focusCanvas;
+    private InterfaceRect _focusRect;
+    private Maths.Color _focusColour;
+    private SceneObject? _focusObject;
     private readonly Dictionary<Label, (int Version, byte[] Utf8, float Size, Vector2 Measured)> _text = new(ReferenceEqualityComparer.Instance);
     private readonly Font _font;
     private const float BaseFontSize = 10f;
@@ -34,23 +42,19 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>
     /// The plain colours laid over the whole game view under every other widget (a screen tint), composed back to
     /// front; <see cref="Backdrop.None"/> when the back widget is anything else. A widget that draws nothing is passed over.
+    /// The widgets it looked at are kept for the <see cref="Draw"/> of the same frame.
     /// </summary>
     public Backdrop FindBackdrop(Scene scene, LetterboxView gameView)
     {
+        Gather(scene, gameView);
         var backdrop = Backdrop.None;
-        Canvas.CollectActive(scene, _canvases);
-        var focus = FocusNavigator.For(scene);
-        bool framed = focus.TryGetFrame(out var focusCanvas, out _, out _);
-        foreach (var canvas in _canvases)
+        foreach (var (canvas, view, start, count) in _spans)
         {
-            var view = canvas.FitTo(gameView.Viewport);
-            if (view.IsEmpty) continue;
-            _items.Clear();
-            canvas.CollectDrawList(_items);
             // A focus frame under every widget of its canvas is drawn first.
-            if (framed && canvas == focusCanvas && LastOf(focus.Focused!.SceneObject, _items) == -1) return backdrop;
-            foreach (var item in _items)
+            if (_framed && canvas == _focusCanvas && LastOf(_focusObject!, start, count) == -1) return backdrop;
+            for (int i = start; i < start + count; i++)
             {
+                var item = _items[i];
                 if (item.Element is not UiImage image) return backdrop;
                 var tint = WorldRenderer.ToRaylib(image.Color);
                 if (tint.A == 0) backdrop = backdrop with { Count = backdrop.Count + 1 };
@@ -59,6 +63,27 @@ internal sealed class InterfaceRenderer : IDisposable
             }
         }
         return backdrop;
+    }
+
+    /// <summary>Every shown canvas's widgets, back to front, and where the focus frame goes: once a frame.</summary>
+    private void Gather(Scene scene, LetterboxView gameView)
+    {
+        _gatheredScene = scene;
+        _gatheredView = gameView;
+        Canvas.CollectActive(scene, _canvases);
+        var focus = FocusNavigator.For(scene);
+        _framed = focus.TryGetFrame(out _focusCanvas, out _focusRect, out _focusColour);
+        _focusObject = _framed ? focus.Focused!.SceneObject : null;
+        _items.Clear();
+        _spans.Clear();
+        foreach (var canvas in _canvases)
+        {
+            var view = canvas.FitTo(gameView.Viewport);
+            if (view.IsEmpty) continue;
+            int start = _items.Count;
+            canvas.CollectDrawList(_items);
+            _spans.Add((canvas, view, start, _items.Count - start));
+        }
     }
 
     /// <summary>A plain colour over the game view, no more and no less (to within half a pixel).</summary>
@@ -74,28 +99,23 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <param name="leaveOut">The first widgets, back to front, not to draw: a backdrop already laid over the picture.</param>
     public void Draw(Scene scene, LetterboxView gameView, int leaveOut = 0)
     {
+        // What this frame's backdrop search gathered, unless it looked at another scene or view.
+        if (_gatheredScene != scene || !_gatheredView.Equals(gameView)) Gather(scene, gameView);
+        _gatheredScene = null;
         WidgetsDrawn = 0;
-        Canvas.CollectActive(scene, _canvases);
-        var focus = FocusNavigator.For(scene);
-        bool framed = focus.TryGetFrame(out var focusCanvas, out var focusRect, out var focusColour);
-        var focusObject = framed ? focus.Focused!.SceneObject : null;
         int seen = 0;
-        foreach (var canvas in _canvases)
+        foreach (var (canvas, view, start, count) in _spans)
         {
-            var view = canvas.FitTo(gameView.Viewport);
-            if (view.IsEmpty) continue;
-            _items.Clear();
-            canvas.CollectDrawList(_items);
             // Right after the focused widget and what it holds, so whatever is drawn over the widget (a curtain
             // closing the screen, the scene fade) covers its frame too.
-            int frameAfter = framed && canvas == focusCanvas ? LastOf(focusObject!, _items) : int.MinValue;
-            if (frameAfter == -1) DrawFocusFrame(focusRect, focusColour, view);
-            for (int i = 0; i < _items.Count; i++)
+            int frameAfter = _framed && canvas == _focusCanvas ? LastOf(_focusObject!, start, count) : int.MinValue;
+            if (frameAfter == -1) DrawFocusFrame(_focusRect, _focusColour, view);
+            for (int i = 0; i < count; i++)
             {
-                if (seen++ >= leaveOut) DrawItem(_items[i], view);
-                if (i == frameAfter) DrawFocusFrame(focusRect, focusColour, view);
+                if (seen++ >= leaveOut) DrawItem(_items[start + i], view);
+                if (i == frameAfter) DrawFocusFrame(_focusRect, _focusColour, view);
             }
-            WidgetsDrawn += _items.Count;
+            WidgetsDrawn += count;
         }
         if (_text.Count > 512) _text.Clear(); // labels come and go with scenes; keep the cache small
     }
@@ -168,11 +188,14 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>The last draw item at or under <paramref name="o"/>; −1 when it draws nothing (then the frame goes under all).</summary>
-    private static int LastOf(SceneObject o, List<UiDrawItem> items)
+    /// <summary>
+    /// Of one canvas's <paramref name="count"/> items from <paramref name="start"/>, the last at or under
+    /// <paramref name="o"/>, counted from the start; −1 when it draws nothing (then the frame goes under all).
+    /// </summary>
+    private int LastOf(SceneObject o, int start, int count)
     {
-        for (int i = items.Count - 1; i >= 0; i--)
-            for (var t = items[i].Element.SceneObject.Transform; t is not null; t = t.Parent)
+        for (int i = count - 1; i >= 0; i--)
+            for (var t = _items[start + i].Element.SceneObject.Transform; t is not null; t = t.Parent)
                 if (t.SceneObject == o) return i;
         return -1;
     }
