@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Holdout.Bench;
@@ -11,15 +10,8 @@ internal static class BareWindow
 {
     public static int Run(bool split = false)
     {
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        var steps = new List<(string, double)>();
-        void Mark(string step)
-        {
-            double now = clock.Elapsed.TotalMilliseconds;
-            steps.Add((step, now - last));
-            last = now;
-        }
+        var clock = new StepClock();
+        void Mark(string step) => clock.Mark(step);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
@@ -34,11 +26,7 @@ internal static class BareWindow
         Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         Mark("closed");
-        if (!split) return 0;
-
-        Console.WriteLine($"Process start to Main: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds:F0} ms");
-        foreach (var (step, ms) in steps) Console.WriteLine($"  {step,-45} {ms,6:F0} ms");
-        Console.WriteLine($"  {"total from Main",-45} {clock.Elapsed.TotalMilliseconds,6:F0} ms");
+        if (split) clock.Print();
         return 0;
     }
 }

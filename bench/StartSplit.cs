@@ -18,27 +18,20 @@ internal static class StartSplit
 {
     public static int Run()
     {
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        var steps = new List<(string, double)>();
-        void Mark(string step)
-        {
-            double now = clock.Elapsed.TotalMilliseconds;
-            steps.Add((step, now - last));
-            last = now;
-        }
+        var clock = new StepClock();
+        void Mark(string step) => clock.Mark(step);
 
         double contentDone = 0, displayDone = 0;
         var loading = Task.Run(() =>
         {
             var made = GameContent.Load(); // the art; the sounds go on
-            contentDone = clock.Elapsed.TotalMilliseconds;
+            contentDone = clock.Now;
             return made;
         });
         var display = Task.Factory.StartNew(() =>
         {
             var problem = DisplayCheck.Problem();
-            displayDone = clock.Elapsed.TotalMilliseconds;
+            displayDone = clock.Now;
             return problem;
         }, TaskCreationOptions.LongRunning);
         var scenes = GameScenes.Create(() => loading.GetAwaiter().GetResult());
@@ -52,7 +45,7 @@ internal static class StartSplit
         var building = Task.Run(() =>
         {
             host.LoadScene(scenes.First!);
-            sceneDone = clock.Elapsed.TotalMilliseconds;
+            sceneDone = clock.Now;
         });
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -72,10 +65,7 @@ internal static class StartSplit
         host.Audio.Close();
         Mark("audio closed");
 
-        Console.WriteLine($"Process start to Main: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds:F0} ms");
-        Console.WriteLine($"  beside the main line: display check done at {displayDone:F0} ms, art drawn at {contentDone:F0} ms, first scene built at {sceneDone:F0} ms");
-        foreach (var (step, ms) in steps) Console.WriteLine($"  {step,-45} {ms,6:F0} ms");
-        Console.WriteLine($"  {"total from Main",-45} {clock.Elapsed.TotalMilliseconds,6:F0} ms");
+        clock.Print($"beside the main line: display check done at {displayDone:F0} ms, art drawn at {contentDone:F0} ms, first scene built at {sceneDone:F0} ms");
         return 0;
     }
 }

@@ -93,15 +93,7 @@ internal static class ZombieDrift
         level = null;
         GC.Collect();
         Console.WriteLine($"{count} zombies, seed {seed}: bare copies, packed against {ballast} B of other objects between bodies; ms per frame by block of {Turn}");
-        double a = 0, b = 0;
-        for (int start = 0; start < frames; start += Turn)
-        {
-            double x = Time(packed.RunFrame, Turn), y = Time(spread.RunFrame, Turn);
-            a += x;
-            b += y;
-            Console.WriteLine($"  {start + Turn,5}: packed {x / Turn:F3}  spread {y / Turn:F3}  ratio {y / x:F2}  pairs {packed.TouchingContacts()} / {spread.TouchingContacts()}");
-        }
-        Console.WriteLine($"  all: packed {a / frames:F3}  spread {b / frames:F3}  ratio {b / a:F2}");
+        InBlocks(frames, ("packed", packed), ("spread", spread), over: 1, () => "");
         return 0;
     }
 
@@ -139,16 +131,28 @@ internal static class ZombieDrift
             fresh.RunFrame();
         }
         Console.WriteLine($"{count} zombies, seed {seed}: a bare world after its warm-up against a fresh copy of it (both 200 frames on); ms per frame by block of {Turn}");
+        InBlocks(frames, ("aged", aged), ("fresh", fresh), over: 0,
+            () => $"  contacts {aged.AetherWorld.ContactCount} / {fresh.AetherWorld.ContactCount}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Two bare worlds taking turns block by block: each block's ms per frame, the ratio of world <paramref name="over"/>
+    /// (0 or 1) to the other, both crowds' touching pairs and <paramref name="more"/>; then the whole run.
+    /// </summary>
+    private static void InBlocks(int frames, (string Name, BareZombieWorld World) first, (string Name, BareZombieWorld World) second,
+        int over, Func<string> more)
+    {
         double a = 0, b = 0;
         for (int start = 0; start < frames; start += Turn)
         {
-            double x = Time(aged.RunFrame, Turn), y = Time(fresh.RunFrame, Turn);
+            double x = Time(first.World.RunFrame, Turn), y = Time(second.World.RunFrame, Turn);
             a += x;
             b += y;
-            Console.WriteLine($"  {start + Turn,5}: aged {x / Turn:F3}  fresh {y / Turn:F3}  ratio {x / y:F2}  pairs {aged.TouchingContacts()} / {fresh.TouchingContacts()}  contacts {aged.AetherWorld.ContactCount} / {fresh.AetherWorld.ContactCount}");
+            Console.WriteLine($"  {start + Turn,5}: {first.Name} {x / Turn:F3}  {second.Name} {y / Turn:F3}  ratio {(over == 0 ? x / y : y / x):F2}  " +
+                $"pairs {first.World.TouchingContacts()} / {second.World.TouchingContacts()}{more()}");
         }
-        Console.WriteLine($"  all: aged {a / frames:F3}  fresh {b / frames:F3}  ratio {a / b:F2}");
-        return 0;
+        Console.WriteLine($"  all: {first.Name} {a / frames:F3}  {second.Name} {b / frames:F3}  ratio {(over == 0 ? a / b : b / a):F2}");
     }
 
     private static double Time(Action frame, int frames)
