@@ -11,8 +11,8 @@ namespace Holdout.Bench;
 /// <summary>
 /// Where a windowed start goes, in a fresh process: the steps the game's program takes, in its order, each timed
 /// (run with <c>start-split</c>; launch it several times, the first run of a build is slower). The content and the
-/// display check, and then the first scene, run beside the main line, as in the program; when each was done is given
-/// from the start of Main.
+/// display check, and then the host and its first scene, run beside the main line, as in the program; when each was
+/// done is given from the start of Main.
 /// </summary>
 internal static class StartSplit
 {
@@ -38,34 +38,34 @@ internal static class StartSplit
         if (display.GetAwaiter().GetResult() is { } problem) throw new InvalidOperationException(problem);
         Mark("waiting for the display check");
         var audio = new RaylibAudioOutput(TextWriter.Null);
-        Mark("audio device");
-        var host = new GameHost(scenes, new GameHostOptions { Seed = 1, Layers = GameLayers.Create(), AudioOutput = audio });
-        Mark("host");
-        double sceneDone = 0;
-        var building = Task.Run(() =>
+        loading.ContinueWith(made => made.Result.WhenEachMade(audio.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
+        double hostDone = 0, sceneDone = 0;
+        var making = Task.Run(() =>
         {
+            var host = new GameHost(scenes, new GameHostOptions { Seed = 1, Layers = GameLayers.Create(), AudioOutput = audio });
+            hostDone = clock.Now;
             host.LoadScene(scenes.First!);
             sceneDone = clock.Now;
+            return host;
         });
-        using var window = new DesktopWindow(host, new WindowSettings
+        Mark("before the window");
+        using var window = new DesktopWindow(() => making.GetAwaiter().GetResult(), new WindowSettings
         {
             Frames = 1,
             Opened = () =>
             {
-                Mark("window and renderers");
-                building.GetAwaiter().GetResult();
-                Mark("waiting for the first scene");
-                host.Audio.Preload(loading.GetAwaiter().GetResult().Sounds.Values);
-                Mark("waiting for the sounds, preloaded");
+                Mark("window, renderers, waiting for the host and first scene");
+                audio.Open();
+                Mark("audio device");
             },
             AfterFrame = () => Mark("first game frame"),
         });
         window.Run();
         Mark("first frame drawn, window closed");
-        host.Audio.Close();
+        making.GetAwaiter().GetResult().Audio.Close();
         Mark("audio closed");
 
-        clock.Print($"beside the main line: display check done at {displayDone:F0} ms, art drawn at {contentDone:F0} ms, first scene built at {sceneDone:F0} ms");
+        clock.Print($"beside the main line: display check done at {displayDone:F0} ms, art drawn at {contentDone:F0} ms, host made at {hostDone:F0} ms, first scene built at {sceneDone:F0} ms");
         return 0;
     }
 }

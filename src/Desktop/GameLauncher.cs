@@ -103,51 +103,62 @@ public static class GameLauncher
             : new KeyboardMouseInput { ReportTouches = options.Touch };
         var recorder = options.RecordPath is not null ? new InputRecorder(input) : null;
         if (recorder is not null) input = recorder;
-        IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr);
-        IAudioOutput audio = options.Headless ? NullAudioOutput.Instance : new RaylibAudioOutput(stderr);
-        var host = new GameHost(scenes, new GameHostOptions
+        // The device opens once the window is open, on this thread.
+        var device = options.Headless ? null : new RaylibAudioOutput(stderr);
+        GameHost MakeHost()
         {
-            Seed = options.Seed,
-            Preferences = preferences,
-            Input = input,
-            Platform = platform,
-            Layers = GameLayers.Create(),
-            AudioOutput = audio,
-        });
-        if (options.Fullscreen is { } fullscreen) host.Window.PinFullscreen(fullscreen);
-        void FirstScene()
-        {
-            host.Audio.Preload(Content().Sounds.Values);
-            host.LoadScene(sceneName);
+            var made = new GameHost(scenes, new GameHostOptions
+            {
+                Seed = options.Seed,
+                Preferences = preferences,
+                Input = input,
+                Platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr),
+                Layers = GameLayers.Create(),
+                AudioOutput = device ?? (IAudioOutput)NullAudioOutput.Instance,
+            });
+            if (options.Fullscreen is { } fullscreen) made.Window.PinFullscreen(fullscreen);
+            return made;
         }
 
         var observer = new RunObserver();
-        var window = WindowOutcome.None;
+        if (options.Headless)
+        {
+            var headless = MakeHost();
+            try
+            {
+                headless.LoadScene(sceneName);
+                RunHeadless(headless, options, observer, signals);
+            }
+            finally
+            {
+                headless.Audio.Close();
+            }
+            return Finish(headless, observer, recorder, options, stderr, screenshotFailed: false);
+        }
+
+        // Each sound is readied for the device as soon as it is made; the first frame waits for none of them (the first
+        // scene asks for its own by name).
+        loading.ContinueWith(made => made.Result.WhenEachMade(device!.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
+        // The host and its first scene need the art, not the window: they are made while the window opens, which
+        // waits for them before its first frame.
+        var making = Task.Run(() =>
+        {
+            var made = MakeHost();
+            made.LoadScene(sceneName);
+            return made;
+        });
+        GameHost Host() => making.GetAwaiter().GetResult();
+        WindowOutcome window;
         try
         {
-            if (options.Headless)
-            {
-                FirstScene();
-                RunHeadless(host, options, observer, signals);
-            }
-            else
-            {
-                // The first scene needs the art, not the window: it is built while the window opens, and the window
-                // waits for it, and for every sound, before its first frame.
-                var building = Task.Run(() => host.LoadScene(sceneName));
-                window = RunWindow(host, options, observer, recorder, stderr, signals, () =>
-                {
-                    building.GetAwaiter().GetResult();
-                    host.Audio.Preload(Content().Sounds.Values);
-                });
-                // A window that never opened never waited for it.
-                building.GetAwaiter().GetResult();
-            }
+            window = RunWindow(Host, options, observer, recorder, stderr, signals, device!.Open);
         }
         finally
         {
-            host.Audio.Close();
+            // A window that never opened never waited for the host.
+            Host().Audio.Close();
         }
+        var host = Host();
 
         if (window == WindowOutcome.NotOpened)
         {
@@ -190,7 +201,7 @@ public static class GameLauncher
 
     private enum WindowOutcome { None, Ran, NotOpened, ScreenshotFailed }
 
-    private static WindowOutcome RunWindow(GameHost host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
+    private static WindowOutcome RunWindow(Func<GameHost> host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
         TextWriter stderr, StopSignals signals, Action firstScene)
     {
         using var window = new DesktopWindow(host, new WindowSettings
@@ -203,7 +214,7 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Opened = firstScene,
-            AfterFrame = () => observer.Observe(host),
+            AfterFrame = () => observer.Observe(host()),
             StopRequested = () => signals.Requested,
             // Called from inside raylib, which cannot go on; nothing has run yet, so there is nothing to write.
             ContextRefused = reason =>
@@ -216,7 +227,7 @@ public static class GameLauncher
             DisplayLost = () =>
             {
                 stderr.WriteLine("holdout: The display went away; the run ends here.");
-                Finish(host, observer, recorder, options, stderr, screenshotFailed: false);
+                Finish(host(), observer, recorder, options, stderr, screenshotFailed: false);
                 Environment.Exit(signals.ExitCode ?? ExitCodes.NoDisplay);
             },
         }, stderr);

@@ -9,7 +9,8 @@ namespace Holdout.Engine.Desktop.Audio;
 /// frame, one clip a frame, so preloading holds up neither the start nor any one frame for long); overlapping plays of a clip use aliases of that sound, and loops use music
 /// streams. Without a working device it says so once and accepts everything silently, like
 /// <see cref="NullAudioOutput"/>; the game cannot tell the difference. raylib is only ever called from the thread
-/// that opened the device: a call from another one (a scene built beside the opening window) waits for the next
+/// that made this output, and only once <see cref="Open"/> has opened the device there: a call from another thread
+/// (a scene built beside the opening window), or one made before the device is open, waits for the next
 /// <see cref="Update"/> there.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
@@ -22,41 +23,60 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<AudioClip, RaylibClip> _clips = new();
     private readonly Dictionary<int, RaylibVoice> _voices = new();
     private readonly List<RaylibVoice> _ended = new();
-    private readonly Dictionary<AudioClip, Task<byte[]>> _encoding = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, Task<byte[]>> _encoding = new();
     private readonly Queue<AudioClip> _waiting = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _fromElsewhere = new();
     private readonly int _owner = Environment.CurrentManagedThreadId;
+    private readonly TextWriter? _console;
+    private volatile bool _opened;
     private bool _open;
 
-    /// <summary>Opens the default sound device; <paramref name="console"/> (standard output by default) hears if there is none.</summary>
+    /// <summary>
+    /// An output for the calling thread, which opens the device later with <see cref="Open"/>;
+    /// <paramref name="console"/> (standard output by default) hears if there is none.
+    /// </summary>
     public RaylibAudioOutput(TextWriter? console = null)
     {
+        _console = console;
+    }
+
+    /// <summary>
+    /// Opens the default sound device, on the thread that made this output. A game opens it once its window is open:
+    /// the device is quicker to open then, and the window, which the player waits for, opens sooner.
+    /// </summary>
+    public void Open()
+    {
+        if (Environment.CurrentManagedThreadId != _owner)
+            throw new InvalidOperationException("The sound device opens on the thread that made the output.");
+        if (_opened) return;
         // raylib's warning and ALSA's complaints about a missing device would add lines; the message below says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaErrors.Quietly(Raylib.InitAudioDevice);
         _open = Raylib.IsAudioDeviceReady();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!_open)
-        {
-            (console ?? Console.Out).WriteLine(NoDeviceMessage);
-            return;
-        }
-        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        if (_open) Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        else (_console ?? Console.Out).WriteLine(NoDeviceMessage);
+        _opened = true;
+        RunWaitingCalls();
     }
 
     public bool HasDevice => _open;
 
+    /// <summary>Voices the device plays now.</summary>
+    internal int VoiceCount => _voices.Count;
+
     public void Preload(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!_open || Elsewhere(() => Preload(clip)) || _clips.ContainsKey(clip) || _encoding.ContainsKey(clip)) return;
-        _encoding[clip] = Task.Run(() => WavFile.Encode(clip));
+        // Encoding is pure work, so it starts at once on any thread, even before the device is open.
+        if (!_opened || _open) _encoding.GetOrAdd(clip, static c => Task.Run(() => WavFile.Encode(c)));
+        if (Elsewhere(() => Preload(clip)) || !_open || _clips.ContainsKey(clip)) return;
         _waiting.Enqueue(clip);
     }
 
     public void Play(int voice, AudioClip clip, float pitch, float gain, bool loop)
     {
-        if (!_open || Elsewhere(() => Play(voice, clip, pitch, gain, loop))) return;
+        if (Elsewhere(() => Play(voice, clip, pitch, gain, loop)) || !_open) return;
         Stop(voice);
         var source = ClipFor(clip);
         RaylibVoice playing;
@@ -131,14 +151,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void SetMasterGain(float gain)
     {
-        if (_open && !Elsewhere(() => SetMasterGain(gain))) Raylib.SetMasterVolume(gain);
+        if (!Elsewhere(() => SetMasterGain(gain)) && _open) Raylib.SetMasterVolume(gain);
     }
 
     public void Update()
     {
-        if (!_open) return;
         // In the order they were asked for, before this frame's own work.
-        while (_fromElsewhere.TryDequeue(out var call)) call();
+        if (_opened) RunWaitingCalls();
+        if (!_open) return;
         foreach (var playing in _voices.Values)
         {
             if (playing.Music is { } music)
@@ -158,12 +178,20 @@ public sealed class RaylibAudioOutput : IAudioOutput
         HandOverOnePreloaded();
     }
 
-    /// <summary>Keeps a call made off the device's thread for the next <see cref="Update"/>; false on the device's thread.</summary>
+    /// <summary>
+    /// Keeps a call made off the device's thread, or before the device was opened, for the next <see cref="Update"/>;
+    /// false on the device's thread once it is open.
+    /// </summary>
     private bool Elsewhere(Action call)
     {
-        if (Environment.CurrentManagedThreadId == _owner) return false;
+        if (_opened && Environment.CurrentManagedThreadId == _owner) return false;
         _fromElsewhere.Enqueue(call);
         return true;
+    }
+
+    private void RunWaitingCalls()
+    {
+        while (_fromElsewhere.TryDequeue(out var call)) call();
     }
 
     public void Close()
@@ -185,12 +213,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
         {
             if (_clips.ContainsKey(clip) || !_encoding.TryGetValue(clip, out var encoding))
             {
+                // Played before its preload came: an encoding started meanwhile is not needed.
+                _encoding.TryRemove(clip, out _);
                 _waiting.Dequeue();
                 continue;
             }
             if (!encoding.IsCompleted) return;
             _waiting.Dequeue();
-            ClipFor(clip);
+            ClipFor(clip).MakeSound();
             return;
         }
     }
@@ -201,7 +231,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (!_clips.TryGetValue(clip, out var converted))
         {
             // A clip played before its preload finished waits for its encoding here (or encodes now).
-            var wav = _encoding.Remove(clip, out var encoding) ? encoding.GetAwaiter().GetResult() : WavFile.Encode(clip);
+            var wav = _encoding.TryRemove(clip, out var encoding) ? encoding.GetAwaiter().GetResult() : WavFile.Encode(clip);
             converted = new RaylibClip(clip, wav);
             _clips.Add(clip, converted);
         }

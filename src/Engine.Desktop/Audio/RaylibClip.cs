@@ -7,6 +7,8 @@ namespace Holdout.Engine.Desktop.Audio;
 /// <summary>
 /// One clip made ready for raylib: a sound plus aliases of it (aliases share the samples, so the same clip can
 /// overlap itself), and the clip's WAV bytes in native memory for looping music streams, which read them as they play.
+/// The sound is made on its first play, or by <see cref="MakeSound"/>: a clip only ever streamed as a loop (the first
+/// scene's music) never needs its samples converted.
 /// </summary>
 internal sealed unsafe class RaylibClip : IDisposable
 {
@@ -22,6 +24,12 @@ internal sealed unsafe class RaylibClip : IDisposable
     {
         Clip = clip;
         _wav = wav;
+    }
+
+    /// <summary>Converts the samples into the clip's first channel, if that was not done yet.</summary>
+    public void MakeSound()
+    {
+        if (_channels.Count > 0) return;
         var wave = Raylib.LoadWaveFromMemory(".wav", _wav);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
@@ -34,6 +42,7 @@ internal sealed unsafe class RaylibClip : IDisposable
     /// <summary>A free channel (an alias made on demand), or -1 when all <see cref="MaxChannels"/> are busy.</summary>
     public int Rent()
     {
+        MakeSound();
         for (int i = 0; i < _busy.Count; i++)
         {
             if (_busy[i]) continue;

@@ -24,7 +24,8 @@ public sealed class DesktopWindow : IDisposable
     public const int ReferenceWidth = 1920;
     public const int ReferenceHeight = 1080;
 
-    private readonly GameHost _host;
+    private readonly Func<GameHost> _hostWhenOpen;
+    private GameHost _host = null!;
     private readonly WindowSettings _settings;
     private readonly TextWriter _console;
     private TextureCache? _textures;
@@ -42,8 +43,17 @@ public sealed class DesktopWindow : IDisposable
     private bool _hadFocus;
 
     public DesktopWindow(GameHost host, WindowSettings settings, TextWriter? console = null)
+        : this(() => host, settings, console)
     {
-        _host = host;
+    }
+
+    /// <summary>
+    /// A window whose host is asked for once the window is open, so that the host can be made (and its first scene
+    /// built) while the window opens, which is most of a start.
+    /// </summary>
+    public DesktopWindow(Func<GameHost> hostWhenOpen, WindowSettings settings, TextWriter? console = null)
+    {
+        _hostWhenOpen = hostWhenOpen ?? throw new ArgumentNullException(nameof(hostWhenOpen));
         _settings = settings;
         _console = console ?? Console.Error;
     }
@@ -83,8 +93,6 @@ public sealed class DesktopWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (_settings.Size is null) FitToMonitor();
-            if (_settings.Fullscreen) _host.Window.Fullscreen = true;
-            FollowFullscreen();
             _textures = new TextureCache();
             _world = new WorldRenderer(_textures);
             _interface = new InterfaceRenderer(_textures);
@@ -92,6 +100,9 @@ public sealed class DesktopWindow : IDisposable
             if (!_post.IsReady) _console.WriteLine("The post-processing shader did not compile; effects are off.");
             _copy = new PictureCopy();
             if (!_copy.IsReady) _console.WriteLine("The window's copy shader did not compile; the picture is drawn the slower way.");
+            _host = _hostWhenOpen();
+            if (_settings.Fullscreen) _host.Window.Fullscreen = true;
+            FollowFullscreen();
             _settings.Opened?.Invoke();
             // What was opened may have asked for full screen.
             FollowFullscreen();

@@ -16,7 +16,7 @@ public sealed class GameContent
     private readonly Dictionary<string, Task<AudioClip>> _making;
     private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _sounds;
 
-    private GameContent(SpriteAtlas sprites, Dictionary<string, Task<AudioClip>> making)
+    internal GameContent(SpriteAtlas sprites, Dictionary<string, Task<AudioClip>> making)
     {
         Sprites = sprites;
         _making = making;
@@ -72,6 +72,18 @@ public sealed class GameContent
     }
 
     public SpriteAtlas Sprites { get; }
+
+    /// <summary>
+    /// Hands each sound to <paramref name="made"/> as soon as it is made, on the thread that made it (at once, here,
+    /// for those already made), in no set order. A sound whose recipe failed is left out; asking for it by name
+    /// raises the failure.
+    /// </summary>
+    public void WhenEachMade(Action<AudioClip> made)
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        foreach (var task in _making.Values)
+            task.ContinueWith(t => made(t.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
     /// <summary>Every sound; the first use waits until all are made.</summary>
     public IReadOnlyDictionary<string, AudioClip> Sounds => _sounds.Value;

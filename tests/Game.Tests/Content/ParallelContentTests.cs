@@ -1,3 +1,4 @@
+using Holdout.Engine.Audio;
 using Holdout.Game.Content;
 
 namespace Holdout.Game.Tests.Content;
@@ -49,5 +50,42 @@ public sealed class ParallelContentTests
         foreach (var (name, clip) in byName) Assert.Same(content.Sounds[name], clip);
         var refused = Assert.Throws<KeyNotFoundException>(() => content.Sound("NoSuchSound"));
         Assert.Contains("NoSuchSound", refused.Message);
+    }
+
+    [Fact]
+    public void Each_sound_is_handed_over_once_as_soon_as_it_is_made_and_a_failed_one_never()
+    {
+        AudioClip Clip(string name) => new(name, new float[] { 0f, 0.5f, 0f });
+        var early = Clip("Early");
+        var late = new TaskCompletionSource<AudioClip>();
+        var broken = new TaskCompletionSource<AudioClip>();
+        var content = new GameContent(GameContent.Load().Sprites, new Dictionary<string, Task<AudioClip>>
+        {
+            ["Early"] = Task.FromResult(early),
+            ["Late"] = late.Task,
+            ["Broken"] = broken.Task,
+        });
+        var handed = new List<AudioClip>();
+
+        content.WhenEachMade(clip => { lock (handed) handed.Add(clip); });
+        Assert.Equal([early], handed);
+
+        var lateClip = Clip("Late");
+        late.SetResult(lateClip);
+        broken.SetException(new InvalidOperationException("recipe failed"));
+        Assert.Equal([early, lateClip], handed);
+        Assert.Equal("recipe failed", Assert.Throws<InvalidOperationException>(() => content.Sound("Broken")).Message);
+    }
+
+    [Fact]
+    public void Every_sound_of_the_game_is_handed_over_exactly_once()
+    {
+        var content = GameContent.Load();
+        var handed = new System.Collections.Concurrent.ConcurrentBag<AudioClip>();
+        content.WhenEachMade(handed.Add);
+        var all = content.Sounds; // waits for every recipe
+
+        SpinWait.SpinUntil(() => handed.Count >= all.Count, TimeSpan.FromSeconds(10));
+        Assert.Equal(all.Values.OrderBy(c => c.Name), handed.OrderBy(c => c.Name));
     }
 }
