@@ -11,7 +11,7 @@ public static class UpdateNotice
         "Three traders: guns, defences and explosives.",
         "Supply crates, turrets, barricades and mines.",
         "A way out: a key, a door and a puzzle.",
-        "Esc pauses; your settings are kept.",
+        "Esc (Start on a pad) pauses; settings are kept.",
         "Day turns to night and back as you fight.",
     ];
 }
