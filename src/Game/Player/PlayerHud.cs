@@ -5,6 +5,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
+using Holdout.Game.Shared.Controls;
 using UiImage = Holdout.Engine.Interface.Image;
 
 namespace Holdout.Game.Player;
@@ -28,11 +29,11 @@ public static class PlayerHud
     private static readonly Color HealthRed = Color.FromBytes(214, 44, 58);
     private static readonly Color KeyHint = Color.FromBytes(150, 144, 170);
 
-    private static readonly IReadOnlyList<(string Name, string Icon, string Key)> Slots =
+    private static readonly IReadOnlyList<(string Name, string Icon, GameAction Pick)> Slots =
     [
-        ("Fist", InterfaceArt.FistIcon, "1"),
-        ("Gun", InterfaceArt.PistolIcon, "2"),
-        ("Knife", InterfaceArt.KnifeIcon, "3"),
+        ("Fist", InterfaceArt.FistIcon, GameAction.Fists),
+        ("Gun", InterfaceArt.PistolIcon, GameAction.Gun),
+        ("Knife", InterfaceArt.KnifeIcon, GameAction.Knife),
     ];
 
     /// <summary>Where weapon slot <paramref name="slot"/> (0 fist, 1 gun, 2 knife) sits: hung from the top right by its own top right corner.</summary>
@@ -79,7 +80,7 @@ public static class PlayerHud
 
     /// <summary>
     /// Top right: fist, gun, knife. Each frame holds its highlight (shown for the weapon in hand, the fist at the
-    /// start), its icon and the number key that picks it; the gun's icon carries the ammunition count.
+    /// start), its icon and the key that picks it; the gun's icon carries the ammunition count.
     /// </summary>
     private static (UiImage[] Icons, SceneObject[] Highlights) WeaponSlots(SceneObject canvas, GameContent content)
     {
@@ -87,7 +88,7 @@ public static class PlayerHud
         var highlights = new SceneObject[Slots.Count];
         for (int i = 0; i < Slots.Count; i++)
         {
-            var (name, icon, key) = Slots[i];
+            var (name, icon, pick) = Slots[i];
             var (at, side) = SlotPlace(i);
             var frame = Ui.Image(canvas, name + "SlotFrame", Ui.TopRight, at, side,
                 content.Sprite(InterfaceArt.SlotFrame)).SceneObject;
@@ -100,7 +101,9 @@ public static class PlayerHud
             var size = name == "Gun" ? GunIconSize : WeaponIconSize;
             icons[i] = Ui.Image(frame, name + "UI", Ui.Centre, Vector2.Zero, size, content.Sprite(icon));
             icons[i].PreserveAspect = true; // the gun's rectangle changes with the gun; its picture must not stretch
-            Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale), new Vector2(40f, 30f), key, 30f, KeyHint);
+            var key = Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale),
+                new Vector2(SlotSize - 4f * SlotScale - 8f, 30f), "", 30f, KeyHint);
+            key.SceneObject.AddComponent<SlotKeyHint>().Action = pick;
         }
         // Over the lower right of the gun icon, following it when game code resizes the icon.
         // The count is written black while the gun is usable, so it sits on a light tag of its own.
