@@ -21,9 +21,9 @@ public sealed class InputState
     private readonly float[] _axes = new float[InputSnapshot.PadAxisCount];
     private readonly float[] _axesBefore = new float[InputSnapshot.PadAxisCount];
     private readonly List<Touch> _touches = new();
+    private readonly List<int> _fingersBefore = new();
     private readonly InputSnapshot _snapshot;
     private bool _mouseHeld, _mouseWasHeld;
-    private int _touchCountBefore;
 
     public InputState()
     {
@@ -61,6 +61,14 @@ public sealed class InputState
     /// <summary>Some key, the left mouse button or a pad button went down in this frame.</summary>
     public bool GetAnyKeyDown() => AnyKeyOrMouseDown() || AnyPadButtonDown();
 
+    /// <summary>Whether a finger landed this frame (one lifting as another lands counts too).</summary>
+    public bool GetAnyTouchDown()
+    {
+        foreach (var touch in _touches)
+            if (!_fingersBefore.Contains(touch.Id)) return true;
+        return false;
+    }
+
     public bool GetMouseButton() => _mouseHeld;
 
     public bool GetMouseButtonDown() => _mouseHeld && !_mouseWasHeld;
@@ -89,7 +97,8 @@ public sealed class InputState
         Array.Copy(_axes, _axesBefore, _axes.Length);
         _mouseWasHeld = _mouseHeld;
         Vector2 pointerBefore = PointerPosition;
-        _touchCountBefore = _touches.Count;
+        _fingersBefore.Clear();
+        foreach (var touch in _touches) _fingersBefore.Add(touch.Id);
         float leanBefore = Lean();
         // What is held stays held until the source says otherwise; touches are reported afresh each frame.
         _touches.Clear();
@@ -114,7 +123,7 @@ public sealed class InputState
         // A stick that rests leaned does not count again: only leaning it over the line does.
         bool leaned = Lean() >= StickUse && leanBefore < StickUse;
         // A finger on a desktop also moves the mouse pointer, so touches are looked at first.
-        if (_touches.Count > _touchCountBefore) LastDevice = InputDevice.Touch;
+        if (GetAnyTouchDown()) LastDevice = InputDevice.Touch;
         else if (_touches.Count > 0) return;
         else if (AnyPadButtonDown() || leaned) LastDevice = InputDevice.Pad;
         else if (AnyKeyOrMouseDown() || PointerPosition != pointerBefore) LastDevice = InputDevice.KeyboardMouse;

@@ -8,4 +8,10 @@ public sealed record IntroDef
     public float WaitTime { get; init; } = 2.5f;
 
     public bool CanSkip { get; init; } = true;
+
+    /// <summary>Under the title while it can be skipped: a key, a pad button, a click or a tap skips it.</summary>
+    public string SkipHint { get; init; } = "press any key";
+
+    /// <summary>A touch screen has no keys to press.</summary>
+    public const string TouchSkipHint = "tap to skip";
 }

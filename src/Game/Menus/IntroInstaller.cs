@@ -23,7 +23,7 @@ public static class IntroInstaller
         Ui.Label(canvas, "Tagline", Ui.Top, new Vector2(0f, 500f), new Vector2(1400f, 60f), "The dead are coming. Hold out.", 44f,
             MenuWidgets.Text, HorizontalAlignment.Center);
         if (def.CanSkip)
-            Ui.Label(canvas, "SkipHint", Ui.Bottom, new Vector2(0f, -60f), new Vector2(800f, 40f), "press any key", 26f,
+            Ui.Label(canvas, "SkipHint", Ui.Bottom, new Vector2(0f, -60f), new Vector2(800f, 40f), def.SkipHint, 26f,
                 MenuWidgets.Faint.WithAlpha(0.7f), HorizontalAlignment.Center);
 
         var transition = TransitionInstaller.Install(scene);

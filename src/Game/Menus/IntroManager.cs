@@ -7,7 +7,7 @@ namespace Holdout.Game.Menus;
 
 /// <summary>
 /// The title card the game opens with: after <see cref="WaitTime"/> it fades and, 2 seconds later, the main menu
-/// loads. A click or a key press cuts the wait short and leaves the same way.
+/// loads. A key, a click, a pad button or a tap cuts the wait short and leaves the same way.
 /// </summary>
 public sealed class IntroManager : Component
 {
@@ -24,7 +24,7 @@ public sealed class IntroManager : Component
 
     protected override void OnFrame()
     {
-        if (!CanSkip || _leaving || !Input.GetAnyKeyDown() || Input.GetKeyDown(Key.F11) || Input.GetKeyDown(Key.F12)) return;
+        if (!CanSkip || _leaving || !(Input.GetAnyKeyDown() || Input.GetAnyTouchDown()) || Input.GetKeyDown(Key.F11) || Input.GetKeyDown(Key.F12)) return;
         StopRoutine(_waiting);
         StartRoutine(ToMenu());
     }

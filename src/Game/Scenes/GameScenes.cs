@@ -39,7 +39,7 @@ public static class GameScenes
             : build;
 
         return new SceneCatalog()
-            .Add(Intro, With(scene => IntroScene.Build(scene, content())))
+            .Add(Intro, With(scene => IntroScene.Build(scene, content(), touch)))
             .Add(Menu, With(scene => MenuScene.Build(scene, content())))
             .Add(Game, With(scene => GameScene.Build(scene, content(), startCoins, touch)))
             .Add(Sandbox, With(scene => SandboxScene.Build(scene, content())))

@@ -7,5 +7,6 @@ namespace Holdout.Game.Scenes;
 /// <summary>The title card the game opens with; it moves on to the main menu by itself.</summary>
 public static class IntroScene
 {
-    public static void Build(Scene scene, GameContent content) => IntroInstaller.Install(scene, content, IntroDef.Default);
+    public static void Build(Scene scene, GameContent content, bool touch = false) =>
+        IntroInstaller.Install(scene, content, touch ? IntroDef.Default with { SkipHint = IntroDef.TouchSkipHint } : IntroDef.Default);
 }

@@ -132,6 +132,29 @@ public sealed class PadAndTouchTests
         Assert.Equal(["0@10", "0@10 1@500", "0@20 1@500", "1@500", ""], seen);
     }
 
+    [Fact]
+    public void A_finger_lands_only_in_the_frame_it_goes_down_even_as_another_lifts()
+    {
+        var script = new ScriptedInput(InputScript.Parse("""
+            0 touch down 0 10 10
+            2 touch down 1 500 500
+            3 touch move 1 400 500
+            4 touch up 0
+            4 touch up 1
+            4 touch down 2 5 5
+            5 touch up 2
+            """, "s"));
+        var state = new InputState();
+        var landed = new List<bool>();
+        for (int frame = 0; frame < 7; frame++)
+        {
+            state.Capture(script, frame);
+            landed.Add(state.GetAnyTouchDown());
+        }
+
+        Assert.Equal([true, false, true, false, true, false, false], landed);
+    }
+
     [Theory]
     [InlineData(InputDevice.Pad, "0 down PadA")]
     [InlineData(InputDevice.Pad, "0 axis LeftX 0.8")]

@@ -32,7 +32,7 @@ public sealed class IntroManagerTests
         Assert.InRange((fadeFrame + 2 + frames) * Frame, wait + 2f - 0.05f, wait + 2f + 0.05f);
     }
 
-    public static TheoryData<string> Skips => new() { "Space", "Enter", "mouse", "PadA", "PadStart" };
+    public static TheoryData<string> Skips => new() { "Space", "Enter", "mouse", "PadA", "PadStart", "finger" };
 
     [Theory]
     [MemberData(nameof(Skips))]
@@ -42,6 +42,7 @@ public sealed class IntroManagerTests
         host.RunFrames(10);
 
         if (how == "mouse") _input.PressMouse();
+        else if (how == "finger") _input.TouchDown(3, new System.Numerics.Vector2(900f, 500f));
         else if (how.StartsWith("Pad", StringComparison.Ordinal)) _input.Press(Enum.Parse<PadButton>(how[3..]));
         else _input.Press(Enum.Parse<Key>(how));
         host.RunFrame(Frame);
@@ -77,5 +78,15 @@ public sealed class IntroManagerTests
         host.RunFrames(600);
 
         Assert.Equal("Test", host.Scene!.Name);
+    }
+
+    [Theory]
+    [InlineData(false, "press any key")]
+    [InlineData(true, "tap to skip")]
+    public void The_skip_hint_fits_the_way_the_game_is_played(bool touch, string hint)
+    {
+        var host = new GameHost(Holdout.Game.Scenes.GameScenes.Create(TestLevel.Content, touch: touch));
+        host.LoadScene(Holdout.Game.Scenes.GameScenes.Intro);
+        Assert.Equal(hint, host.Scene!.Find("SkipHint")!.GetComponent<Holdout.Engine.Interface.Label>()!.Text);
     }
 }
