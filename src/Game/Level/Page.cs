@@ -12,8 +12,8 @@ using Holdout.Game.Shared.Controls;
 namespace Holdout.Game.WayOut;
 
 /// <summary>
-/// A readable page floating in the level. In reading range E opens its panel and freezes the game; the pause menu
-/// cannot resume until the page is closed. The bought journal ("Journal(Clone)") opens the trader's journal panel and
+/// A readable page floating in the level. In reading range E opens its panel and freezes the game, and E or the
+/// pad's B puts it down; the pause menu cannot resume until the page is closed. The bought journal ("Journal(Clone)") opens the trader's journal panel and
 /// writes the counter buttons' targets into it.
 /// </summary>
 public sealed class Page : Component
@@ -57,11 +57,14 @@ public sealed class Page : Component
         CanRead = Physics.OverlapCircle(new Vector2(here.X, here.Y), ReadRange, ReadMask) is not null;
         InteractSign.SetActive(CanRead);
         if (mobileUI is not null && CanRead) mobileUI.pageReading = this;
-        if (CanRead && GameControls.For(Host).Down(GameAction.Interact) && pauseManager is not { pauseType: PauseType.Paused })
+        bool paused = pauseManager is { pauseType: PauseType.Paused };
+        if (CanRead && GameControls.For(Host).Down(GameAction.Interact) && !paused)
         {
             if (OpenUI) Close();
             else Open();
         }
+        // The pad's back button puts a page down as it closes every other panel; a B that answered a menu is the menu's.
+        else if (OpenUI && !paused && Input.GetPadButtonDown(PadButton.B) && !FocusNavigator.For(Scene).Claims(PadButton.B)) Close();
         tempPos = posOffset;
         tempPos.Y = posOffset.Y + MathF.Sin(Time.PhysicsClock * MathF.PI * frequency) * amplitude;
         Transform.Position = new Vector2(tempPos.X, tempPos.Y);

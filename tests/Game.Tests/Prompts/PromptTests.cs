@@ -5,6 +5,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
+using Holdout.Game.Menus;
 using Holdout.Game.Merchants;
 using Holdout.Game.WayOut;
 
@@ -84,5 +85,34 @@ public sealed class PromptTests
 
         _level.Tap(Key.Q);
         Assert.Equal("E  put it down", hint.Text);
+    }
+
+    [Fact]
+    public void The_pads_back_button_puts_an_open_page_down_but_not_while_paused()
+    {
+        _level.HoldBackTheWaves();
+        var page = _level.Scene.FindComponents<Page>().First();
+        StandAt(page.Transform.Position);
+        void Press(PadButton button)
+        {
+            _level.Input.Press(button);
+            _level.Step();
+            _level.Input.Release(button);
+            _level.Step();
+        }
+
+        Press(PadButton.Y);
+        Assert.True(page.OpenUI);
+        Press(PadButton.Start);
+        Press(PadButton.B); // leaves the pause menu, and the page stays open and the game frozen
+        Assert.True(page.OpenUI);
+        Assert.Equal(PauseType.Unpaused, _level.Scene.FindComponent<PauseManager>()!.pauseType);
+        Assert.Equal(0f, _level.Host.Time.TimeScale);
+
+        Press(PadButton.B);
+        Assert.False(page.OpenUI);
+        Assert.Equal(1f, _level.Host.Time.TimeScale);
+        Press(PadButton.B); // nothing to put down: it stays closed
+        Assert.False(page.OpenUI);
     }
 }
