@@ -275,7 +275,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_targetScale == scale && _target.Id != 0) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture((int)(ReferenceWidth * scale), (int)(ReferenceHeight * scale));
+        _target = ColourTarget.Load((int)(ReferenceWidth * scale), (int)(ReferenceHeight * scale));
         Raylib.SetTextureFilter(_target.Texture, _smoothScaling ? TextureFilter.Bilinear : TextureFilter.Point);
         _targetScale = scale;
     }
@@ -314,7 +314,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_postTarget.Id != 0 && _postTarget.Texture.Width == width && _postTarget.Texture.Height == height) return;
         if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
-        _postTarget = Raylib.LoadRenderTexture(width, height);
+        _postTarget = ColourTarget.Load(width, height);
         Raylib.SetTextureFilter(_postTarget.Texture, _smoothScaling ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
