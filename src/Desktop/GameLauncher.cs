@@ -199,10 +199,10 @@ public static class GameLauncher
         }
     }
 
-    private enum WindowOutcome { None, Ran, NotOpened, ScreenshotFailed }
+    private enum WindowOutcome { Ran, NotOpened, ScreenshotFailed }
 
     private static WindowOutcome RunWindow(Func<GameHost> host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
-        TextWriter stderr, StopSignals signals, Action firstScene)
+        TextWriter stderr, StopSignals signals, Action opened)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -213,7 +213,7 @@ public static class GameLauncher
             FollowFocus = recorder is null,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            Opened = firstScene,
+            Opened = opened,
             AfterFrame = () => observer.Observe(host()),
             StopRequested = () => signals.Requested,
             // Called from inside raylib, which cannot go on; nothing has run yet, so there is nothing to write.

@@ -57,6 +57,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (_open) Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         else (_console ?? Console.Out).WriteLine(NoDeviceMessage);
         _opened = true;
+        // Encodings started for a device that is not there would only hold memory.
+        if (!_open) _encoding.Clear();
         RunWaitingCalls();
     }
 
