@@ -30,12 +30,13 @@ internal static class StartSplit
         });
         var display = Task.Factory.StartNew(() =>
         {
-            var problem = DisplayCheck.Problem();
+            var problem = DisplayCheck.Problem(out var held);
             displayDone = clock.Now;
-            return problem;
+            return (Problem: problem, Held: held);
         }, TaskCreationOptions.LongRunning);
         var scenes = GameScenes.Create(() => loading.GetAwaiter().GetResult());
-        if (display.GetAwaiter().GetResult() is { } problem) throw new InvalidOperationException(problem);
+        var (problem, held) = display.GetAwaiter().GetResult();
+        if (problem is not null) throw new InvalidOperationException(problem);
         Mark("waiting for the display check");
         var audio = new RaylibAudioOutput(TextWriter.Null);
         loading.ContinueWith(made => made.Result.WhenEachMade(audio.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -55,6 +56,7 @@ internal static class StartSplit
             Opened = () =>
             {
                 Mark("window, renderers, waiting for the host and first scene");
+                held?.Dispose();
                 audio.Open();
                 Mark("audio device");
             },

@@ -46,7 +46,11 @@ public static class GameLauncher
         // The art and sounds take a while to make: they go on while the rest starts (so does the display check), and
         // the window opens while the content is still being made.
         var loading = Task.Run(GameContent.Load);
-        var display = options.Headless ? null : Task.Factory.StartNew(() => DisplayCheck.Problem(), TaskCreationOptions.LongRunning);
+        var display = options.Headless ? null : Task.Factory.StartNew(() =>
+        {
+            string? problem = DisplayCheck.Problem(out var held);
+            return (Problem: problem, Held: held);
+        }, TaskCreationOptions.LongRunning);
         GameContent Content() => loading.GetAwaiter().GetResult();
         var scenes = GameScenes.Create(Content, options.Coins, options.Touch);
         string sceneName = options.Scene ?? scenes.First!;
@@ -78,7 +82,10 @@ public static class GameLauncher
             return ExitCodes.BadArguments;
         }
 
-        if (display?.GetAwaiter().GetResult() is { } problem)
+        var displayChecked = display?.GetAwaiter().GetResult();
+        // Held open until the window has a connection of its own (see DisplayCheck), or the run ends first.
+        using var displayHeld = displayChecked?.Held;
+        if (displayChecked?.Problem is { } problem)
         {
             stderr.WriteLine($"holdout: {problem} To run without a window, add --headless.");
             return ExitCodes.NoDisplay;
@@ -151,7 +158,11 @@ public static class GameLauncher
         WindowOutcome window;
         try
         {
-            window = RunWindow(Host, options, observer, recorder, stderr, signals, device!.Open);
+            window = RunWindow(Host, options, observer, recorder, stderr, signals, () =>
+            {
+                displayHeld?.Dispose();
+                device!.Open();
+            });
         }
         finally
         {

@@ -10,9 +10,14 @@ namespace Holdout.Engine.Desktop.Window;
 /// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Null when the X display opens (or the system needs no check); otherwise what is wrong, as a sentence.</summary>
-    public static string? Problem(Func<string, string?>? getEnv = null)
+    /// <summary>
+    /// Null when the X display opens (or the system needs no check); otherwise what is wrong, as a sentence. When the
+    /// display is fine, <paramref name="held"/> keeps the check's connection open: dispose of it once the window is
+    /// open. A server whose last client leaves resets (Xvfb does), and a window connecting during the reset fails.
+    /// </summary>
+    public static string? Problem(out IDisposable? held, Func<string, string?>? getEnv = null)
     {
+        held = null;
         getEnv ??= Environment.GetEnvironmentVariable;
         if (!RuntimeInformation.IsOSPlatform(OSPlatform.Linux) && !RuntimeInformation.IsOSPlatform(OSPlatform.FreeBSD)) return null;
         string? display = getEnv("DISPLAY");
@@ -28,16 +33,22 @@ public static class DisplayCheck
         {
             nint connection = X11.XOpenDisplay(name);
             if (connection == 0) return $"No display found (the X display '{display}' could not be opened).";
+            var connected = new Connection(connection);
+            string? problem;
             try
             {
-                return OpenGlCheck.Problem(connection) is { } missing
+                problem = OpenGlCheck.Problem(connection) is { } missing
                     ? $"No display found that can show the game ({missing} on '{display}')."
                     : null;
             }
-            finally
+            catch
             {
-                X11.XCloseDisplay(connection);
+                connected.Dispose();
+                throw;
             }
+            if (problem is null) held = connected;
+            else connected.Dispose();
+            return problem;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -46,6 +57,18 @@ public static class DisplayCheck
         finally
         {
             Marshal.FreeCoTaskMem(name);
+        }
+    }
+
+    /// <summary>An open X connection, closed once.</summary>
+    private sealed class Connection(nint display) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
+        {
+            nint display = Interlocked.Exchange(ref _display, 0);
+            if (display != 0) X11.XCloseDisplay(display);
         }
     }
 }

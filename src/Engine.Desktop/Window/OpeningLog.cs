@@ -16,6 +16,12 @@ internal static unsafe class OpeningLog
     // GLFW's codes for an OpenGL it cannot have: no API, no such version or profile, no such framebuffer.
     private static readonly int[] Refusals = [65542, 65543, 65545];
     private const string GlfwError = "GLFW: Error: ";
+    private static readonly (string Start, string Reason)[] Failures =
+    [
+        ("GLFW: Failed to initialize GLFW", "the display could not be opened"),
+        ("GLFW: Failed to initialize Window", "the window could not be made"),
+        ("GLAD: Cannot load OpenGL extensions", "the OpenGL functions could not be loaded"),
+    ];
 
     private static Action<string>? _refused;
 
@@ -43,9 +49,15 @@ internal static unsafe class OpeningLog
         }
     }
 
-    /// <summary>GLFW's description when <paramref name="message"/> is its report of a refused context, else null.</summary>
+    /// <summary>
+    /// The reason when <paramref name="message"/> says the window cannot draw: GLFW's description of a refused
+    /// context, or raylib's word that GLFW, the window or the OpenGL functions could not be had (raylib 5.5 goes on
+    /// regardless, and its next call jumps to nothing). Else null.
+    /// </summary>
     public static string? RefusalIn(string message)
     {
+        foreach (var (start, reason) in Failures)
+            if (message.StartsWith(start, StringComparison.Ordinal)) return reason;
         if (!message.StartsWith(GlfwError, StringComparison.Ordinal)) return null;
         var rest = message.AsSpan(GlfwError.Length);
         int space = rest.IndexOf(' ');

@@ -53,6 +53,38 @@ public static class XWindows
         }
     }
 
+    /// <summary>Names the root window <paramref name="mark"/> from a connection of its own; a server reset forgets it.</summary>
+    public static bool MarkRoot(string display, string mark)
+    {
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) return false;
+        XStoreName(connection, XDefaultRootWindow(connection), mark);
+        XSync(connection, 0);
+        XCloseDisplay(connection);
+        return true;
+    }
+
+    /// <summary>The root window's name, null when it has none, or false when no connection could be made.</summary>
+    public static bool TryReadRootMark(string display, out string? mark)
+    {
+        mark = null;
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) return false;
+        try
+        {
+            if (XFetchName(connection, XDefaultRootWindow(connection), out nint name) != 0 && name != 0)
+            {
+                mark = Marshal.PtrToStringUTF8(name);
+                XFree(name);
+            }
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
     /// <summary>Waits until <paramref name="title"/> is on screen; false when it never came.</summary>
     public static bool WaitFor(string display, string title, Func<bool> givenUp, int timeoutSeconds = 90)
     {
@@ -82,4 +114,10 @@ public static class XWindows
 
     [DllImport(Library)]
     private static extern int XFree(nint data);
+
+    [DllImport(Library, CharSet = CharSet.Ansi)]
+    private static extern int XStoreName(nint display, nint window, string name);
+
+    [DllImport(Library)]
+    private static extern int XSync(nint display, int discard);
 }

@@ -1,0 +1,41 @@
+using Holdout.Engine.Desktop.Window;
+
+namespace Holdout.Game.Tests.Smoke;
+
+/// <summary>
+/// A virtual X server with no window manager resets when its last client leaves, and a window connecting during the
+/// reset cannot open. The display check keeps its connection until the window has one of its own.
+/// </summary>
+[Collection(RealProgramCollection.Name)]
+public sealed class DisplayCheckTests
+{
+    [Fact]
+    public void The_checked_display_is_held_so_the_server_does_not_reset_before_the_window_connects()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = VirtualDisplay.StartPrivate();
+        Assert.True(server.Display is not null, server.Problem);
+        string display = server.Display!;
+
+        Assert.Null(DisplayCheck.Problem(out var held, name => name == "DISPLAY" ? display : null));
+        Assert.NotNull(held);
+        Assert.True(XWindows.MarkRoot(display, "held"));
+        // The marking client has gone; with the check's connection still there, nothing was reset.
+        Assert.True(XWindows.TryReadRootMark(display, out var mark));
+        Assert.Equal("held", mark);
+
+        held.Dispose();
+        held.Dispose(); // once is enough; a second time does nothing
+        // The last client gone, the server resets and forgets the mark.
+        bool forgotten = SpinWait.SpinUntil(() => XWindows.TryReadRootMark(display, out var after) && after is null, TimeSpan.FromSeconds(10));
+        Assert.True(forgotten, "the server kept its state with no client: the test cannot see a reset here");
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_opened_holds_nothing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.NotNull(DisplayCheck.Problem(out var held, name => name == "DISPLAY" ? ":249" : null));
+        Assert.Null(held);
+    }
+}
