@@ -374,7 +374,8 @@ public sealed class Scene
 
     private static void Send(SceneObject o, ComponentHooks hook, in Collision collision)
     {
-        if (o.IsRemoved) return;
+        // Most contacts end unheard (no zombie listens for an end): skip the walk over the object's components.
+        if (o.IsRemoved || (o.Hooks & hook) == 0) return;
         var components = o.Components;
         int count = components.Count;
         for (int i = 0; i < count; i++)
