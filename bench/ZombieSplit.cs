@@ -24,6 +24,7 @@ internal static class ZombieSplit
         var physicsCalls = (List<Component>)typeof(Scene).GetField("_physicsComponents", Private)!.GetValue(scene)!;
         var frameCalls = (List<Component>)typeof(Scene).GetField("_frameComponents", Private)!.GetValue(scene)!;
         var lateCalls = (List<Component>)typeof(Scene).GetField("_lateComponents", Private)!.GetValue(scene)!;
+        var lateAwake = (List<bool>)typeof(Scene).GetField("_lateAwake", Private)!.GetValue(scene)!;
         var deliver = typeof(Scene).GetMethod("DeliverContacts", Private)!.CreateDelegate<Action>(scene);
         var physics = scene.Physics;
         var bodies = (List<Holdout.Engine.Physics.Rigidbody>)typeof(Holdout.Engine.Physics.PhysicsWorld).GetField("_bodies", Private)!.GetValue(physics)!;
@@ -86,7 +87,7 @@ internal static class ZombieSplit
             long t5 = Stopwatch.GetTimestamp();
             scene.RunRoutines();
             long t6 = Stopwatch.GetTimestamp();
-            Calls(lateCalls, c => c.OnLateFrame(), perCall, "late");
+            Calls(lateCalls, c => c.OnLateFrame(), perCall, "late", lateAwake);
             long t7 = Stopwatch.GetTimestamp();
             host.Audio.Update(host.Time.UnscaledDeltaTime);
             scene.ApplyRemovals();
@@ -159,12 +160,14 @@ internal static class ZombieSplit
         return 0;
     }
 
-    /// <summary>The scene's own loop over a call list; with <paramref name="byType"/>, each call timed and added up per type.</summary>
-    private static void Calls(List<Component> calls, Action<Component> call, Dictionary<(string, Type), (double Ms, int Calls)>? byType, string phase)
+    /// <summary>The scene's own loop over a call list (and, for the late calls, the flags of the ones resting); with <paramref name="byType"/>, each call timed and added up per type.</summary>
+    private static void Calls(List<Component> calls, Action<Component> call, Dictionary<(string, Type), (double Ms, int Calls)>? byType, string phase, List<bool>? awake = null)
     {
         int count = calls.Count;
         for (int i = 0; i < count; i++)
         {
+            // As the scene's own late loop: a resting component is passed over.
+            if (awake is not null && !awake[i]) continue;
             var c = calls[i];
             if (!c.Started || c.Removed || !c.IsActiveAndEnabled) continue;
             if (byType is null)

@@ -15,5 +15,5 @@ public sealed class AlphaTrack : KeyframeTrack<float>
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
         new TrackBinding<IColorTarget, float>(target, TrackTargets.Component<IColorTarget>(target, clipName, Path),
-            AnimatedProperty.Alpha, Sample, static c => c.Color.A, static (c, v) => c.Color = c.Color.WithAlpha(v));
+            AnimatedProperty.Alpha, Sampler, static c => c.Color.A, static (c, v) => c.Color = c.Color.WithAlpha(v));
 }

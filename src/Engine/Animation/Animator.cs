@@ -29,6 +29,8 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
     private TrackBinding[][]? _bindings;
+    private TrackBinding[]? _playing; // the bindings of the state playing, kept at hand for every frame
+    private bool _anyTriggers; // _triggers is not empty: the frame's check reads this, not the list
     private AnimatorState? _state;
     private AnimatorState? _playOnBind;
     private float _time;
@@ -52,6 +54,7 @@ public sealed class Animator : Component
             value?.Lock();
             _controller = value;
             _bindings = null;
+            _playing = null;
             _state = null;
             _playOnBind = null;
             _searchedState = null;
@@ -80,12 +83,15 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(name);
         if (_triggers.Contains(name)) return;
         _triggers.Add(name);
+        _anyTriggers = true;
         _parameterVersion++;
     }
 
     public void ResetTrigger(string name)
     {
-        if (_triggers.Remove(name)) _parameterVersion++;
+        if (!_triggers.Remove(name)) return;
+        _anyTriggers = _triggers.Count > 0;
+        _parameterVersion++;
     }
 
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
@@ -130,7 +136,7 @@ public sealed class Animator : Component
 
     internal override void OnActivationChanged()
     {
-        if (!IsActiveAndEnabled) _triggers.Clear();
+        if (!IsActiveAndEnabled) ClearTriggers();
     }
 
     private void Evaluate(float seconds)
@@ -138,7 +144,7 @@ public sealed class Animator : Component
         var controller = _controller;
         if (controller?.DefaultState is null)
         {
-            _triggers.Clear();
+            ClearTriggers();
             return;
         }
         if (_bindings is null) Bind(controller);
@@ -161,6 +167,7 @@ public sealed class Animator : Component
             var conditions = transition.Conditions;
             for (int i = 0; i < conditions.Count; i++)
                 if (conditions[i].Kind == AnimatorConditionKind.Trigger) _triggers.Remove(conditions[i].Parameter);
+            _anyTriggers = _triggers.Count > 0;
             Enter(transition.To);
             ApplyCurrent();
         }
@@ -168,7 +175,7 @@ public sealed class Animator : Component
     }
 
     private bool SearchWouldRepeat() =>
-        _triggers.Count == 0 && _searchedVersion == _parameterVersion && _searchedState == _state && _searchedPlayedThrough == _playedThrough;
+        !_anyTriggers && _searchedVersion == _parameterVersion && _searchedState == _state && _searchedPlayedThrough == _playedThrough;
 
     private void Bind(AnimatorController controller)
     {
@@ -203,8 +210,8 @@ public sealed class Animator : Component
     private void ApplyCurrent()
     {
         if (_holding) return;
-        foreach (var binding in _bindings![_state!.Index]) binding.Apply(_time);
-        if (_playedThrough && !_state.Clip.Loop) _holding = true;
+        foreach (var binding in _playing!) binding.Apply(_time);
+        if (_playedThrough && !_state!.Clip.Loop) _holding = true;
     }
 
     private void Enter(AnimatorState next)
@@ -217,6 +224,7 @@ public sealed class Animator : Component
                 if (!WritesAny(entering, binding)) binding.Restore();
         }
         _state = next;
+        _playing = _bindings![next.Index];
         _time = 0f;
         _playedThrough = false;
         _holding = false;
@@ -260,8 +268,16 @@ public sealed class Animator : Component
 
     private void DropUnusedTriggers(AnimatorController controller, AnimatorState current)
     {
+        if (!_anyTriggers) return;
         for (int i = _triggers.Count - 1; i >= 0; i--)
             if (!IsListenedFor(controller, current, _triggers[i])) _triggers.RemoveAt(i);
+        _anyTriggers = _triggers.Count > 0;
+    }
+
+    private void ClearTriggers()
+    {
+        _triggers.Clear();
+        _anyTriggers = false;
     }
 
     private static bool IsListenedFor(AnimatorController controller, AnimatorState current, string trigger)

@@ -16,5 +16,5 @@ public sealed class ColorTrack : KeyframeTrack<Color>
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
         new TrackBinding<IColorTarget, Color>(target, TrackTargets.Component<IColorTarget>(target, clipName, Path),
-            AnimatedProperty.Color, Sample, static c => c.Color, static (c, v) => c.Color = v);
+            AnimatedProperty.Color, Sampler, static c => c.Color, static (c, v) => c.Color = v);
 }

@@ -21,6 +21,11 @@ public abstract class KeyframeTrack<T> : AnimationTrack
 
     public IReadOnlyList<Keyframe<T>> Keys => _keys;
 
+    /// <summary><see cref="Sample"/> as one delegate that every animator bound to this track shares, not one each.</summary>
+    private protected Func<float, T> Sampler => _sampler ??= Sample;
+
+    private Func<float, T>? _sampler;
+
     public Interpolation Interpolation { get; }
 
     /// <summary>The value at <paramref name="time"/> seconds into the clip.</summary>

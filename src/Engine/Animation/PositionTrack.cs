@@ -14,6 +14,6 @@ public sealed class PositionTrack : KeyframeTrack<Vector2>
     private protected override Vector2 Blend(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, t);
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
-        new TrackBinding<Transform, Vector2>(target, target.Transform, AnimatedProperty.Position, Sample,
+        new TrackBinding<Transform, Vector2>(target, target.Transform, AnimatedProperty.Position, Sampler,
             static t => t.LocalPosition, static (t, v) => t.LocalPosition = v);
 }

@@ -16,6 +16,6 @@ public sealed class RotationTrack : KeyframeTrack<float>
     private protected override float Blend(float a, float b, float t) => a + (b - a) * t;
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
-        new TrackBinding<Transform, float>(target, target.Transform, AnimatedProperty.Rotation, Sample,
+        new TrackBinding<Transform, float>(target, target.Transform, AnimatedProperty.Rotation, Sampler,
             static t => t.LocalRotation, static (t, v) => t.LocalRotation = v);
 }

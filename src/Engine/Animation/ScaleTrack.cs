@@ -14,6 +14,6 @@ public sealed class ScaleTrack : KeyframeTrack<Vector2>
     private protected override Vector2 Blend(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, t);
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
-        new TrackBinding<Transform, Vector2>(target, target.Transform, AnimatedProperty.Scale, Sample,
+        new TrackBinding<Transform, Vector2>(target, target.Transform, AnimatedProperty.Scale, Sampler,
             static t => t.LocalScale, static (t, v) => t.LocalScale = v);
 }

@@ -16,6 +16,6 @@ public sealed class ShownTrack : KeyframeTrack<bool>
     private protected override bool Blend(bool a, bool b, float t) => a;
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
-        new TrackBinding<SceneObject, bool>(target, target, AnimatedProperty.Shown, Sample,
+        new TrackBinding<SceneObject, bool>(target, target, AnimatedProperty.Shown, Sampler,
             static o => o.ActiveSelf, static (o, v) => o.SetActive(v));
 }

@@ -48,5 +48,8 @@ public sealed class SpriteFramesTrack : AnimationTrack
 
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
         new TrackBinding<ISpriteTarget, Sprite?>(target, TrackTargets.Component<ISpriteTarget>(target, clipName, Path),
-            AnimatedProperty.Sprite, Sample, static s => s.Sprite, static (s, v) => s.Sprite = v);
+            AnimatedProperty.Sprite, _sampler ??= Sample, static s => s.Sprite, static (s, v) => s.Sprite = v);
+
+    // One delegate that every animator bound to this track shares: a crowd's animators then read one object, not one each.
+    private Func<float, Sprite?>? _sampler;
 }

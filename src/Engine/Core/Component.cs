@@ -69,6 +69,20 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool Removed { get; set; }
     internal ComponentHooks Hooks { get; private set; }
+    internal int LateSlot { get; set; } = -1; // where the scene keeps its late call, -1 without one
+
+    /// <summary>
+    /// Stops this component's late calls until <see cref="WakeLateFrame"/> or until its object is set to go
+    /// (<see cref="Scene.Remove(SceneObject)"/>): for a late call that only watches for a change, which then costs
+    /// nothing while nothing changes. It keeps its place in the order, so once woken it runs where it always did.
+    /// </summary>
+    protected void RestLateFrame() => _sceneObject?.Scene.SetLateAwake(this, false);
+
+    /// <summary>Brings back a resting component's late calls, from this frame's if its turn has not come yet.</summary>
+    public void WakeLateFrame() => _sceneObject?.Scene.SetLateAwake(this, true);
+
+    /// <summary>The component has a late call that is not resting.</summary>
+    public bool IsLateFrameAwake => _sceneObject is { } o && o.Scene.IsLateAwake(this);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Component> _frameComponents = new();
     private readonly List<Component> _physicsComponents = new();
     private readonly List<Component> _lateComponents = new();
+    private readonly List<bool> _lateAwake = new(); // beside each late call: false while its component rests
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _removals = new();
@@ -134,6 +135,8 @@ public sealed class Scene
         if (sceneObject.Scene != this || sceneObject.IsRemovalPending || sceneObject.IsRemoved) return;
         sceneObject.IsRemovalPending = true;
         _removals.Add(sceneObject);
+        // Going is news for a late call that rests until something happens to its object.
+        foreach (var c in sceneObject.Components) SetLateAwake(c, true);
     }
 
     /// <summary>Removes the object after <paramref name="seconds"/> of scaled time (then at the end of that frame).</summary>
@@ -198,9 +201,43 @@ public sealed class Scene
         int count = _lateComponents.Count;
         for (int i = 0; i < count; i++)
         {
+            // Read before the component itself: a resting one costs no trip to its memory.
+            if (!_lateAwake[i]) continue;
             var c = _lateComponents[i];
             if (c.Started && !c.Removed && c.IsActiveAndEnabled) c.OnLateFrame();
         }
+    }
+
+    /// <summary>Whether the component's late call runs; it keeps its place in the order while it rests.</summary>
+    internal void SetLateAwake(Component c, bool awake)
+    {
+        int slot = c.LateSlot;
+        if (slot >= 0 && slot < _lateComponents.Count && ReferenceEquals(_lateComponents[slot], c)) _lateAwake[slot] = awake;
+    }
+
+    internal bool IsLateAwake(Component c)
+    {
+        int slot = c.LateSlot;
+        return slot >= 0 && slot < _lateComponents.Count && ReferenceEquals(_lateComponents[slot], c) && _lateAwake[slot];
+    }
+
+    private void DropRemovedLateCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < _lateComponents.Count; i++)
+        {
+            var c = _lateComponents[i];
+            if (c.Removed)
+            {
+                c.LateSlot = -1;
+                continue;
+            }
+            _lateComponents[kept] = c;
+            _lateAwake[kept] = _lateAwake[i];
+            c.LateSlot = kept++;
+        }
+        _lateComponents.RemoveRange(kept, _lateComponents.Count - kept);
+        _lateAwake.RemoveRange(kept, _lateAwake.Count - kept);
     }
 
     internal void ApplyRemovals()
@@ -211,7 +248,7 @@ public sealed class Scene
         _objects.RemoveAll(o => o.IsRemoved);
         _frameComponents.RemoveAll(c => c.Removed);
         _physicsComponents.RemoveAll(c => c.Removed);
-        _lateComponents.RemoveAll(c => c.Removed);
+        DropRemovedLateCalls();
         _pendingStart.RemoveAll(c => c.Removed);
     }
 
@@ -229,6 +266,7 @@ public sealed class Scene
         _frameComponents.Clear();
         _physicsComponents.Clear();
         _lateComponents.Clear();
+        _lateAwake.Clear();
         _pendingStart.Clear();
         _pendingCreate.Clear();
         _removals.Clear();
@@ -272,7 +310,12 @@ public sealed class Scene
         c.Created = true;
         if ((c.Hooks & ComponentHooks.Frame) != 0) _frameComponents.Add(c);
         if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) _physicsComponents.Add(c);
-        if ((c.Hooks & ComponentHooks.LateFrame) != 0) _lateComponents.Add(c);
+        if ((c.Hooks & ComponentHooks.LateFrame) != 0)
+        {
+            c.LateSlot = _lateComponents.Count;
+            _lateComponents.Add(c);
+            _lateAwake.Add(true);
+        }
         _pendingStart.Add(c);
         c.OnCreate();
         return true;
@@ -331,7 +374,8 @@ public sealed class Scene
 
     private static void Send(SceneObject o, ComponentHooks hook, in Collision collision)
     {
-        if (o.IsRemoved) return;
+        // Most contacts end unheard (no zombie listens for an end): skip the walk over the object's components.
+        if (o.IsRemoved || (o.Hooks & hook) == 0) return;
         var components = o.Components;
         int count = components.Count;
         for (int i = 0; i < count; i++)

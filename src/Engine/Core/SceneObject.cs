@@ -32,6 +32,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Every call that some component of this object overrides (components are never taken off, so it only grows).</summary>
+    internal ComponentHooks Hooks { get; private set; }
+
     /// <summary>The physics layer, 0 to 31. Changing it re-filters the object's colliders at once.</summary>
     public int Layer
     {
@@ -76,6 +79,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        Hooks |= component.Hooks;
         component.OnAdded();
         Scene.OnComponentAdded(component);
         return component;

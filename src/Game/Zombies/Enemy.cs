@@ -18,7 +18,22 @@ namespace Holdout.Game.Zombies;
 /// </summary>
 public sealed class Enemy : Component
 {
-    public int Health;
+    private int _health;
+    private float _nextAttack;
+
+    public int Health
+    {
+        get => _health;
+        set
+        {
+            if (_health == value) return;
+            _health = value;
+            HealthChanged?.Invoke();
+        }
+    }
+
+    /// <summary>For what answers a hit without asking every frame (the flinch).</summary>
+    public event Action? HealthChanged;
     public SpriteRenderer[] spriteRenderer = [];
     public Color DamageColor;
     public Template BloodFx = null!;
@@ -40,7 +55,19 @@ public sealed class Enemy : Component
     public float AttackRadius;
     public float AttackRate;
     public float AttackRange;
-    public float NextAttack;
+    public float NextAttack
+    {
+        get => _nextAttack;
+        set
+        {
+            if (_nextAttack == value) return;
+            _nextAttack = value;
+            NextAttackChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Each attack moves <see cref="NextAttack"/> on: for what answers an attack without asking every frame (the growl).</summary>
+    public event Action? NextAttackChanged;
     public LayerMask AttackMask;
     public Transform AttackPoint = null!;
     public int MinCoin;

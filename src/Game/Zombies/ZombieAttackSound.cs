@@ -16,11 +16,16 @@ public sealed class ZombieAttackSound : Component
 
     private float _nextAttack;
 
-    protected override void OnStart() => _nextAttack = enemy.NextAttack;
+    protected override void OnStart()
+    {
+        _nextAttack = enemy.NextAttack;
+        enemy.NextAttackChanged += WakeLateFrame;
+    }
 
     protected override void OnLateFrame()
     {
-        // Each attack moves the zombie's next-attack time on.
+        // Each attack moves the zombie's next-attack time on; until it moves again there is nothing to listen for.
+        RestLateFrame();
         if (enemy.NextAttack == _nextAttack) return;
         _nextAttack = enemy.NextAttack;
         if (Growl is null) return;

@@ -15,9 +15,14 @@ public sealed class ZombieFall : Component
     private bool _fallen;
 
     // After the routines, where the death routine removes the zombie, and before the removal takes effect.
+    // Rests until the zombie is set to go, which wakes it.
     protected override void OnLateFrame()
     {
-        if (_fallen || !SceneObject.IsRemovalPending) return;
+        if (_fallen || !SceneObject.IsRemovalPending)
+        {
+            RestLateFrame();
+            return;
+        }
         _fallen = true;
         var body = Scene.Instantiate(Body, Transform.Position, Orientation.Identity);
         body.Transform.LocalScale = Transform.LocalScale;

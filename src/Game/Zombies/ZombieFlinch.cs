@@ -31,13 +31,22 @@ public sealed class ZombieFlinch : Component
     private float _offset; // world x of the shove
     private bool _shoved;
 
-    protected override void OnStart() => _health = enemy.Health;
+    protected override void OnStart()
+    {
+        _health = enemy.Health;
+        enemy.HealthChanged += WakeLateFrame;
+    }
 
     protected override void OnLateFrame()
     {
         if (enemy.Health < _health) Hit();
         _health = enemy.Health;
-        if (!_shoved) return;
+        if (!_shoved)
+        {
+            // Nothing to do until the health changes again: a crowd standing about costs no late calls.
+            RestLateFrame();
+            return;
+        }
         _offset *= MathF.Exp(-Time.DeltaTime / Recover);
         if (MathF.Abs(_offset) < 1e-3f)
         {

@@ -40,6 +40,30 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Contact_calls_reach_a_listener_added_to_an_object_whose_other_components_hear_nothing()
+    {
+        // The crate's own components ignore contacts; the listener comes later, on the crate and on the plain floor.
+        var host = Host(scene =>
+        {
+            var floor = scene.CreateObject("Floor");
+            floor.AddComponent<BoxCollider>().Size = new Vector2(20f, 1f);
+            var crate = scene.CreateObject("Crate", new Vector2(0f, 3f));
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<LateProbe>();
+        });
+        host.RunFrames(2);
+        host.Object("Crate").AddComponent<Probe>();
+        host.Object("Floor").AddComponent<Probe>();
+
+        host.RunFrames(180);
+        host.Object("Crate").Transform.Position = new Vector2(0f, 5f);
+        host.RunFrames(3);
+
+        Assert.Equal(["Crate.Begin:Floor", "Crate.End:Floor", "Floor.Begin:Crate", "Floor.End:Crate"], Contacts(host).Order());
+    }
+
+    [Fact]
     public void Separating_ends_the_collision_once_for_both_objects()
     {
         var host = Landing();

@@ -199,4 +199,41 @@ public sealed class ZombiePresentationTests
 
         Assert.Equal(NextDraw(effects: false), NextDraw(effects: true));
     }
+
+    // The flinch, the growl and the fall wait quietly for news between frames; these are the ways the news comes.
+    public static TheoryData<string> News => new() { "hit", "health set", "attack", "attack time set", "killed", "removed" };
+
+    [Theory]
+    [MemberData(nameof(News))]
+    public void A_zombie_that_stood_about_while_others_of_the_crowd_went_still_answers_at_once(string news)
+    {
+        var f = Level();
+        var crowd = Enumerable.Range(0, 4).Select(i => f.Zombie(2f + i)).ToList();
+        var zombie = crowd[2];
+        f.Frames(60);
+        // Those made before it go first, so the scene's late calls close up around it.
+        foreach (var gone in crowd.Take(2)) f.Scene.Remove(gone.SceneObject);
+        f.Frames(30);
+        int bodies = Named(f.Scene, "WalkerBody(Clone)").Count;
+        int hits = f.Audio.CountOf(GameSounds.ZombieHit), growls = f.Audio.CountOf(GameSounds.ZombieAttack);
+
+        switch (news)
+        {
+            case "hit": zombie.TakeDamage(1); break;
+            case "health set": zombie.Health -= 5; break;
+            case "attack": zombie.Attack(); zombie.NextAttack = f.Host.Time.GameClock + 100f; break;
+            case "attack time set": zombie.NextAttack += 1f; break;
+            case "killed": zombie.TakeDamage(zombie.Health); break;
+            case "removed": f.Scene.Remove(zombie.SceneObject); break;
+        }
+        f.Frames(news == "killed" ? 20 : 1);
+
+        bool hit = news is "hit" or "health set" or "killed";
+        bool growl = news is "attack" or "attack time set";
+        bool fell = news is "killed" or "removed";
+        Assert.Equal(hits + (hit ? 1 : 0), f.Audio.CountOf(GameSounds.ZombieHit));
+        Assert.Equal(growls + (growl ? 1 : 0), f.Audio.CountOf(GameSounds.ZombieAttack));
+        Assert.Equal(bodies + (fell ? 1 : 0), Named(f.Scene, "WalkerBody(Clone)").Count);
+        if (hit && !fell) Assert.NotEqual(0f, Picture(zombie).LocalPosition.X); // shoved, and springing back
+    }
 }
