@@ -18,13 +18,15 @@ public sealed class SlotKeyHint : Component
     public GameAction Action = GameAction.Fists;
 
     private Label _label = null!;
+    private ControlBindings _bindings = null!;
     private PlayerMovement? _movement;
     private (bool Keys, Press Press)? _shown;
 
     protected override void OnCreate()
     {
         _label = GetComponent<Label>()!;
-        BindingWatch.Follow(Scene, GameControls.For(Host).Bindings, Show);
+        _bindings = GameControls.For(Host).Bindings;
+        BindingWatch.Follow(Scene, _bindings, Show);
     }
 
     // Touch play is settled by the touch layer's start, before the first frame.
@@ -36,7 +38,7 @@ public sealed class SlotKeyHint : Component
     {
         bool keys = Input.LastDevice is not (InputDevice.Pad or InputDevice.Touch) && _movement is not { IsMobile: true };
         // Compared before any text is made, so a steady frame makes no string.
-        var now = (keys, GameControls.For(Host).Bindings.Main(Action));
+        var now = (keys, _bindings.Main(Action));
         if (_shown == now) return;
         _shown = now;
         _label.Enabled = keys && !now.Item2.IsNone;

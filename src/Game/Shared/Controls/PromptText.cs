@@ -16,6 +16,8 @@ public sealed class PromptText : Component
     public string Rest = "";
 
     private (bool Pad, Press Key)? _shown;
+    private Label? _label;
+    private GameControls? _controls;
 
     /// <summary>Puts a prompt for <paramref name="action"/> followed by <paramref name="words"/> on <paramref name="label"/>.</summary>
     public static PromptText On(Label label, GameAction action, string words)
@@ -31,8 +33,8 @@ public sealed class PromptText : Component
 
     private void Show()
     {
-        if (GetComponent<Label>() is not { } label) return;
-        var controls = GameControls.For(Host);
+        if ((_label ??= GetComponent<Label>()) is not { } label) return;
+        var controls = _controls ??= GameControls.For(Host);
         var now = (Input.LastDevice == InputDevice.Pad, controls.Bindings.Main(Action));
         if (_shown == now) return;
         _shown = now;
