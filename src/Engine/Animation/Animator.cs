@@ -30,7 +30,6 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private TrackBinding[][]? _bindings;
     private TrackBinding[]? _playing; // the bindings of the state playing, kept at hand for every frame
-    private bool _anyTriggers; // _triggers is not empty: the frame's check reads this, not the list
     private AnimatorState? _state;
     private AnimatorState? _playOnBind;
     private float _time;
@@ -83,15 +82,12 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(name);
         if (_triggers.Contains(name)) return;
         _triggers.Add(name);
-        _anyTriggers = true;
         _parameterVersion++;
     }
 
     public void ResetTrigger(string name)
     {
-        if (!_triggers.Remove(name)) return;
-        _anyTriggers = _triggers.Count > 0;
-        _parameterVersion++;
+        if (_triggers.Remove(name)) _parameterVersion++;
     }
 
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
@@ -136,7 +132,7 @@ public sealed class Animator : Component
 
     internal override void OnActivationChanged()
     {
-        if (!IsActiveAndEnabled) ClearTriggers();
+        if (!IsActiveAndEnabled) _triggers.Clear();
     }
 
     private void Evaluate(float seconds)
@@ -144,7 +140,7 @@ public sealed class Animator : Component
         var controller = _controller;
         if (controller?.DefaultState is null)
         {
-            ClearTriggers();
+            _triggers.Clear();
             return;
         }
         if (_bindings is null) Bind(controller);
@@ -167,7 +163,6 @@ public sealed class Animator : Component
             var conditions = transition.Conditions;
             for (int i = 0; i < conditions.Count; i++)
                 if (conditions[i].Kind == AnimatorConditionKind.Trigger) _triggers.Remove(conditions[i].Parameter);
-            _anyTriggers = _triggers.Count > 0;
             Enter(transition.To);
             ApplyCurrent();
         }
@@ -175,7 +170,7 @@ public sealed class Animator : Component
     }
 
     private bool SearchWouldRepeat() =>
-        !_anyTriggers && _searchedVersion == _parameterVersion && _searchedState == _state && _searchedPlayedThrough == _playedThrough;
+        _triggers.Count == 0 && _searchedVersion == _parameterVersion && _searchedState == _state && _searchedPlayedThrough == _playedThrough;
 
     private void Bind(AnimatorController controller)
     {
@@ -268,16 +263,9 @@ public sealed class Animator : Component
 
     private void DropUnusedTriggers(AnimatorController controller, AnimatorState current)
     {
-        if (!_anyTriggers) return;
+        if (_triggers.Count == 0) return;
         for (int i = _triggers.Count - 1; i >= 0; i--)
             if (!IsListenedFor(controller, current, _triggers[i])) _triggers.RemoveAt(i);
-        _anyTriggers = _triggers.Count > 0;
-    }
-
-    private void ClearTriggers()
-    {
-        _triggers.Clear();
-        _anyTriggers = false;
     }
 
     private static bool IsListenedFor(AnimatorController controller, AnimatorState current, string trigger)
