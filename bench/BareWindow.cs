@@ -1,3 +1,4 @@
+using Holdout.Engine.Desktop.Window;
 using Raylib_cs;
 
 namespace Holdout.Bench;
@@ -22,6 +23,7 @@ internal static class BareWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+        if (StartMark.Asked) StartMark.Write();
         Mark("one cleared frame");
         Raylib.CloseAudioDevice();
         Raylib.CloseWindow();

@@ -1,13 +1,15 @@
 using System.Diagnostics;
+using System.Text;
+using Holdout.Engine.Desktop.Window;
 
 namespace Holdout.Bench;
 
 /// <summary>
 /// Windowed start to the first frame, as a player sees it: the game (<c>Holdout.dll --frames 1</c>, built in Release,
 /// once as a first start and once with a preference file to read)
-/// against a bare Raylib-cs window with audio (<see cref="BareWindow"/>), each a fresh process from launch to exit,
-/// taking turns so a drift of the machine touches both alike. Both close their window and audio at the end, so the
-/// times hold the same teardown.
+/// against a bare Raylib-cs window with audio (<see cref="BareWindow"/>), each a fresh process, taking turns so a drift
+/// of the machine touches both alike. Each says when its first frame is on the screen (<see cref="StartMark"/>), which
+/// is the start a player waits for; the time to exit, closing included, is given beside it.
 /// </summary>
 internal static class StartBenchmark
 {
@@ -29,9 +31,9 @@ internal static class StartBenchmark
         // As the game leaves it after a first session: the update notice seen, every setting at its default.
         File.WriteAllText(returning, """{"ints": {}, "floats": {}, "strings": {"Update0.2": "Yes"}}""");
         string back = $"--frames 1 --prefs \"{returning}\"";
-        var firstTimes = new List<double>();
-        var backTimes = new List<double>();
-        var bare = new List<double>();
+        var firstTimes = new List<(double Shown, double Exited)>();
+        var backTimes = new List<(double Shown, double Exited)>();
+        var bare = new List<(double Shown, double Exited)>();
         try
         {
             Launch(game, back);
@@ -47,16 +49,27 @@ internal static class StartBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
-        double firstMedian = Median(firstTimes), backMedian = Median(backTimes), bareMedian = Median(bare);
-        Console.WriteLine($"Windowed start to first frame, launch to exit, {runs} runs each, taking turns.");
-        Console.WriteLine($"  game, first start:     median {firstMedian:F3} s   (all: {string.Join(" ", firstTimes.Select(t => t.ToString("F3")))})");
-        Console.WriteLine($"  game, settings to read: median {backMedian:F3} s   (all: {string.Join(" ", backTimes.Select(t => t.ToString("F3")))})");
-        Console.WriteLine($"  bare window:           median {bareMedian:F3} s   (all: {string.Join(" ", bare.Select(t => t.ToString("F3")))})");
-        Console.WriteLine($"  ratio (medians): first start {firstMedian / bareMedian:F2}, settings to read {backMedian / bareMedian:F2}");
+        Console.WriteLine($"Windowed start, {runs} runs each, taking turns: launch to the first frame on the screen, and to exit.");
+        Print("to first frame", t => t.Shown);
+        Print("to exit", t => t.Exited);
+
+        void Print(string what, Func<(double Shown, double Exited), double> pick)
+        {
+            double f = Median(firstTimes.Select(pick)), b = Median(backTimes.Select(pick)), bareMedian = Median(bare.Select(pick));
+            Console.WriteLine($"  {what}:");
+            Console.WriteLine($"    game, first start:      median {f:F3} s   (all: {All(firstTimes, pick)})");
+            Console.WriteLine($"    game, settings to read: median {b:F3} s   (all: {All(backTimes, pick)})");
+            Console.WriteLine($"    bare window:            median {bareMedian:F3} s   (all: {All(bare, pick)})");
+            Console.WriteLine($"    ratio (medians): first start {f / bareMedian:F2}, settings to read {b / bareMedian:F2}");
+        }
+
+        static string All(List<(double, double)> times, Func<(double Shown, double Exited), double> pick) =>
+            string.Join(" ", times.Select(t => pick(t).ToString("F3")));
         return 0;
     }
 
-    private static double Launch(string assembly, string arguments)
+    /// <summary>One run: seconds from launch to its first frame on the screen (the line it prints then) and to its exit.</summary>
+    private static (double Shown, double Exited) Launch(string assembly, string arguments)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{assembly}\" {arguments}")
         {
@@ -64,18 +77,33 @@ internal static class StartBenchmark
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        info.Environment[StartMark.Variable] = "1";
         long start = Stopwatch.GetTimestamp();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + assembly);
-        var output = process.StandardOutput.ReadToEndAsync();
+        var shown = Task.Run(() =>
+        {
+            // Timed as the line arrives: the reader wakes the moment the child writes it.
+            double? at = null;
+            var lines = new StringBuilder();
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (at is null && line == StartMark.Line) at = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                else lines.AppendLine(line);
+            }
+            return (At: at, Others: lines.ToString());
+        });
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double exited = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var output = shown.Result;
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {arguments} exited with {process.ExitCode}: {errors.Result}{output.Result}");
-        return seconds;
+            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {arguments} exited with {process.ExitCode}: {errors.Result}{output.Others}");
+        if (output.At is not { } at)
+            throw new InvalidOperationException($"{Path.GetFileName(assembly)} {arguments} never said its first frame was shown: {errors.Result}{output.Others}");
+        return (at, exited);
     }
 
-    private static double Median(List<double> values)
+    private static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];

@@ -225,6 +225,7 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Opened = opened,
+            FirstShown = StartMark.Asked ? StartMark.Write : null,
             AfterFrame = () => observer.Observe(host()),
             StopRequested = () => signals.Requested,
             // Called from inside raylib, which cannot go on; nothing has run yet, so there is nothing to write.

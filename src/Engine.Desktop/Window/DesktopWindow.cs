@@ -121,7 +121,7 @@ public sealed class DesktopWindow : IDisposable
         var source = _host.InputSource is InputRecorder recorder ? recorder.Inner : _host.InputSource;
         var input = source as KeyboardMouseInput;
         if (input is not null) input.ScreenToReference = p => View.ScreenToReference(p);
-        bool shotTaken = false;
+        bool shotTaken = false, shown = false;
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested && _settings.StopRequested?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _host.Window.Fullscreen = !_host.Window.Fullscreen;
@@ -161,6 +161,8 @@ public sealed class DesktopWindow : IDisposable
             }
             Raylib.EndDrawing();
             _settings.AfterDrawStep?.Invoke("present");
+            if (!shown) _settings.FirstShown?.Invoke();
+            shown = true;
             if (last) break;
         }
 
