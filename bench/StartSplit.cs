@@ -24,7 +24,7 @@ internal static class StartSplit
         double contentDone = 0, displayDone = 0;
         var loading = Task.Run(() =>
         {
-            var made = GameContent.Load(); // the art; the sounds go on
+            var made = GameContent.LoadForFirstScene(); // the art; the sounds wait for the first frame
             contentDone = clock.Now;
             return made;
         });
@@ -57,13 +57,18 @@ internal static class StartSplit
             {
                 Mark("window, renderers, waiting for the host and first scene");
                 held?.Dispose();
-                audio.Open();
-                Mark("audio device");
             },
             AfterFrame = () => Mark("first game frame"),
+            AfterFirstFrame = () =>
+            {
+                Mark("first frame drawn and presented");
+                audio.Open();
+                loading.Result.MakeTheRest();
+                Mark("audio device, the other sounds started");
+            },
         });
         window.Run();
-        Mark("first frame drawn, window closed");
+        Mark("window closed");
         making.GetAwaiter().GetResult().Audio.Close();
         Mark("audio closed");
 

@@ -43,9 +43,9 @@ public static class GameLauncher
         }
         var options = parsed.Options;
 
-        // The art and sounds take a while to make: they go on while the rest starts (so does the display check), and
-        // the window opens while the content is still being made.
-        var loading = Task.Run(GameContent.Load);
+        // The art takes a while to make: it goes on while the rest starts (so does the display check), and the window
+        // opens while it is still being made. A window's sounds wait until its first frame unless a scene asks for one.
+        var loading = Task.Run(options.Headless ? GameContent.Load : (Func<GameContent>)GameContent.LoadForFirstScene);
         var display = options.Headless ? null : Task.Factory.StartNew(() =>
         {
             string? problem = DisplayCheck.Problem(out var held);
@@ -91,18 +91,11 @@ public static class GameLauncher
             return ExitCodes.NoDisplay;
         }
 
-        var preferences = PreferenceStore.InMemory();
-        if (prefsPath is not null)
-        {
-            var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
-            if (!PreferenceStore.TryOpen(prefsPath, role, stderr, out var opened, out var refusal))
-            {
-                string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
-                stderr.WriteLine($"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
-                return ExitCodes.BadArguments;
-            }
-            preferences = opened;
-        }
+        // Read beside the window opening: the window needs nothing from them, the host does.
+        var opening = options.Headless ? Task.FromResult(OpenPreferences(prefsPath, options, stderr))
+            : Task.Run(() => OpenPreferences(prefsPath, options, stderr));
+        PreferenceStore Preferences() =>
+            opening.GetAwaiter().GetResult() is { Store: { } store } ? store : throw new PreferencesRefused(opening.Result.Refusal!);
 
         IInputSource input = script is not null ? new ScriptedInput(script)
             : options.Headless ? NoInput.Instance
@@ -117,7 +110,7 @@ public static class GameLauncher
             var made = new GameHost(scenes, new GameHostOptions
             {
                 Seed = options.Seed,
-                Preferences = preferences,
+                Preferences = Preferences(),
                 Input = input,
                 Platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr),
                 Layers = GameLayers.Create(),
@@ -130,6 +123,11 @@ public static class GameLauncher
         var observer = new RunObserver();
         if (options.Headless)
         {
+            if (opening.Result.Refusal is { } refused)
+            {
+                stderr.WriteLine(refused);
+                return ExitCodes.BadArguments;
+            }
             var headless = MakeHost();
             try
             {
@@ -143,8 +141,7 @@ public static class GameLauncher
             return Finish(headless, observer, recorder, options, stderr, screenshotFailed: false);
         }
 
-        // Each sound is readied for the device as soon as it is made; the first frame waits for none of them (the first
-        // scene asks for its own by name).
+        // Each sound is readied for the device as soon as it is made; the first frame waits for none of them.
         loading.ContinueWith(made => made.Result.WhenEachMade(device!.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
         // The host and its first scene need the art, not the window: they are made while the window opens, which
         // waits for them before its first frame.
@@ -158,16 +155,25 @@ public static class GameLauncher
         WindowOutcome window;
         try
         {
-            window = RunWindow(Host, options, observer, recorder, stderr, signals, () =>
-            {
-                displayHeld?.Dispose();
-                device!.Open();
-            });
+            window = RunWindow(Host, options, observer, recorder, stderr, signals, opened: () => displayHeld?.Dispose(),
+                afterFirstFrame: () =>
+                {
+                    // The first picture waits for neither: the device takes a few milliseconds to open, and sounds
+                    // made beside the opening window slowed it. What the first frame played starts now.
+                    device!.Open();
+                    Content().MakeTheRest();
+                });
+        }
+        catch (PreferencesRefused refused)
+        {
+            // Heard as the window opened, before its first frame; there is no host to close.
+            stderr.WriteLine(refused.Message);
+            return ExitCodes.BadArguments;
         }
         finally
         {
             // A window that never opened never waited for the host.
-            Host().Audio.Close();
+            if (opening.Result.Store is not null) Host().Audio.Close();
         }
         var host = Host();
 
@@ -178,6 +184,22 @@ public static class GameLauncher
         }
         return Finish(host, observer, recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
     }
+
+    /// <summary>
+    /// The preference store the run uses: the file at <paramref name="path"/>, or one in memory when there is none; or,
+    /// when the file must be refused, the line that says why and what to do.
+    /// </summary>
+    private static (PreferenceStore? Store, string? Refusal) OpenPreferences(string? path, LaunchOptions options, TextWriter stderr)
+    {
+        if (path is null) return (PreferenceStore.InMemory(), null);
+        var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
+        if (PreferenceStore.TryOpen(path, role, stderr, out var opened, out var refusal)) return (opened, null);
+        string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
+        return (null, $"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
+    }
+
+    /// <summary>The preference file was refused after the window had started to open.</summary>
+    private sealed class PreferencesRefused(string message) : Exception(message);
 
     /// <summary>The end of every run that got going: flush the preferences, write the report, say what failed.</summary>
     private static int Finish(GameHost host, RunObserver observer, InputRecorder? recorder, LaunchOptions options, TextWriter stderr,
@@ -213,7 +235,7 @@ public static class GameLauncher
     private enum WindowOutcome { Ran, NotOpened, ScreenshotFailed }
 
     private static WindowOutcome RunWindow(Func<GameHost> host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
-        TextWriter stderr, StopSignals signals, Action opened)
+        TextWriter stderr, StopSignals signals, Action opened, Action afterFirstFrame)
     {
         using var window = new DesktopWindow(host, new WindowSettings
         {
@@ -225,7 +247,7 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Opened = opened,
-            FirstShown = StartMark.Asked ? StartMark.Write : null,
+            AfterFirstFrame = afterFirstFrame,
             AfterFrame = () => observer.Observe(host()),
             StopRequested = () => signals.Requested,
             // Called from inside raylib, which cannot go on; nothing has run yet, so there is nothing to write.

@@ -121,7 +121,12 @@ public sealed class DesktopWindow : IDisposable
         var source = _host.InputSource is InputRecorder recorder ? recorder.Inner : _host.InputSource;
         var input = source as KeyboardMouseInput;
         if (input is not null) input.ScreenToReference = p => View.ScreenToReference(p);
-        bool shotTaken = false, shown = false;
+        bool shotTaken = false, firstDone = false;
+        void AfterFirstFrame()
+        {
+            firstDone = true;
+            _settings.AfterFirstFrame?.Invoke();
+        }
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested && _settings.StopRequested?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _host.Window.Fullscreen = !_host.Window.Fullscreen;
@@ -142,6 +147,7 @@ public sealed class DesktopWindow : IDisposable
             {
                 // Nothing to draw into: keep the game going at a gentle pace instead of spinning.
                 Raylib.PollInputEvents();
+                if (!firstDone) AfterFirstFrame();
                 Raylib.WaitTime(0.05);
                 if (last) break;
                 continue;
@@ -161,8 +167,11 @@ public sealed class DesktopWindow : IDisposable
             }
             Raylib.EndDrawing();
             _settings.AfterDrawStep?.Invoke("present");
-            if (!shown) _settings.FirstShown?.Invoke();
-            shown = true;
+            if (!firstDone)
+            {
+                if (StartMark.Asked) StartMark.Write();
+                AfterFirstFrame();
+            }
             if (last) break;
         }
 

@@ -33,8 +33,11 @@ public sealed record WindowSettings
     /// its own start-up work overlap, and finish that work here.
     /// </summary>
     public Action? Opened { get; init; }
-    /// <summary>Called once, as soon as the first frame is on the screen.</summary>
-    public Action? FirstShown { get; init; }
+    /// <summary>
+    /// Called once, after the first frame: as soon as it is on the screen, or once it has run with nothing to draw
+    /// into (a window minimized from the start). Work the first picture need not wait for can start here.
+    /// </summary>
+    public Action? AfterFirstFrame { get; init; }
     /// <summary>Called after every frame the game runs, before it is drawn.</summary>
     public Action? AfterFrame { get; init; }
     /// <summary>Called after each step of drawing a frame, with the step's name (see <see cref="DesktopWindow.DrawSteps"/>): for measuring where a frame goes.</summary>

@@ -7,58 +7,90 @@ namespace Holdout.Game.Content;
 /// The game's art and sounds, made in code. Building them takes a moment, so one process builds them once; nothing
 /// changes them afterwards, so every game host (tests run several) can share them. The art is ready when
 /// <see cref="Load"/> returns; the sounds go on being made beside whatever comes next, and each is waited for only
-/// where it is asked for (a first scene needs one or two, not the long loops of the others).
+/// where it is asked for (a first scene needs one or two, not the long loops of the others). A window holds them back
+/// until its first frame is shown (<see cref="LoadForFirstScene"/>): made beside the opening window, they slowed it.
 /// </summary>
 public sealed class GameContent
 {
     private static readonly Lazy<GameContent> Loaded = new(Make);
 
+    // Each sound's task; one not yet started (a held recipe) starts when it is asked for or the rest are made.
     private readonly Dictionary<string, Task<AudioClip>> _making;
+    private readonly string[] _startOrder;
     private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _sounds;
 
+    /// <summary>Content whose sounds are the given tasks, already under way.</summary>
     internal GameContent(SpriteAtlas sprites, Dictionary<string, Task<AudioClip>> making)
+        : this(sprites, making, [.. making.Keys])
+    {
+    }
+
+    private GameContent(SpriteAtlas sprites, Dictionary<string, Task<AudioClip>> making, string[] startOrder)
     {
         Sprites = sprites;
         _making = making;
-        _sounds = new(() => Finished(making));
+        _startOrder = startOrder;
+        _sounds = new(() =>
+        {
+            MakeTheRest();
+            return Finished(making);
+        });
     }
 
-    public static GameContent Load() => Loaded.Value;
+    /// <summary>The game's content, every sound under way.</summary>
+    public static GameContent Load()
+    {
+        var content = Loaded.Value;
+        content.MakeTheRest();
+        return content;
+    }
+
+    /// <summary>
+    /// The game's content with each sound made only when a scene asks for it, until <see cref="MakeTheRest"/>: a
+    /// window's first frame then waits for no sound it does not play, and none is made beside the window opening.
+    /// </summary>
+    public static GameContent LoadForFirstScene() => Loaded.Value;
 
     private static GameContent Make()
     {
-        // Art and sounds are separate pure work: make them at the same time, the art (which the first scene needs)
-        // queued first.
+        // The art (which the first scene needs) is made on every core; the sounds wait to be asked for.
         var art = GameArt.StartBuilding();
-        var making = StartSounds();
-        return new GameContent(art.GetAwaiter().GetResult(), making);
+        var (making, order) = HoldSounds(Recipes());
+        return new GameContent(art.GetAwaiter().GetResult(), making, order);
+    }
+
+    /// <summary>Content whose sounds are made from <paramref name="recipes"/>, each only when asked for or when the rest are made.</summary>
+    internal static GameContent Holding(SpriteAtlas sprites, (string Name, Func<AudioClip> Make)[] recipes)
+    {
+        var (making, order) = HoldSounds(recipes);
+        return new GameContent(sprites, making, order);
     }
 
     private static (string Name, Func<AudioClip> Make)[] Recipes() =>
         [.. GameSounds.Recipes, .. AmbienceSounds.Recipes, .. ShopSounds.Recipes, .. LevelSounds.Recipes];
 
     /// <summary>
-    /// Every recipe started on the thread pool, keyed in the order the groups list them. The ambience's long loops
-    /// start first, so the slowest recipe alone sets how long the whole set takes.
+    /// A task for every recipe, none started, keyed in the order the recipes come; started, the long loops go first,
+    /// so the slowest recipe alone sets how long the whole set takes.
     /// </summary>
-    private static Dictionary<string, Task<AudioClip>> StartSounds()
+    private static (Dictionary<string, Task<AudioClip>> Making, string[] StartOrder) HoldSounds((string Name, Func<AudioClip> Make)[] recipes)
     {
-        var recipes = Recipes();
-        int ambience = GameSounds.Recipes.Length, loops = AmbienceSounds.Recipes.Length;
-        var order = Enumerable.Range(ambience, loops).Concat(Enumerable.Range(0, recipes.Length).Where(i => i < ambience || i >= ambience + loops));
-        var tasks = new Task<AudioClip>[recipes.Length];
-        // The pool's shared queue, first in first out, whichever thread starts them.
-        foreach (int i in order)
-            tasks[i] = Task.Factory.StartNew(recipes[i].Make, CancellationToken.None, TaskCreationOptions.PreferFairness, TaskScheduler.Default);
         var making = new Dictionary<string, Task<AudioClip>>(StringComparer.Ordinal);
-        for (int i = 0; i < recipes.Length; i++) making.Add(recipes[i].Name, tasks[i]);
-        return making;
+        // The pool's shared queue, first in first out, whichever thread starts them.
+        foreach (var (name, make) in recipes) making.Add(name, new Task<AudioClip>(make, TaskCreationOptions.PreferFairness));
+        var longFirst = recipes.Select(r => r.Name).OrderBy(name => AmbienceSounds.Names.Contains(name) ? 0 : 1).ToArray();
+        return (making, longFirst);
     }
 
     /// <summary>Every sound of the game, in the order the groups list them: made side by side, or one after another.</summary>
     internal static Dictionary<string, AudioClip> AllSounds(bool parallel)
     {
-        if (parallel) return Finished(StartSounds());
+        if (parallel)
+        {
+            var (making, order) = HoldSounds(Recipes());
+            foreach (var name in order) making[name].Start(TaskScheduler.Default);
+            return Finished(making);
+        }
         var sounds = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var (name, make) in Recipes()) sounds.Add(name, make());
         return sounds;
@@ -69,6 +101,22 @@ public sealed class GameContent
         var sounds = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var (name, task) in making) sounds.Add(name, task.GetAwaiter().GetResult());
         return sounds;
+    }
+
+    /// <summary>Starts making every sound not yet asked for, on the thread pool; at once, it returns.</summary>
+    public void MakeTheRest()
+    {
+        foreach (var name in _startOrder) Started(_making[name]);
+    }
+
+    private Task<AudioClip> Started(Task<AudioClip> sound)
+    {
+        if (sound.Status != TaskStatus.Created) return sound;
+        lock (_making)
+        {
+            if (sound.Status == TaskStatus.Created) sound.Start(TaskScheduler.Default);
+        }
+        return sound;
     }
 
     public SpriteAtlas Sprites { get; }
@@ -90,7 +138,13 @@ public sealed class GameContent
 
     public Sprite Sprite(string name) => Sprites[name];
 
-    /// <summary>One sound, waiting for it alone if it is still being made.</summary>
-    public AudioClip Sound(string name) =>
-        _making.TryGetValue(name, out var clip) ? clip.GetAwaiter().GetResult() : throw new KeyNotFoundException($"There is no sound named '{name}'.");
+    /// <summary>
+    /// One sound as it is being made, without hurrying it: a sound held for later (see <see cref="LoadForFirstScene"/>)
+    /// is made with the rest.
+    /// </summary>
+    public Task<AudioClip> SoundWhenMade(string name) =>
+        _making.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no sound named '{name}'.");
+
+    /// <summary>One sound, waiting for it alone if it is still being made (or making it, if it was held).</summary>
+    public AudioClip Sound(string name) => Started(SoundWhenMade(name)).GetAwaiter().GetResult();
 }

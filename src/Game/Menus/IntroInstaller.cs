@@ -29,7 +29,8 @@ public static class IntroInstaller
         var transition = TransitionInstaller.Install(scene);
         var o = scene.CreateObject("IntroManager");
         var loop = o.AddComponent<AudioSource>();
-        loop.Clip = content.Sound(AmbienceSounds.IntroLoop);
+        // The title shows at once; its music follows when made.
+        o.AddComponent<ClipWhenMade>().Making = content.SoundWhenMade(AmbienceSounds.IntroLoop);
         loop.Loop = true;
         loop.PlayOnStart = true;
         var intro = o.AddComponent<IntroManager>();

@@ -109,6 +109,22 @@ public sealed class WindowEndingTests : IDisposable
         Assert.Contains("--screenshot", result.Errors);
     }
 
+    [Fact]
+    public void A_damaged_preference_file_read_while_the_window_opens_ends_the_run_with_2_and_is_left_as_it_is()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var server = Server();
+        File.WriteAllText(In("p.json"), "{ not a preference file");
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--report", In("r.json")], server.Display);
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("--prefs", result.Errors);
+        Assert.Contains("name another file with --prefs", result.Errors);
+        Assert.Equal("{ not a preference file", File.ReadAllText(In("p.json")));
+        Assert.False(File.Exists(In("r.json")), "no frame ran, so there is nothing to report");
+    }
+
     private static string WhyNoWindow(GameProcess.Running game)
     {
         if (!game.Process.HasExited) return "the window never came up";
