@@ -37,7 +37,9 @@ internal static class ContentTime
             return 0;
         }
         var content = GameContent.Load();
-        Console.WriteLine($"content {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms ({content.Sprites.Sprites.Count} sprites, {content.Sounds.Count} sounds)");
+        double artMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        int sounds = content.Sounds.Count;
+        Console.WriteLine($"art {artMs:F0} ms ({content.Sprites.Sprites.Count} sprites), every sound by {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms ({sounds})");
         return 0;
     }
 }

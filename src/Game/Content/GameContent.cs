@@ -103,18 +103,26 @@ public sealed class GameContent
         return sounds;
     }
 
-    /// <summary>Starts making every sound not yet asked for, on the thread pool; at once, it returns.</summary>
+    /// <summary>Starts making every sound not yet asked for, beside whatever comes next; at once, it returns.</summary>
     public void MakeTheRest()
     {
-        foreach (var name in _startOrder) Started(_making[name]);
+        foreach (var name in _startOrder) Started(_making[name], Beside);
     }
 
-    private Task<AudioClip> Started(Task<AudioClip> sound)
+    /// <summary>
+    /// A quarter of the cores (up to four) for the sounds made with the rest, so that the frames going on meanwhile
+    /// keep theirs; the longest loop alone takes about as long as all the others together on them.
+    /// </summary>
+    private static readonly TaskScheduler Beside =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 4, 1, 4)).ConcurrentScheduler;
+
+    /// <summary>The sound's task, started if it was held: on the whole pool when someone waits for it.</summary>
+    private Task<AudioClip> Started(Task<AudioClip> sound, TaskScheduler? scheduler = null)
     {
         if (sound.Status != TaskStatus.Created) return sound;
         lock (_making)
         {
-            if (sound.Status == TaskStatus.Created) sound.Start(TaskScheduler.Default);
+            if (sound.Status == TaskStatus.Created) sound.Start(scheduler ?? TaskScheduler.Default);
         }
         return sound;
     }
