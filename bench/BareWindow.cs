@@ -5,7 +5,7 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// The least a Raylib-cs program does to show a first frame with sound, as the game's window opens: the same flags and
-/// size, the audio device, one cleared frame, then closing both. With <c>split</c> it says where its time went.
+/// size, one cleared frame, the audio device (after the frame, as the game opens it), then closing both. With <c>split</c> it says where its time went.
 /// </summary>
 internal static class BareWindow
 {
@@ -18,13 +18,14 @@ internal static class BareWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(1280, 720, "Bare window");
         Mark("window");
-        Raylib.InitAudioDevice();
-        Mark("audio device");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
         if (StartMark.Asked) StartMark.Write();
         Mark("one cleared frame");
+        // After the first frame, as the game opens it.
+        Raylib.InitAudioDevice();
+        Mark("audio device");
         Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         Mark("closed");
