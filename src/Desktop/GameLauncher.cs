@@ -103,7 +103,7 @@ public static class GameLauncher
             : new KeyboardMouseInput { ReportTouches = options.Touch };
         var recorder = options.RecordPath is not null ? new InputRecorder(input) : null;
         if (recorder is not null) input = recorder;
-        // The device opens once the window is open, on this thread.
+        // The device opens after the window's first frame, on this thread.
         var device = options.Headless ? null : new RaylibAudioOutput(stderr);
         GameHost MakeHost()
         {
@@ -175,14 +175,12 @@ public static class GameLauncher
             // A window that never opened never waited for the host.
             if (opening.Result.Store is not null) Host().Audio.Close();
         }
-        var host = Host();
-
         if (window == WindowOutcome.NotOpened)
         {
             stderr.WriteLine("holdout: No display found (the window or its OpenGL context could not be created). To run without a window, add --headless.");
             return ExitCodes.NoDisplay;
         }
-        return Finish(host, observer, recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
+        return Finish(Host(), observer, recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
     }
 
     /// <summary>

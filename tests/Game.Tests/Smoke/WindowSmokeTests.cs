@@ -41,6 +41,20 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.NotEqual(((byte)0, (byte)0, (byte)0), image.Pixel(width / 2, bar + 4));
     }
 
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData(null, 0)]
+    public void Asked_to_a_windowed_run_says_once_when_its_first_frame_is_on_the_screen(string? asked, int lines)
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", Path.Combine(_folder, "prefs.json")], _display.Display,
+            environment: new Dictionary<string, string?> { [Engine.Desktop.Window.StartMark.Variable] = asked });
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Equal(lines, result.Output.Split('\n').Count(line => line == Engine.Desktop.Window.StartMark.Line));
+    }
+
     [Fact]
     public void The_pads_focus_frame_is_drawn_round_the_focused_menu_button_and_not_without_the_pad()
     {
