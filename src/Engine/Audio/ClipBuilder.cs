@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Holdout.Engine.Audio;
 
 /// <summary>
@@ -10,11 +12,15 @@ namespace Holdout.Engine.Audio;
 ///     .Layer(0.4f, l => l.Noise(NoiseColor.Brown).LowPass(900).Envelope(Envelope.Hit(0.001f, 0.08f)))
 ///     .Normalize(0.9f).Build();
 /// </code>
-/// Noise comes from a seeded <see cref="SynthRandom"/>, so a recipe builds the same samples every run.
+/// Noise comes from a seeded <see cref="SynthRandom"/>, so a recipe builds the same samples every run. The working
+/// samples of the clip and of each layer are borrowed from a shared pool and given back once mixed or built, so a
+/// recipe leaves one array behind, the clip's own (sounds made while a game already runs would otherwise keep the
+/// collector busy in its first frames). A builder is done with once built.
 /// </summary>
 public sealed class ClipBuilder
 {
-    private float[] _samples;
+    private float[]? _buffer;
+    private int _length;
 
     public ClipBuilder(string name, float seconds, int seed = 1, int sampleRate = AudioClip.DefaultSampleRate)
     {
@@ -24,8 +30,13 @@ public sealed class ClipBuilder
         Name = name;
         SampleRate = sampleRate;
         Random = new SynthRandom(seed);
-        _samples = new float[(int)MathF.Round(seconds * sampleRate)];
+        _length = (int)MathF.Round(seconds * sampleRate);
+        _buffer = ArrayPool<float>.Shared.Rent(_length);
+        Working.Clear();
     }
+
+    /// <summary>The samples so far, in the borrowed array.</summary>
+    private Span<float> Working => (_buffer ?? throw new InvalidOperationException($"The clip '{Name}' is already built.")).AsSpan(0, _length);
 
     public string Name { get; }
 
@@ -34,33 +45,33 @@ public sealed class ClipBuilder
     /// <summary>The recipe's own random numbers, for placing and varying parts (bird calls, crackle).</summary>
     public SynthRandom Random { get; }
 
-    public int SampleCount => _samples.Length;
+    public int SampleCount => _length;
 
     /// <summary>Seconds of sound so far.</summary>
-    public float Length => _samples.Length / (float)SampleRate;
+    public float Length => _length / (float)SampleRate;
 
     /// <summary>The samples so far.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => Working;
 
     // ---------------------------------------------------------------- generators
 
     /// <summary>Adds a steady tone.</summary>
     public ClipBuilder Tone(Waveform shape, float hz, float gain = 1f)
     {
-        Synth.AddTone(_samples, SampleRate, shape, hz, hz, gain);
+        Synth.AddTone(Working, SampleRate, shape, hz, hz, gain);
         return this;
     }
 
     /// <summary>Adds a tone gliding in pitch across the whole length, with optional vibrato (depth as a fraction of the pitch).</summary>
     public ClipBuilder Sweep(Waveform shape, float fromHz, float toHz, float gain = 1f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
-        Synth.AddTone(_samples, SampleRate, shape, fromHz, toHz, gain, vibratoHz, vibratoDepth);
+        Synth.AddTone(Working, SampleRate, shape, fromHz, toHz, gain, vibratoHz, vibratoDepth);
         return this;
     }
 
     public ClipBuilder Noise(NoiseColor color = NoiseColor.White, float gain = 1f)
     {
-        Synth.AddNoise(_samples, color, gain, Random);
+        Synth.AddNoise(Working, color, gain, Random);
         return this;
     }
 
@@ -75,12 +86,15 @@ public sealed class ClipBuilder
         int offset = (int)MathF.Round(start * SampleRate);
         // The seed is drawn even for a layer that falls outside, so later layers do not shift with it.
         int seed = Random.NextSeed();
-        if (offset >= _samples.Length) return this;
-        float length = seconds ?? (_samples.Length - offset) / (float)SampleRate;
+        if (offset >= _length) return this;
+        float length = seconds ?? (_length - offset) / (float)SampleRate;
         var part = new ClipBuilder(Name, length, seed, SampleRate);
         build(part);
-        int count = Math.Min(part._samples.Length, _samples.Length - offset);
-        for (int i = 0; i < count; i++) _samples[offset + i] += gain * part._samples[i];
+        var from = part.Working;
+        var into = Working[offset..];
+        int count = Math.Min(from.Length, into.Length);
+        for (int i = 0; i < count; i++) into[i] += gain * from[i];
+        part.GiveBack();
         return this;
     }
 
@@ -88,7 +102,7 @@ public sealed class ClipBuilder
 
     public ClipBuilder Envelope(Envelope envelope)
     {
-        Synth.ApplyEnvelope(_samples, SampleRate, envelope);
+        Synth.ApplyEnvelope(Working, SampleRate, envelope);
         return this;
     }
 
@@ -97,7 +111,7 @@ public sealed class ClipBuilder
 
     public ClipBuilder Tremolo(float hz, float depth, Waveform shape = Waveform.Sine)
     {
-        Synth.ApplyTremolo(_samples, SampleRate, hz, depth, shape);
+        Synth.ApplyTremolo(Working, SampleRate, hz, depth, shape);
         return this;
     }
 
@@ -106,7 +120,7 @@ public sealed class ClipBuilder
     /// <summary>Low-pass whose cutoff glides over the length (a closing filter darkens a sound as it fades).</summary>
     public ClipBuilder LowPass(float fromHz, float toHz)
     {
-        Synth.LowPass(_samples, SampleRate, fromHz, toHz);
+        Synth.LowPass(Working, SampleRate, fromHz, toHz);
         return this;
     }
 
@@ -114,32 +128,32 @@ public sealed class ClipBuilder
 
     public ClipBuilder HighPass(float fromHz, float toHz)
     {
-        Synth.HighPass(_samples, SampleRate, fromHz, toHz);
+        Synth.HighPass(Working, SampleRate, fromHz, toHz);
         return this;
     }
 
     public ClipBuilder Echo(float delaySeconds, float feedback)
     {
-        Synth.Echo(_samples, SampleRate, delaySeconds, feedback);
+        Synth.Echo(Working, SampleRate, delaySeconds, feedback);
         return this;
     }
 
     public ClipBuilder Gain(float gain)
     {
-        Synth.Scale(_samples, gain);
+        Synth.Scale(Working, gain);
         return this;
     }
 
     /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>.</summary>
     public ClipBuilder Normalize(float peak = 1f)
     {
-        Synth.Normalize(_samples, peak);
+        Synth.Normalize(Working, peak);
         return this;
     }
 
     public ClipBuilder SoftClip(float drive = 1f)
     {
-        Synth.SoftClip(_samples, drive);
+        Synth.SoftClip(Working, drive);
         return this;
     }
 
@@ -149,16 +163,24 @@ public sealed class ClipBuilder
     /// </summary>
     public ClipBuilder Seamless(float fadeSeconds)
     {
-        int length = Synth.MakeSeamless(_samples, (int)MathF.Round(fadeSeconds * SampleRate));
-        if (length != _samples.Length) Array.Resize(ref _samples, length);
+        _length = Synth.MakeSeamless(Working, (int)MathF.Round(fadeSeconds * SampleRate));
         return this;
     }
 
     /// <summary>The finished clip. Samples past ±1 are cut to ±1 (normalise or soft-clip first to avoid that).</summary>
     public AudioClip Build()
     {
-        var samples = new float[_samples.Length];
-        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(_samples[i], -1f, 1f);
+        var working = Working;
+        var samples = new float[working.Length];
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(working[i], -1f, 1f);
+        GiveBack();
         return AudioClip.Adopt(Name, samples, SampleRate);
+    }
+
+    private void GiveBack()
+    {
+        if (_buffer is null) return;
+        ArrayPool<float>.Shared.Return(_buffer);
+        _buffer = null;
     }
 }

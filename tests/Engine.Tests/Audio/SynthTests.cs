@@ -31,6 +31,31 @@ public sealed class SynthTests
     }
 
     [Fact]
+    public void Working_samples_given_back_after_one_recipe_carry_nothing_into_the_next()
+    {
+        // The loud recipes fill and hand back their working arrays; the quiet ones of the same lengths, made on the
+        // same thread right after, must start from silence.
+        for (int round = 0; round < 3; round++)
+        {
+            Synth.Clip("Loud", 0.5f).Tone(Waveform.Square, 220f).Layer(1f, l => l.Noise().Gain(0.9f), start: 0.1f).Seamless(0.1f).Build();
+            var quiet = Synth.Clip("Quiet", 0.5f).Layer(1f, l => l.Gain(2f), start: 0.1f).Build();
+            Assert.All(quiet.Samples.ToArray(), sample => Assert.Equal(0f, sample));
+        }
+    }
+
+    [Fact]
+    public void A_recipe_once_built_refuses_more_work_instead_of_changing_its_clip()
+    {
+        var recipe = Synth.Clip("Once", 0.2f).Tone(Waveform.Sine, 440f);
+        var clip = recipe.Build();
+        float[] before = clip.Samples.ToArray();
+
+        Assert.Throws<InvalidOperationException>(() => recipe.Gain(2f));
+        Assert.Throws<InvalidOperationException>(() => recipe.Build());
+        Assert.Equal(before, clip.Samples.ToArray());
+    }
+
+    [Fact]
     public void A_built_clip_has_its_length_name_rate_and_a_peak_within_full_scale()
     {
         var clip = Rich(7);
