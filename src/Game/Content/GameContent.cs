@@ -46,8 +46,9 @@ public sealed class GameContent
     }
 
     /// <summary>
-    /// The game's content with each sound made only when a scene asks for it, until <see cref="MakeTheRest"/>: a
-    /// window's first frame then waits for no sound it does not play, and none is made beside the window opening.
+    /// The game's content with its sounds held until a scene asks for one or <see cref="MakeTheRest"/> is called: a
+    /// window whose first scene asks for none (it may take them <see cref="SoundWhenMade"/>) shows its first frame
+    /// without any made beside the opening window.
     /// </summary>
     public static GameContent LoadForFirstScene() => Loaded.Value;
 
@@ -153,6 +154,14 @@ public sealed class GameContent
     public Task<AudioClip> SoundWhenMade(string name) =>
         _making.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no sound named '{name}'.");
 
-    /// <summary>One sound, waiting for it alone if it is still being made (or making it, if it was held).</summary>
-    public AudioClip Sound(string name) => Started(SoundWhenMade(name)).GetAwaiter().GetResult();
+    /// <summary>
+    /// One sound, waiting for it alone if it is still being made. A held sound asked for is made first, and the rest
+    /// start with it: a scene that needs one sound now needs others soon.
+    /// </summary>
+    public AudioClip Sound(string name)
+    {
+        var sound = Started(SoundWhenMade(name));
+        MakeTheRest();
+        return sound.GetAwaiter().GetResult();
+    }
 }

@@ -5,8 +5,7 @@ using Holdout.Game.Content;
 namespace Holdout.Game.Tests.Content;
 
 /// <summary>
-/// A window's content holds its sounds until the first frame is shown: each is made when a scene asks for it, the rest
-/// when told, and none twice.
+/// A window's content holds its sounds until the first frame is shown or a scene asks for one, and makes none twice.
 /// </summary>
 public sealed class HeldSoundsTests
 {
@@ -21,7 +20,7 @@ public sealed class HeldSoundsTests
         }))).ToArray());
 
     [Fact]
-    public void A_held_sound_is_made_only_when_asked_for_and_once_however_many_ask()
+    public void Held_sounds_wait_until_one_is_asked_for_and_each_is_made_once_however_many_ask()
     {
         var content = Held("Intro", "Menu", "Shot");
         var waiting = content.SoundWhenMade("Intro");
@@ -32,9 +31,10 @@ public sealed class HeldSoundsTests
         var clips = new AudioClip[8];
         Parallel.For(0, clips.Length, i => clips[i] = content.Sound("Menu"));
 
-        Assert.Equal(new Dictionary<string, int> { ["Menu"] = 1 }, _made);
         Assert.All(clips, clip => Assert.Same(clips[0], clip));
-        Assert.False(waiting.IsCompleted);
+        // A scene that asks for one sound will want the others: they are on their way.
+        Assert.True(SpinWait.SpinUntil(() => _made.Count == 3, TimeSpan.FromSeconds(10)));
+        Assert.All(_made.Values, times => Assert.Equal(1, times));
     }
 
     [Fact]
