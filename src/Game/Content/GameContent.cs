@@ -8,7 +8,8 @@ namespace Holdout.Game.Content;
 /// changes them afterwards, so every game host (tests run several) can share them. The art is ready when
 /// <see cref="Load"/> returns; the sounds go on being made beside whatever comes next, and each is waited for only
 /// where it is asked for (a first scene needs one or two, not the long loops of the others). A window holds them back
-/// until its first frame is shown (<see cref="LoadForFirstScene"/>): made beside the opening window, they slowed it.
+/// until its first frame is shown or a scene asks for one (<see cref="LoadForFirstScene"/>): made beside the opening
+/// window, they slowed it.
 /// </summary>
 public sealed class GameContent
 {
@@ -60,7 +61,7 @@ public sealed class GameContent
         return new GameContent(art.GetAwaiter().GetResult(), making, order);
     }
 
-    /// <summary>Content whose sounds are made from <paramref name="recipes"/>, each only when asked for or when the rest are made.</summary>
+    /// <summary>Content whose sounds are made from <paramref name="recipes"/>, held as <see cref="LoadForFirstScene"/> holds the game's.</summary>
     internal static GameContent Holding(SpriteAtlas sprites, (string Name, Func<AudioClip> Make)[] recipes)
     {
         var (making, order) = HoldSounds(recipes);
