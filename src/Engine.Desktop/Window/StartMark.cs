@@ -19,7 +19,7 @@ public static class StartMark
         try
         {
             using var output = Console.OpenStandardOutput();
-            output.Write("first frame shown\n"u8);
+            output.Write(System.Text.Encoding.UTF8.GetBytes(Line + "\n"));
         }
         catch (IOException)
         {
