@@ -23,7 +23,17 @@ public static class GameLauncher
     {
         // First of all, so that a signal at any time after this still ends in a report.
         using var signals = new StopSignals();
-        int code = Launch(args, stdout, stderr, signals);
+        int code;
+        try
+        {
+            code = Launch(args, stdout, stderr, signals);
+        }
+        catch (PreferencesRefused refused)
+        {
+            // Heard when the host was made: before its first frame, even in a window that had started to open.
+            stderr.WriteLine(refused.Message);
+            code = ExitCodes.BadArguments;
+        }
         // A run stopped by a signal never reports success, nor hides that it was stopped.
         return signals.ExitCode is { } stopped && code is ExitCodes.Ok or ExitCodes.ReportFailed ? stopped : code;
     }
@@ -123,11 +133,6 @@ public static class GameLauncher
         var observer = new RunObserver();
         if (options.Headless)
         {
-            if (opening.Result.Refusal is { } refused)
-            {
-                stderr.WriteLine(refused);
-                return ExitCodes.BadArguments;
-            }
             var headless = MakeHost();
             try
             {
@@ -164,15 +169,9 @@ public static class GameLauncher
                     Content().MakeTheRest();
                 });
         }
-        catch (PreferencesRefused refused)
-        {
-            // Heard as the window opened, before its first frame; there is no host to close.
-            stderr.WriteLine(refused.Message);
-            return ExitCodes.BadArguments;
-        }
         finally
         {
-            // A window that never opened never waited for the host.
+            // A window that never opened never waited for the host; refused preferences left none to close.
             if (opening.Result.Store is not null) Host().Audio.Close();
         }
         if (window == WindowOutcome.NotOpened)
@@ -196,7 +195,7 @@ public static class GameLauncher
         return (null, $"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
     }
 
-    /// <summary>The preference file was refused after the window had started to open.</summary>
+    /// <summary>The preference file was refused; it is heard when the host is made, which a window does as it opens.</summary>
     private sealed class PreferencesRefused(string message) : Exception(message);
 
     /// <summary>The end of every run that got going: flush the preferences, write the report, say what failed.</summary>
