@@ -67,7 +67,7 @@ internal static class LevelReport
     }
 
     /// <summary>Every shown control a pointer can press or drag, back to front.</summary>
-    public static JsonArray Controls(Scene? scene)
+    public static JsonArray Clickables(Scene? scene)
     {
         var controls = new JsonArray();
         if (scene is null) return controls;

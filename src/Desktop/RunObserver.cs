@@ -60,7 +60,7 @@ public sealed class RunObserver
         report["liveCamera"] = LevelReport.LiveCamera(scene);
         report["crates"] = LevelReport.Crates(scene);
         report["pickups"] = LevelReport.Pickups(scene);
-        report["ui"] = LevelReport.Controls(scene);
+        report["ui"] = LevelReport.Clickables(scene);
         report["focus"] = LevelReport.Focus(scene);
         report["door"] = WayOutReport.Door(scene);
         report["puzzle"] = WayOutReport.Puzzle(scene);

@@ -1,7 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Menus;
 
@@ -33,7 +33,7 @@ public sealed class ControlsList : Component
     private void Show()
     {
         ShowsPad = Input.LastDevice == InputDevice.Pad;
-        var rows = ShowsPad ? Controls.Pad : Controls.Rows(_bindings);
+        var rows = ShowsPad ? ControlRows.Pad : ControlRows.Rows(_bindings);
         for (int i = 0; i < Keys.Length; i++)
         {
             Keys[i].Text = i < rows.Count ? rows[i].Item1 : "";
@@ -45,8 +45,8 @@ public sealed class ControlsList : Component
     public static ControlsList Build(SceneObject parent, string name, float top, float left, float split, float width, float step,
         float fontSize)
     {
-        var rows = Controls.Rows(GameControls.For(parent.Scene.Host).Bindings).ToList();
-        while (rows.Count < Math.Max(Controls.MaxRows, Controls.Pad.Count)) rows.Add(("", ""));
+        var rows = ControlRows.Rows(GameControls.For(parent.Scene.Host).Bindings).ToList();
+        while (rows.Count < Math.Max(ControlRows.MaxRows, ControlRows.Pad.Count)) rows.Add(("", ""));
         var labels = MenuWidgets.Rows(parent, name, rows, top, left, split, width, step, fontSize);
         var list = labels.Object.AddComponent<ControlsList>();
         list.Keys = labels.Left;

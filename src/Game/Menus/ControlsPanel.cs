@@ -4,7 +4,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Menus;
 

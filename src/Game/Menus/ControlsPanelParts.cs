@@ -1,6 +1,6 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Menus;
 

@@ -6,6 +6,6 @@ public sealed record MenuDef
     public static MenuDef Default { get; } = new();
 
     public string UpdateID { get; init; } = UpdateNotice.Id;
-    public string HalvexLink { get; init; } = Credits.RaylibCsPage;
-    public string OstrelLink { get; init; } = Credits.AetherPhysicsPage;
+    public string RaylibCsLink { get; init; } = Credits.RaylibCsPage;
+    public string AetherPhysicsLink { get; init; } = Credits.AetherPhysicsPage;
 }

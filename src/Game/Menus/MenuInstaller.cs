@@ -24,16 +24,16 @@ public static class MenuInstaller
         menu.HowToPlaySection = parts.HowToPlaySection;
         menu.Instructions = parts.Instructions;
         menu.ContinueText = parts.ContinueText;
-        menu.HalvexLink = def.HalvexLink;
-        menu.OstrelLink = def.OstrelLink;
+        menu.RaylibCsLink = def.RaylibCsLink;
+        menu.AetherPhysicsLink = def.AetherPhysicsLink;
         parts.Play.Clicked += menu.Play;
         parts.Exit.Clicked += menu.Exit;
         parts.About.Clicked += menu.About;
         parts.CloseAbout.Clicked += menu.CloseAbout;
         parts.HowToPlay.Clicked += menu.HowToPlay;
         parts.CloseHowToPlay.Clicked += menu.CloseHowToPlay;
-        parts.FirstLink.Clicked += menu.Halvex;
-        parts.SecondLink.Clicked += menu.Ostrel;
+        parts.FirstLink.Clicked += menu.OpenRaylibCsPage;
+        parts.SecondLink.Clicked += menu.OpenAetherPhysicsPage;
 
         var n = scene.CreateObject("UpdateUI");
         n.AddComponent<AudioSource>().Clip = click;

@@ -17,8 +17,8 @@ public sealed class MenuManager : Component
     public SceneObject AboutSection = null!;
     public Animator Transition = null!;
     public AudioSource audioSource = null!;
-    public string HalvexLink = Credits.RaylibCsPage;
-    public string OstrelLink = Credits.AetherPhysicsPage;
+    public string RaylibCsLink = Credits.RaylibCsPage;
+    public string AetherPhysicsLink = Credits.AetherPhysicsPage;
     public SceneObject? Instructions;
     public bool CanContinue;
     public SceneObject? ContinueText;
@@ -86,16 +86,16 @@ public sealed class MenuManager : Component
         HowToPlaySection?.SetActive(false);
     }
 
-    public void Halvex()
+    public void OpenRaylibCsPage()
     {
         Click();
-        Host.OpenUrl(HalvexLink);
+        Host.OpenUrl(RaylibCsLink);
     }
 
-    public void Ostrel()
+    public void OpenAetherPhysicsPage()
     {
         Click();
-        Host.OpenUrl(OstrelLink);
+        Host.OpenUrl(AetherPhysicsLink);
     }
 
     private IEnumerator<Wait> PlayRoutine()

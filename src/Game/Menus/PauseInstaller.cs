@@ -5,7 +5,7 @@ using Holdout.Game.Content;
 using Holdout.Game.Shared;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Menus;
 

@@ -6,7 +6,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Menus;
 

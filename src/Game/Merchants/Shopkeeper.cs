@@ -9,7 +9,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Merchants;
 

@@ -7,7 +7,7 @@ using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Merchants;
 

@@ -20,7 +20,7 @@ public sealed class MobileUI : Component, IShopTouchControls
 
     public PlayerMovement? playerMovement;
     public PlayerAttack? playerAttack;
-    public MoveInput moveInput = MoveInput.None;
+    public HeldArrow heldArrow = HeldArrow.None;
     public bool Attacking;
     public SceneObject PageButton = null!;
     public SceneObject OstrelButton = null!;
@@ -65,20 +65,20 @@ public sealed class MobileUI : Component, IShopTouchControls
     public void MoveLeft(Image image)
     {
         image.Color = PressColor;
-        moveInput = MoveInput.Left;
+        heldArrow = HeldArrow.Left;
     }
 
     public void MoveRight(Image image)
     {
         image.Color = PressColor;
-        moveInput = MoveInput.Right;
+        heldArrow = HeldArrow.Right;
     }
 
     /// <summary>Either move button let go: the player stops, even while the other one is still held.</summary>
     public void StopMoving(Image image)
     {
         image.Color = NormalColor;
-        moveInput = MoveInput.None;
+        heldArrow = HeldArrow.None;
     }
 
     public void JumpButton(Image image)
@@ -176,7 +176,7 @@ public sealed class MobileUI : Component, IShopTouchControls
     public void LetGoOfHeldButtons()
     {
         Attacking = false;
-        moveInput = MoveInput.None;
+        heldArrow = HeldArrow.None;
     }
 
     // ---------------------------------------------------------------- every frame and physics step
@@ -214,10 +214,10 @@ public sealed class MobileUI : Component, IShopTouchControls
         if (!HasPlayer) return;
         var movement = playerMovement!;
         var attack = playerAttack!;
-        movement.MoveInput = moveInput switch
+        movement.MoveInput = heldArrow switch
         {
-            MoveInput.Right => movement.Speed * Time.DeltaTime,
-            MoveInput.Left => -(movement.Speed * Time.DeltaTime),
+            HeldArrow.Right => movement.Speed * Time.DeltaTime,
+            HeldArrow.Left => -(movement.Speed * Time.DeltaTime),
             _ => 0f,
         };
         if (!Attacking) return;
@@ -257,7 +257,7 @@ public sealed class MobileUI : Component, IShopTouchControls
     {
         if (_playerGone) return;
         _playerGone = true;
-        moveInput = MoveInput.None;
+        heldArrow = HeldArrow.None;
         Attacking = false;
         foreach (var child in SceneObject.Transform.Children.ToArray()) child.SceneObject.SetActive(false);
     }

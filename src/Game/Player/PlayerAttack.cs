@@ -9,7 +9,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 using Holdout.Game.World;
 using Holdout.Game.Zombies;
 

@@ -4,7 +4,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Physics;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Player;
 
@@ -97,6 +97,6 @@ public sealed class PlayerMovement : Component
         if (!IsMobile) return;
         // A move button held while movement was off must not walk the player once it is back on.
         _mobileUI ??= Scene.FindComponent<MobileUI>();
-        if (_mobileUI is not null) _mobileUI.moveInput = Player.MoveInput.None; // the enum, not this class's field
+        if (_mobileUI is not null) _mobileUI.heldArrow = HeldArrow.None;
     }
 }

@@ -1,7 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.Player;
 

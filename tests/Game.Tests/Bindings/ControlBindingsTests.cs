@@ -1,7 +1,7 @@
 using Holdout.Engine.Input;
 using Holdout.Engine.Preferences;
-using Holdout.Game.Shared.Controls;
-using static Holdout.Game.Shared.Controls.GameAction;
+using Holdout.Game.Shared.Bindings;
+using static Holdout.Game.Shared.Bindings.GameAction;
 
 namespace Holdout.Game.Tests.Bindings;
 

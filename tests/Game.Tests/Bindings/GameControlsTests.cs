@@ -1,7 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Preferences;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 using static Holdout.Game.Tests.Menus.MenuFixture;
 
 namespace Holdout.Game.Tests.Bindings;

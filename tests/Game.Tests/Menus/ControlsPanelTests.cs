@@ -3,7 +3,7 @@ using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
 using Holdout.Game.Menus;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 using static Holdout.Game.Tests.Menus.MenuFixture;
 
 namespace Holdout.Game.Tests.Menus;
@@ -202,8 +202,8 @@ public sealed class ControlsPanelTests
         _host.Tap(_input, Key.Q);
 
         Assert.Equal("W", list.Keys[1].Text);
-        Assert.Equal("Q / -", list.Keys[Controls.MaxRows - 1].Text);
-        Assert.Equal("next weapon / next gun", list.Does[Controls.MaxRows - 1].Text);
+        Assert.Equal("Q / -", list.Keys[ControlRows.MaxRows - 1].Text);
+        Assert.Equal("next weapon / next gun", list.Does[ControlRows.MaxRows - 1].Text);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
 using Holdout.Game.Menus;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 using static Holdout.Game.Tests.Menus.MenuFixture;
 
 namespace Holdout.Game.Tests.Menus;
@@ -29,11 +29,11 @@ public sealed class HowToPlayKeysTests
         Assert.Equal("walk (or Left / Space)", list.Does[0].Text);
         Assert.Equal("W / Up", list.Keys[1].Text);
         Assert.Equal("Left mouse", list.Keys[2].Text);
-        Assert.Equal("", list.Keys[Controls.MaxRows - 1].Text);
+        Assert.Equal("", list.Keys[ControlRows.MaxRows - 1].Text);
 
         GameControls.For(host).Bindings.Reset();
 
-        Assert.Equal(Controls.All.Select(r => r.Keys), list.Keys.Take(Controls.All.Count).Select(l => l.Text));
+        Assert.Equal(ControlRows.All.Select(r => r.Keys), list.Keys.Take(ControlRows.All.Count).Select(l => l.Text));
         Assert.Equal("walk (or the arrow keys)", list.Does[0].Text);
     }
 }

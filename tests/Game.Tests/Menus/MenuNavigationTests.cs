@@ -135,19 +135,19 @@ public sealed class MenuNavigationTests
         var list = host.Object("HowToPlaySection").GetComponentInChildren<ControlsList>()!;
         host.Click(_input, host.Object("HowToPlayButton"));
         string Row(int i) => list.Keys[i].Text;
-        Assert.True(list.Keys.Length >= Math.Max(Controls.All.Count, Controls.Pad.Count));
+        Assert.True(list.Keys.Length >= Math.Max(ControlRows.All.Count, ControlRows.Pad.Count));
         Assert.False(list.ShowsPad);
         Assert.Equal("Space", Row(1));
 
         Pad(host, PadButton.X);
         Assert.True(list.ShowsPad);
-        Assert.Equal(Controls.Pad.Select(r => r.Buttons), Enumerable.Range(0, Controls.Pad.Count).Select(Row));
+        Assert.Equal(ControlRows.Pad.Select(r => r.Buttons), Enumerable.Range(0, ControlRows.Pad.Count).Select(Row));
         Assert.Equal("A", Row(1));
         Assert.Equal("Y", Row(5));
 
         host.Tap(_input, Key.Q);
         Assert.False(list.ShowsPad);
-        Assert.Equal(Controls.All.Select(r => r.Keys), Enumerable.Range(0, Controls.All.Count).Select(Row));
+        Assert.Equal(ControlRows.All.Select(r => r.Keys), Enumerable.Range(0, ControlRows.All.Count).Select(Row));
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 using Holdout.Game.Tests.Desktop;
 
 namespace Holdout.Game.Tests.Scenes;

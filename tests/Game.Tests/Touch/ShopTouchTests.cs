@@ -54,7 +54,7 @@ public sealed class ShopTouchTests
         Assert.True(f.Shop.IsOpen);
         Assert.False(f.Movement.CanMove);
         Assert.False(f.Attack.CanPunch || f.Attack.CanGun);
-        Assert.Equal(MoveInput.None, f.Touch!.moveInput);
+        Assert.Equal(HeldArrow.None, f.Touch!.heldArrow);
         Assert.False(f.Touch.Attacking);
         foreach (var button in Disabled) Assert.False(Shown(f, button), button);
         Assert.True(Shown(f, "MerchantButton"), "the button that closes the panel again stays");

@@ -68,7 +68,7 @@ public sealed class TouchControlsTests
 
         f.Up(1);
         f.Frames(3);
-        Assert.Equal(MoveInput.None, f.Ui.moveInput);
+        Assert.Equal(HeldArrow.None, f.Ui.heldArrow);
         Assert.Equal(0f, f.Movement.MoveInput);
         Assert.Equal(0f, f.P.Body.Velocity.X);
     }
@@ -81,7 +81,7 @@ public sealed class TouchControlsTests
         f.Frames(2);
         f.Movement.CanMove = false;
         f.Frames(2);
-        Assert.Equal(MoveInput.None, f.Ui.moveInput);
+        Assert.Equal(HeldArrow.None, f.Ui.heldArrow);
         f.Movement.CanMove = true;
         f.Frames(5);
         Assert.Equal(0f, f.Movement.MoveInput);

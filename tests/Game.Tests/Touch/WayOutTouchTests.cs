@@ -140,7 +140,7 @@ public sealed class WayOutTouchTests
         Assert.True(page.OpenUI && page.PageUI.ActiveSelf);
         Assert.Equal(0f, f.Host.Time.TimeScale);
         Assert.False(f.Player.GetComponent<PlayerMovement>()!.CanMove);
-        Assert.Equal(MoveInput.None, f.Touch.moveInput);
+        Assert.Equal(HeldArrow.None, f.Touch.heldArrow);
         Assert.False(Shown(f, "Left") || Shown(f, "Attack") || Shown(f, "Jump"));
         Assert.True(Shown(f, "PageButton"), "the button that closes the page stays");
         Up(f, 0);

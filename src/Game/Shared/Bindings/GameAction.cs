@@ -1,4 +1,4 @@
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>What the player can do; each action has keys the player may change and fixed pad buttons.</summary>
 public enum GameAction

@@ -1,4 +1,4 @@
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>What the controls panel calls each action.</summary>
 public static class ActionNames

@@ -6,7 +6,7 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.WayOut;
 

@@ -2,7 +2,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Rendering;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>
 /// An interact sign in the level that shows the pad's button while the pad is the device used last, and the key cap

@@ -1,11 +1,11 @@
 using Holdout.Engine.Input;
-using Holdout.Game.Shared.Controls;
-using static Holdout.Game.Shared.Controls.GameAction;
+using Holdout.Game.Shared.Bindings;
+using static Holdout.Game.Shared.Bindings.GameAction;
 
 namespace Holdout.Game.Menus;
 
 /// <summary>The keys of the game as the menus list them (How to play, the pause menu), from the player's bindings, and the pad's buttons.</summary>
-public static class Controls
+public static class ControlRows
 {
     /// <summary>The most rows the lists show: the weapon cycles get a row only once they have a key.</summary>
     public const int MaxRows = 10;

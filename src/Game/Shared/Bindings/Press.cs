@@ -1,6 +1,6 @@
 using Holdout.Engine.Input;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>One key or the left mouse button; <see cref="None"/> is an empty slot.</summary>
 public readonly record struct Press(Key Key, bool IsMouseLeft)

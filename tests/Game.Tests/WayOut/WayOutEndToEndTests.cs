@@ -10,7 +10,7 @@ using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 using Holdout.Game.WayOut;
 using Holdout.Game.Zombies;
 

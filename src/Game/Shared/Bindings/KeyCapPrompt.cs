@@ -4,7 +4,7 @@ using Holdout.Engine.Input;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>
 /// The key cap on an interact sign, drawn over the sign's own with what the prompt says now: the bound key, or the

@@ -7,7 +7,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Physics;
 using Holdout.Game.Menus;
 using Holdout.Game.Player;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.WayOut;
 

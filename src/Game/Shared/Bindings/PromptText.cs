@@ -2,7 +2,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>
 /// A label that names the key or pad button of an action for the device used last ("E  put it down", "Y  put it

@@ -3,7 +3,7 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>
 /// The player's actions read from every device at once: the bound keys (and mouse), and the pad's fixed buttons and

@@ -1,7 +1,7 @@
 namespace Holdout.Game.Player;
 
 /// <summary>Which on-screen move button is held.</summary>
-public enum MoveInput
+public enum HeldArrow
 {
     Left = 0,
     Right = 1,

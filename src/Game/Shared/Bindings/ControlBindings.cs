@@ -1,7 +1,7 @@
 using Holdout.Engine.Input;
 using Holdout.Engine.Preferences;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>
 /// The keys of every action, two slots each, kept in the preference store under "Controls." and the action's name

@@ -1,6 +1,6 @@
 using Holdout.Engine.Core;
 
-namespace Holdout.Game.Shared.Controls;
+namespace Holdout.Game.Shared.Bindings;
 
 /// <summary>Keeps something on screen in step with the keys the player chose.</summary>
 public static class BindingWatch

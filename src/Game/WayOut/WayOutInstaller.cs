@@ -10,7 +10,7 @@ using Holdout.Game.Content;
 using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
-using Holdout.Game.Shared.Controls;
+using Holdout.Game.Shared.Bindings;
 
 namespace Holdout.Game.WayOut;
 
