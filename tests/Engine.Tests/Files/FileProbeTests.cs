@@ -19,11 +19,11 @@ public sealed class FileProbeTests : IDisposable
         { HostilePaths.LinkToForeignFile, FileKind.Regular },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Kinds))]
     public void Tells_what_a_path_names_without_opening_it(string what, FileKind kind)
     {
-        if (!HostilePaths.Make(what, In("thing"))) return;
+        HostilePaths.MakeOrSkip(what, In("thing"));
 
         Assert.Equal(kind, FileProbe.Look(In("thing")).Kind);
     }

@@ -47,6 +47,9 @@ public static class HostilePaths
         }
     }
 
+    /// <summary>Creates <paramref name="what"/> at <paramref name="path"/>, or skips the test, saying why, where this system cannot.</summary>
+    public static void MakeOrSkip(string what, string path) => Skip.IfNot(Make(what, path), $"this system cannot make a {what}");
+
     /// <summary>What is at the path, to show it did not change: its kind and, for a file, its bytes.</summary>
     public static string Fingerprint(string path)
     {

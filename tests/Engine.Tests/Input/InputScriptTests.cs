@@ -195,7 +195,7 @@ public sealed class InputScriptTests
 
     public static TheoryData<string> NotRegular => HostilePaths.NotRegular;
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(NotRegular))]
     public void Load_refuses_what_is_not_a_regular_file_without_reading_it(string what)
     {
@@ -203,7 +203,7 @@ public sealed class InputScriptTests
         try
         {
             string path = Path.Combine(folder, "input.txt");
-            if (!HostilePaths.Make(what, path)) return;
+            HostilePaths.MakeOrSkip(what, path);
 
             var ex = HostilePaths.WithinSeconds(() => Assert.Throws<InputScriptException>(() => InputScript.Load(path)));
 

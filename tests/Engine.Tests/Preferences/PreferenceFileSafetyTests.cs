@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Holdout.Engine.Preferences;
 using Holdout.Engine.Tests.Files;
 
@@ -38,12 +39,12 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Refused))]
     public void A_path_that_is_not_a_preference_file_is_refused_and_left_exactly_as_it_is(string what, PreferenceFileRole role)
     {
         string path = In("preferences.json");
-        if (!HostilePaths.Make(what, path)) return;
+        HostilePaths.MakeOrSkip(what, path);
         string[] before = Entries();
         string fingerprint = HostilePaths.Fingerprint(path);
 
@@ -72,12 +73,12 @@ public sealed class PreferenceFileSafetyTests : IDisposable
 
     public static TheoryData<string> NotRegular => HostilePaths.NotRegular;
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(NotRegular))]
     public void Opened_leniently_such_a_path_gives_defaults_and_is_never_written(string what)
     {
         string path = In("preferences.json");
-        if (!HostilePaths.Make(what, path)) return;
+        HostilePaths.MakeOrSkip(what, path);
         string fingerprint = HostilePaths.Fingerprint(path);
 
         var store = HostilePaths.WithinSeconds(() => PreferenceStore.Open(path, _console));
@@ -104,31 +105,36 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.Contains("too large", Assert.Single(ConsoleLines()));
     }
 
-    [Fact]
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void A_file_that_cannot_be_read_is_kept_in_memory_never_moved_or_written()
     {
-        // Permissions do not stop root, and Windows has none of these bits.
-        if (OperatingSystem.IsWindows() || HostilePaths.IsRoot) return;
+        Unprivileged.SkipUnlessPermissionsApply();
         string path = In("preferences.json");
         File.WriteAllText(path, """{"ints":{"k":1}}""");
         File.SetUnixFileMode(path, UnixFileMode.None);
+        Unprivileged.OpenToAll(_folder);
 
-        Assert.True(PreferenceStore.TryOpen(path, PreferenceFileRole.Named, _console, out var store, out _));
-        store.SetInt("k", 5);
+        Unprivileged.Run(() =>
+        {
+            Assert.True(PreferenceStore.TryOpen(path, PreferenceFileRole.Named, _console, out var store, out _));
+            store.SetInt("k", 5);
+            Assert.Equal(5, store.GetInt("k"));
+        });
 
-        Assert.Equal(5, store.GetInt("k"));
         Assert.Equal(["preferences.json"], Entries());
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal("""{"ints":{"k":1}}""", File.ReadAllText(path));
         Assert.Contains("could not be read", Assert.Single(ConsoleLines()));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead)]
+    [UnsupportedOSPlatform("windows")]
     public void A_save_keeps_the_mode_of_the_file_it_replaces(UnixFileMode mode)
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "Windows has no Unix permission bits");
         string path = In("preferences.json");
         File.WriteAllText(path, """{"ints":{"k":1}}""");
         File.SetUnixFileMode(path, mode);

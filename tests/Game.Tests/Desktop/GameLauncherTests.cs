@@ -86,12 +86,13 @@ public sealed class GameLauncherTests : IDisposable
         HostilePaths.Fifo, HostilePaths.Device, HostilePaths.LinkToDevice, HostilePaths.Folder, "/dev/zero",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(HostileInputs))]
     public void An_input_that_is_not_a_regular_file_is_refused_with_code_2_without_reading_it(string what)
     {
         string path = what.StartsWith('/') ? what : InFolder("in.txt");
-        if (path == what ? !File.Exists(what) : !HostilePaths.Make(what, path)) return;
+        if (path == what) Skip.IfNot(File.Exists(what), $"this system has no {what}");
+        else HostilePaths.MakeOrSkip(what, path);
 
         int code = HostilePaths.WithinSeconds(() => Run("--headless", "--frames", "1", "--input", path, "--prefs", InFolder("p.json")));
 
@@ -130,11 +131,11 @@ public sealed class GameLauncherTests : IDisposable
         Assert.True(File.Exists(report));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_report_that_fails_at_the_end_exits_with_code_4()
     {
         // /dev/full takes the open and fails the write, as a disk that filled up during the run.
-        if (!File.Exists("/dev/full")) return;
+        Skip.IfNot(File.Exists("/dev/full"), "this system has no /dev/full");
 
         Assert.Equal(4, Run("--headless", "--frames", "1", "--report", "/dev/full", "--prefs", InFolder("p.json")));
         Assert.Contains("could not write the report", _err.ToString());
@@ -178,13 +179,13 @@ public sealed class GameLauncherTests : IDisposable
         HostilePaths.LinkToForeignFile, HostilePaths.Oversize, "a document",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(HostilePrefs))]
     public void A_prefs_path_that_is_not_a_preference_file_is_refused_and_left_exactly_as_it_is(string what)
     {
         string path = InFolder("prefs");
         if (what == "a document") File.WriteAllText(path, "# Holdout\nA side-view game.\n");
-        else if (!HostilePaths.Make(what, path)) return;
+        else HostilePaths.MakeOrSkip(what, path);
         string[] before = Directory.GetFileSystemEntries(_folder).Order().ToArray();
         string fingerprint = HostilePaths.Fingerprint(path);
 

@@ -153,8 +153,13 @@ public sealed class MapTests
         // From a surface below, no higher than a jump and a second one clear (3.3 m), within a short run of its edge.
         Assert.All(MapLayout.Platforms, p => Assert.Contains(surfaces, s =>
             s.Top < p.Top && p.Top - s.Top <= 3.3f && s.Left < p.Right + 2.5f && s.Right > p.Left - 2.5f));
-        // The brute, the tallest zombie, walks under the low platforms.
+        // The brute, the tallest zombie, walks under every platform, over whatever surface lies beneath it.
         float tallest = ZombieDef.All.Max(z => z.BodySize.Y);
-        Assert.All(MapLayout.Platforms, p => Assert.True(p.Top - MapLayout.PlatformThickness > tallest + 0.1f || p.Top > 5f, p.Name));
+        Assert.All(MapLayout.Platforms, p =>
+        {
+            float beneath = surfaces.Where(s => s.Top < p.Top && s.Left < p.Right && s.Right > p.Left).Max(s => s.Top);
+            float room = p.Top - MapLayout.PlatformThickness - beneath;
+            Assert.True(room > tallest + 0.1f, $"{p.Name}: {room:0.00} m above the surface beneath, the brute is {tallest} m");
+        });
     }
 }

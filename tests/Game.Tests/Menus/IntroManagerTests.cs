@@ -46,7 +46,7 @@ public sealed class IntroManagerTests
         else if (how.StartsWith("Pad", StringComparison.Ordinal)) _input.Press(Enum.Parse<PadButton>(how[3..]));
         else _input.Press(Enum.Parse<Key>(how));
         host.RunFrame(Frame);
-        Assert.True(Fade(host).IsTriggerSet("FadeIn") || Fade(host).IsInState("FadeIn"));
+        Assert.True(Fade(host).IsInState("FadeIn"), "the press starts the fade in the frame it came");
         host.RunFrames(30);
         _input.Press(Key.Escape); // a second press changes nothing
         host.RunFrame(Frame);

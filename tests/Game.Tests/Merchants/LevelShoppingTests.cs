@@ -125,14 +125,18 @@ public sealed class LevelShoppingTests
         }
         _level.Input.ReleaseMouse();
         Assert.True(crate.HasOpened);
-        Step(60);
+        // What fell out, taken as it opens: the player standing beside it may pick some up as it lands.
         var loot = Scene.Objects.Where(o => !o.IsRemoved && o.CompareTag(CrateInstaller.LootTag)).ToList();
+        Step(60);
         Assert.InRange(loot.Count, 1, 3);
+        int ammo = loot.Sum(o => o.GetComponent<AmmoBox>()?.BulletsAmount ?? 0);
+        int heal = loot.Sum(o => o.GetComponent<Medkit>()?.HealthAmounth ?? 0);
 
         foreach (var pickup in loot.Where(o => !o.IsRemoved).ToList()) WalkTo(pickup.Transform.Position.X);
         Step(30);
 
         Assert.All(loot, o => Assert.True(o.IsRemoved, $"{o.Name} was picked up"));
-        Assert.True(Attack.BulletsLeft > bullets || Stats.Health > 5);
+        Assert.Equal(bullets + ammo, Attack.BulletsLeft);
+        Assert.Equal(Math.Min(PlayerStats.MaxHealth, 5 + heal), Stats.Health);
     }
 }

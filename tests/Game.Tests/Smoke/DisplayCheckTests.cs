@@ -9,10 +9,10 @@ namespace Holdout.Game.Tests.Smoke;
 [Collection(RealProgramCollection.Name)]
 public sealed class DisplayCheckTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_checked_display_is_held_so_the_server_does_not_reset_before_the_window_connects()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check talks to an X server, which needs Linux");
         using var server = VirtualDisplay.StartPrivate();
         Assert.True(server.Display is not null, server.Problem);
         string display = server.Display!;
@@ -31,10 +31,10 @@ public sealed class DisplayCheckTests
         Assert.True(forgotten, "the server kept its state with no client: the test cannot see a reset here");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_display_that_cannot_be_opened_holds_nothing()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check talks to an X server, which needs Linux");
         Assert.NotNull(DisplayCheck.Problem(out var held, name => name == "DISPLAY" ? ":249" : null));
         Assert.Null(held);
     }

@@ -17,13 +17,13 @@ public sealed class ProgramExitTests : IDisposable
 
     private static bool Unix => !OperatingSystem.IsWindows();
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(15)] // SIGTERM: CI runners, timeout, service managers, containers
     [InlineData(1)] // SIGHUP: the terminal went away
     [InlineData(2)] // SIGINT: Ctrl+C
     public void A_stop_signal_ends_a_headless_run_with_its_report_and_128_plus_the_signal(int signal)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "stop signals are sent as on Linux");
         using var game = GameProcess.Start(
             ["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json"), "--record", In("rec.txt")],
             defaultSignals: true);
@@ -35,7 +35,11 @@ public sealed class ProgramExitTests : IDisposable
 
         Assert.True(128 + signal == result.ExitCode, $"exit {result.ExitCode}: {result.Errors}");
         var report = JsonNode.Parse(File.ReadAllText(In("r.json")))!.AsObject();
-        Assert.InRange((long)report["frames"]!, 0, int.MaxValue - 1);
+        // The signal ended the run, not the frame limit, and only after the frame it came in was done: the clock in
+        // the report has run exactly the frames it counts.
+        long frames = (long)report["frames"]!;
+        Assert.True(frames < int.MaxValue, $"{frames} frames: the run went to its limit");
+        Assert.Equal(frames, (long)Math.Round((double)report["gameClock"]! * 60));
         Assert.StartsWith("# Holdout input recording", File.ReadAllText(In("rec.txt")));
     }
 
@@ -47,11 +51,11 @@ public sealed class ProgramExitTests : IDisposable
         { "<&- >&- 2>&-", ["--headless", "--frames", "30"], 0 },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ClosedStreams))]
     public void Closed_standard_streams_do_not_change_the_exit_code_or_leak_into_files(string redirections, string[] args, int expected)
     {
-        if (!Unix) return;
+        Skip.IfNot(Unix, "the streams are closed through a Unix shell");
         var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardError = true };
         string arguments = string.Join(" ", args.Concat(["--report", In("r.json"), "--prefs", In("p.json")]).Select(a => $"'{a}'"));
         info.ArgumentList.Add("-c");
@@ -72,11 +76,11 @@ public sealed class ProgramExitTests : IDisposable
         { null, "wayland-0" }, // only Wayland, which this build cannot speak
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadDisplays))]
     public void A_display_that_cannot_be_opened_exits_3_with_a_message(string? display, string? wayland)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "X displays and Wayland are looked for as on Linux");
 
         var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json")], display,
             environment: new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = wayland });
@@ -105,10 +109,11 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(Path.GetDirectoryName(own)!).Select(Path.GetFileName));
     }
 
-    [Fact]
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_preference_file_the_player_may_not_read_is_kept_as_it_is_and_the_run_goes_on()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the program is run as another user with setpriv, which needs Linux");
         // As root nothing is unreadable, so run the program as nobody.
         string[] asUser = Environment.UserName == "root"
             ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "--", "env", $"HOME={_folder}"]
@@ -117,7 +122,7 @@ public sealed class ProgramExitTests : IDisposable
         string prefs = In("p.json");
         File.WriteAllText(prefs, """{"ints":{"HighestKills":99}}""");
         File.SetUnixFileMode(prefs, UnixFileMode.None);
-        if (asUser.Length > 0 && Execute(asUser, ["--help"]).Code != 0) return; // the build is out of nobody's reach here
+        Skip.If(asUser.Length > 0 && Execute(asUser, ["--help"]).Code != 0, "the build is out of the reach of the user nobody here");
 
         var (code, errors) = Execute(asUser, ["--headless", "--frames", "30", "--prefs", prefs, "--report", In("r.json")]);
 

@@ -19,10 +19,10 @@ public sealed class WindowEndingTests : IDisposable
         return server;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_display_without_OpenGL_exits_3_with_a_message_instead_of_crashing()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
         using var server = Server("-extension", "GLX");
 
         var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--report", In("r.json")], server.Display);
@@ -32,12 +32,12 @@ public sealed class WindowEndingTests : IDisposable
         Assert.Contains("--headless", result.Errors);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "3.0")] // no 3.3 core context
     [InlineData("LIBGL_ALWAYS_INDIRECT", "1")]      // the server's own GLX, which offers no such context
     public void A_display_that_refuses_the_OpenGL_context_exits_3_with_a_message_instead_of_crashing(string variable, string value)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
         using var server = Server();
 
         var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--report", In("r.json")], server.Display,
@@ -49,10 +49,10 @@ public sealed class WindowEndingTests : IDisposable
         Assert.False(File.Exists(In("r.json")), "nothing ran, so there is nothing to report");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_X_server_going_away_ends_the_run_with_a_message_and_the_report()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
         using var server = Server();
         using var game = GameProcess.Start(["--prefs", In("p.json"), "--report", In("r.json")], server.Display);
         Assert.True(XWindows.WaitFor(server.Display!, "Holdout", () => game.Process.HasExited), WhyNoWindow(game));
@@ -65,10 +65,10 @@ public sealed class WindowEndingTests : IDisposable
         Assert.NotNull(JsonNode.Parse(File.ReadAllText(In("r.json")))!["frames"]);
     }
 
-    [Fact]
+    [SkippableFact]
     public void SIGTERM_ends_a_windowed_run_without_a_frame_limit_with_its_screenshot_and_report()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
         using var server = Server();
         using var game = GameProcess.Start(
             ["--scene", "Sandbox", "--prefs", In("p.json"), "--report", In("r.json"), "--screenshot", In("shot.png")], server.Display,
@@ -85,11 +85,11 @@ public sealed class WindowEndingTests : IDisposable
         Assert.True(PngImage.Load(In("shot.png")).DistinctColours() > 64, "the screenshot looks blank");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_exits_4()
     {
         // /dev/full takes the open and fails the write, as a disk that filled up during the run.
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
         using var server = Server();
 
         var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--screenshot", "/dev/full"], server.Display);
@@ -109,10 +109,10 @@ public sealed class WindowEndingTests : IDisposable
         Assert.Contains("--screenshot", result.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_damaged_preference_file_read_while_the_window_opens_ends_the_run_with_2_and_is_left_as_it_is()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
         using var server = Server();
         File.WriteAllText(In("p.json"), "{ not a preference file");
 
