@@ -22,6 +22,10 @@ public sealed record PlayerDef
     public Vector2 BodySize { get; init; } = new(0.8f, 1.8f);
     public Vector2 JumpBox { get; init; } = new(0.7f, 0.15f);
 
+    /// <summary>Coins this close to the player's middle (metres) fly to the player, at this speed (m/s).</summary>
+    public float CoinReach { get; init; } = 2.5f;
+    public float CoinPullSpeed { get; init; } = 14f;
+
     public int FistDamage { get; init; } = 2;
     public float AttackRate { get; init; } = 0.35f;
     public float AttackRadius { get; init; } = 0.6f;

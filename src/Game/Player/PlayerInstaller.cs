@@ -68,6 +68,10 @@ public static class PlayerInstaller
         stats.Heal = Sound(player, "HealSound", content.Sound(GameSounds.Heal));
         stats.DamageSource = Sound(player, "HurtSound", content.Sound(GameSounds.Hurt));
         stats.Figures = level.Figures;
+        var magnet = player.AddComponent<CoinMagnet>();
+        (magnet.Reach, magnet.PullSpeed) = (def.CoinReach, def.CoinPullSpeed);
+        magnet.CoinMask = layers.Mask(GameLayers.Pickup);
+        magnet.Middle = new Vector2(0f, def.BodySize.Y / 2f);
 
         // Added before the weapons so that the muzzles sit at the tip of the gun in hand before any shot of a frame.
         var look = player.AddComponent<PlayerLook>();

@@ -4,12 +4,14 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.World;
 
 /// <summary>
 /// A box of bullets from a crate: the player's touch adds <see cref="BulletsAmount"/> to the shared ammunition, once;
-/// the box turns invisible and stops being solid at once, and goes 0.2 s later. It has no time limit.
+/// the box turns invisible and stops being solid at once, and goes 0.2 s later. Left lying it blinks and goes by itself
+/// (its <c>PickupExpiry</c>), after far longer than a coin.
 /// </summary>
 public sealed class AmmoBox : Component
 {
@@ -45,6 +47,8 @@ public sealed class AmmoBox : Component
     {
         spriteRenderer.Color = spriteRenderer.Color.WithAlpha(0f);
         boxCollider.Enabled = false;
+        // A box taken while it blinks must not blink back into sight as it goes.
+        if (GetComponent<PickupExpiry>() is { } expiry) expiry.Enabled = false;
         yield return Wait.ForSeconds(FadeSeconds);
         Scene.Remove(SceneObject);
     }

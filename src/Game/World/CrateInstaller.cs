@@ -94,7 +94,7 @@ public static class CrateInstaller
     private static Template AmmoBoxTemplate(LevelContext level, CratesDef def)
     {
         var pickup = level.Content.Sound(ShopSounds.AmmoPickup);
-        return Pickup(level, "AmmoBox", PropArt.AmmoBox, o =>
+        return Pickup(level, "AmmoBox", PropArt.AmmoBox, def.AmmoLifeSeconds, def.BlinkSeconds, o =>
         {
             o.AddComponent<AudioSource>().Clip = pickup;
             o.AddComponent<AmmoBox>().BulletsAmount = def.AmmoBullets;
@@ -102,10 +102,10 @@ public static class CrateInstaller
     }
 
     private static Template MedkitTemplate(LevelContext level, CratesDef def) =>
-        Pickup(level, "Medkit", PropArt.Medkit, o => o.AddComponent<Medkit>().HealthAmounth = def.MedkitHealth);
+        Pickup(level, "Medkit", PropArt.Medkit, def.MedkitLifeSeconds, def.BlinkSeconds, o => o.AddComponent<Medkit>().HealthAmounth = def.MedkitHealth);
 
-    /// <summary>A small solid box that falls, settles and waits for the player.</summary>
-    private static Template Pickup(LevelContext level, string name, string sprite, Action<SceneObject> behaviour)
+    /// <summary>A small solid box that falls, settles and waits for the player, <paramref name="life"/> seconds at most.</summary>
+    private static Template Pickup(LevelContext level, string name, string sprite, float life, float blink, Action<SceneObject> behaviour)
     {
         var look = level.Content.Sprite(sprite);
         int layer = level.Layers[GameLayers.Pickup];
@@ -124,6 +124,8 @@ public static class CrateInstaller
             var renderer = o.AddComponent<SpriteRenderer>();
             renderer.Sprite = look;
             renderer.SortingOrder = 6;
+            var expiry = o.AddComponent<PickupExpiry>();
+            (expiry.LifeSeconds, expiry.BlinkSeconds) = (life, blink);
             behaviour(o);
         });
     }

@@ -29,6 +29,14 @@ public sealed record CratesDef
     public int AmmoBullets { get; init; } = 15;
     public int MedkitHealth { get; init; } = 3;
 
+    /// <summary>
+    /// Seconds a pickup lies before it goes by itself, blinking for the last <see cref="BlinkSeconds"/>: an ammunition
+    /// box waits a full minute, long enough to come back for it after a fight, a medkit half that.
+    /// </summary>
+    public float AmmoLifeSeconds { get; init; } = 60f;
+    public float MedkitLifeSeconds { get; init; } = 30f;
+    public float BlinkSeconds { get; init; } = 5f;
+
     /// <summary>What a crate can hold, each entry equally likely.</summary>
     public IReadOnlyList<LootKind> Loots { get; init; } = [LootKind.AmmoBox, LootKind.AmmoBox, LootKind.Medkit];
 }

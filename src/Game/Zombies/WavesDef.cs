@@ -18,4 +18,7 @@ public sealed record WavesDef
     public int StartVariety { get; init; } = 2;
     public int StartCount { get; init; } = 1;
     public IReadOnlyList<ZombieDef> Zombies { get; init; } = ZombieDef.All;
+
+    /// <summary>How long the coins they drop lie.</summary>
+    public CoinDef Coins { get; init; } = CoinDef.Default;
 }

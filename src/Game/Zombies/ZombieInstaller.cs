@@ -20,7 +20,7 @@ public static class ZombieInstaller
     public static ZombieSpawner Install(LevelContext level, WavesDef def, Transform[] spawnPoints, SceneObject? killZone)
     {
         var (round, difficulty) = RoundBanner.Build(level.Hud, level.Content);
-        var coin = CoinTemplate(level);
+        var coin = CoinTemplate(level, def.Coins);
         var blood = BloodSplat.Create(level.Content);
         var pause = level.Scene.CreateObject("KillPause").AddComponent<KillPause>();
         pause.View = level.Scene.FindComponent<Camera>();
@@ -48,7 +48,7 @@ public static class ZombieInstaller
 
     /// <summary>A template of zombie <paramref name="def"/>, dropping the level's coins; its kills do not pause the world.</summary>
     public static Template Zombie(LevelContext level, ZombieDef def) =>
-        Zombie(level, def, new Effects(CoinTemplate(level), BloodSplat.Create(level.Content), Spurt(level.Content), Dirt(level.Content), null));
+        Zombie(level, def, new Effects(CoinTemplate(level, CoinDef.Default), BloodSplat.Create(level.Content), Spurt(level.Content), Dirt(level.Content), null));
 
     /// <summary>What every kind shares: the coin, the blood of a death, the spurt of a hit, the dirt it rises from, the kill's pause.</summary>
     private sealed record Effects(Template Coin, Template Blood, Template Spurt, Template Dirt, KillPause? Pause);
@@ -142,8 +142,8 @@ public static class ZombieInstaller
     /// stands still still sways a little.</summary>
     private static float WalkCadence(float speed) => Math.Max(1f, 6f * speed / 110f);
 
-    /// <summary>A spinning coin that falls, bounces a little and is picked up by the player.</summary>
-    private static Template CoinTemplate(LevelContext level)
+    /// <summary>A spinning coin that falls, bounces a little and is picked up by the player, or blinks and goes.</summary>
+    private static Template CoinTemplate(LevelContext level, CoinDef def)
     {
         var content = level.Content;
         var layers = level.Layers;
@@ -164,6 +164,8 @@ public static class ZombieInstaller
             look.SortingOrder = 6;
             o.AddComponent<Animator>().Controller = AnimatorController
                 .Simple(AnimationClip.Build("Spin", frames.Length / 8f).Looping().CycleFrames("", 8f, frames));
+            var expiry = o.AddComponent<PickupExpiry>();
+            (expiry.LifeSeconds, expiry.BlinkSeconds) = (def.LifeSeconds, def.BlinkSeconds);
         });
     }
 }

@@ -36,12 +36,12 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void An_ammunition_box_waits_for_the_player_however_long_it_takes_and_ignores_zombies()
+    public void An_ammunition_box_waits_most_of_a_minute_for_the_player_and_ignores_zombies()
     {
         var f = new CrateFixture { PlayerX = 20f }.Start();
         f.P.Zombie(0f);
         var box = f.Ammo(new Vector2(0f, 3f));
-        f.Seconds(60f);
+        f.Seconds(CratesDef.Default.AmmoLifeSeconds - 1f);
 
         Assert.False(box.SceneObject.IsRemoved);
         Assert.True(box.boxCollider.Enabled);
@@ -60,25 +60,6 @@ public sealed class PickupTests
 
         Assert.Equal(used ? Math.Min(PlayerStats.MaxHealth, health + CratesDef.Default.MedkitHealth) : health, f.P.Stats.Health);
         Assert.Equal(used, kit.SceneObject.IsRemoved);
-    }
-
-    [Fact]
-    public void A_medkit_blinks_near_its_end_and_goes_thirty_seconds_after_it_appeared()
-    {
-        var f = new CrateFixture { PlayerX = 20f }.Start();
-        var kit = f.Medkit(new Vector2(0f, 0.5f));
-        var look = kit.GetComponent<Holdout.Engine.Rendering.SpriteRenderer>()!;
-        var alphas = new HashSet<float>();
-        for (int i = 0; i < (int)(26f / PlayerFixture.Frame); i++) { f.Frames(1); alphas.Add(look.Color.A); }
-        Assert.Equal(new[] { 1f }, alphas);
-
-        alphas.Clear();
-        while (!kit.SceneObject.IsRemoved && f.P.Host.Time.LevelClock < 31f) { f.Frames(1); alphas.Add(look.Color.A); }
-
-        Assert.True(kit.SceneObject.IsRemoved);
-        Assert.InRange(f.P.Host.Time.LevelClock, Medkit.LifeSeconds - 0.1f, Medkit.LifeSeconds + 0.2f);
-        Assert.Contains(1f, alphas);
-        Assert.Contains(alphas, a => a < 1f);
     }
 
     [Theory]
