@@ -102,21 +102,48 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Contains("--headless", result.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_recorded_window_session_replays_headless_to_the_same_report()
     {
         Assert.True(_display.Display is not null, _display.Problem);
+        using var devices = XTestInput.Open(_display.Display!, out string? problem);
+        Skip.If(devices is null, $"no way to press keys on the display: {problem}");
         string recording = Path.Combine(_folder, "session.txt"), played = Path.Combine(_folder, "played.json");
 
-        var result = GameProcess.Run(
-            ["--scene", "Game", "--frames", "300", "--size", "1280x720", "--seed", "11", "--record", recording,
+        using (var game = GameProcess.Start(
+            ["--scene", "Game", "--frames", "420", "--size", "1280x720", "--seed", "11", "--record", recording,
              "--report", played, "--prefs", Path.Combine(_folder, "prefs.json")],
-            _display.Display);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            _display.Display))
+        {
+            Assert.True(XWindows.WaitFor(_display.Display!, "Holdout", () => game.Process.HasExited), "no window came");
+            Thread.Sleep(500);
+            // Walk right and jump on the way, then punch: keys, the pointer and a click.
+            Assert.True(devices!.PointAt("Holdout", 900, 300), "the window could not be found to point at");
+            devices.Key("d", down: true);
+            Thread.Sleep(400);
+            devices.Key("space", down: true);
+            Thread.Sleep(100);
+            devices.Key("space", down: false);
+            Thread.Sleep(400);
+            devices.Key("d", down: false);
+            Thread.Sleep(200);
+            devices.Button(1, down: true);
+            Thread.Sleep(100);
+            devices.Button(1, down: false);
+            var result = game.WaitForExit(120);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        }
+
+        string[] lines = File.ReadAllLines(recording);
+        foreach (string pressed in new[] { "down D", "up D", "down Space", "up Space", "down MouseLeft", "up MouseLeft" })
+            Assert.True(lines.Any(l => l.EndsWith(pressed, StringComparison.Ordinal)), $"no {pressed} in:\n{string.Join('\n', lines)}");
+        Assert.True(lines.Any(l => l.Contains(" move ", StringComparison.Ordinal)), "the pointer's move was not recorded");
+        var player = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(played))!["player"]!;
+        Assert.True((float)player["x"]! > 2f, $"the player did not walk: {player.ToJsonString()}");
 
         string replayed = Path.Combine(_folder, "replayed.json");
         var replay = GameProcess.Run(
-            ["--headless", "--scene", "Game", "--frames", "300", "--seed", "11", "--input", recording, "--report", replayed,
+            ["--headless", "--scene", "Game", "--frames", "420", "--seed", "11", "--input", recording, "--report", replayed,
              "--prefs", Path.Combine(_folder, "prefs-replay.json")]);
         Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}: {replay.Errors}");
 

@@ -29,27 +29,33 @@ public static class XWindows
         if (connection == 0) return false;
         try
         {
-            if (XQueryTree(connection, XDefaultRootWindow(connection), out _, out _, out nint children, out uint count) == 0) return false;
-            try
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    nint window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                    if (XFetchName(connection, window, out nint name) == 0 || name == 0) continue;
-                    string? text = Marshal.PtrToStringUTF8(name);
-                    XFree(name);
-                    if (text == title) return true;
-                }
-                return false;
-            }
-            finally
-            {
-                if (children != 0) XFree(children);
-            }
+            return Find(connection, title) is not null;
         }
         finally
         {
             XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>The top-level window titled <paramref name="title"/> on an open connection, or null.</summary>
+    public static nint? Find(nint connection, string title)
+    {
+        if (XQueryTree(connection, XDefaultRootWindow(connection), out _, out _, out nint children, out uint count) == 0) return null;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                nint window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(connection, window, out nint name) == 0 || name == 0) continue;
+                string? text = Marshal.PtrToStringUTF8(name);
+                XFree(name);
+                if (text == title) return window;
+            }
+            return null;
+        }
+        finally
+        {
+            if (children != 0) XFree(children);
         }
     }
 
