@@ -44,7 +44,9 @@ public static class GameLauncher
         if (parsed.HelpRequested)
         {
             stdout.WriteLine(parsed.HelpText);
-            return ExitCodes.Ok;
+            stdout.Flush();
+            // Help that went nowhere (--help > /dev/full) is no success; a closed stream is not asked to hold it.
+            return stdout is QuietWriter { Failed: true } ? ExitCodes.ReportFailed : ExitCodes.Ok;
         }
         if (!parsed.Succeeded)
         {
@@ -85,8 +87,9 @@ public static class GameLauncher
         }
 
         // Unattended headless runs must not touch the player's own settings and records.
-        string? prefsPath = options.PrefsPath ?? (options.Headless ? null : PreferenceStore.DefaultPath(AppFolder));
-        if (LaunchPaths.Problem(options, prefsPath) is { } pathProblem)
+        string playersFile = PreferenceStore.DefaultPath(AppFolder);
+        string? prefsPath = options.PrefsPath ?? (options.Headless ? null : playersFile);
+        if (LaunchPaths.Problem(options, prefsPath, playersFile) is { } pathProblem)
         {
             stderr.WriteLine($"holdout: {pathProblem}");
             return ExitCodes.BadArguments;

@@ -14,11 +14,15 @@ internal static class LaunchPaths
 
     /// <summary>Null when the paths are fine; otherwise what is wrong, naming the option.</summary>
     /// <param name="preferencePath">The preference file the run will write, or null when it keeps them in memory.</param>
-    public static string? Problem(LaunchOptions options, string? preferencePath)
+    /// <param name="playersFile">
+    /// The player's own preference file: no output may land on it, whether or not this run uses it.
+    /// </param>
+    public static string? Problem(LaunchOptions options, string? preferencePath, string? playersFile)
     {
         NamedPath[] paths =
         [
             new(options.PrefsPath is null ? "the preference file" : "--prefs", preferencePath, Written: true, AtExit: false),
+            new("the player's preference file", UsedAnyway(playersFile, preferencePath) ? null : playersFile, Written: false, AtExit: false),
             new("--input", options.InputPath, Written: false, AtExit: false),
             new("--report", options.ReportPath, Written: true, AtExit: true),
             new("--screenshot", options.ScreenshotPath, Written: true, AtExit: true),
@@ -45,6 +49,10 @@ internal static class LaunchPaths
         return null;
     }
 
+    // A run may name the player's own file with --prefs: then it is just the preference file.
+    private static bool UsedAnyway(string? playersFile, string? preferencePath) =>
+        playersFile is null || (preferencePath is not null && FilePaths.SameFile(playersFile, preferencePath));
+
     /// <summary>Why nothing could be written at <paramref name="path"/>, or null if it looks writable now.</summary>
     private static string? Unwritable(string path)
     {
@@ -63,10 +71,15 @@ internal static class LaunchPaths
         {
             case FileKind.Directory:
                 return "is a directory";
+            case FileKind.Inaccessible when entry.NameTooLong:
+                return "has a name too long for the system";
             case FileKind.Inaccessible:
                 return "cannot be reached (no permission to a folder on the way, or a loop of links)";
             case FileKind.Regular:
-                return CanOpenForWriting(full) ? null : "cannot be written (no permission)";
+                if (!CanOpenForWriting(full)) return "cannot be written (no permission)";
+                // The new file is written beside the old one and renamed over it.
+                string folder = System.IO.Path.GetDirectoryName(FilePaths.FinalTarget(full)) ?? full;
+                return CanCreateIn(folder) ? null : $"cannot be replaced: the folder '{folder}' is not writable";
             case FileKind.Missing:
                 return FolderProblem(full);
             default:
@@ -84,6 +97,10 @@ internal static class LaunchPaths
             if (entry.Kind == FileKind.Directory)
             {
                 return CanCreateIn(folder) ? null : $"cannot be created: the folder '{folder}' is not writable";
+            }
+            if (entry.NameTooLong)
+            {
+                return "has a name too long for the system";
             }
             if (entry.Exists || entry.Kind == FileKind.Inaccessible)
             {

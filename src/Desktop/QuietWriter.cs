@@ -14,6 +14,12 @@ internal sealed class QuietWriter : TextWriter
 
     public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
 
+    /// <summary>
+    /// Whether a write failed on a stream that is there (a full disk, a broken device); a closed one (<c>&gt;&amp;-</c>)
+    /// was never meant to hold anything.
+    /// </summary>
+    public bool Failed { get; private set; }
+
     public override void Write(char value) => Try(w => w.Write(value));
 
     public override void Write(string? value) => Try(w => w.Write(value));
@@ -35,6 +41,8 @@ internal sealed class QuietWriter : TextWriter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
+            // The system tells a closed descriptor by refusing access to it.
+            Failed |= e is IOException;
             _broken = true; // once it fails it stays gone; do not pay for the exception on every line
         }
     }

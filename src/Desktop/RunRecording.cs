@@ -35,47 +35,16 @@ internal static class RunRecording
     /// <summary>Writes the recording; false with the reason when it cannot.</summary>
     public static bool TryWrite(string path, string text, out string? error)
     {
-        error = null;
-        string? temporary = null;
         try
         {
-            string full = FilePaths.FinalTarget(Path.GetFullPath(path));
-            var entry = FileProbe.Look(full);
-            if (entry.Exists && entry.Kind != FileKind.Regular)
-            {
-                // A pipe or a device is written as a stream; there is nothing to replace.
-                File.WriteAllText(full, text);
-                return true;
-            }
-
-            string folder = Path.GetDirectoryName(full) ?? ".";
-            Directory.CreateDirectory(folder);
-            temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, full, overwrite: true);
-            temporary = null;
+            FileReplace.Write(path, Encoding.UTF8.GetBytes(text));
+            error = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = e.Message;
             return false;
-        }
-        finally
-        {
-            if (temporary is not null) TryDelete(temporary);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Only a leftover temporary file; the error that matters is reported already.
         }
     }
 }

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Holdout.Engine.Core;
+using Holdout.Engine.Files;
 using Holdout.Game.Shared;
 
 namespace Holdout.Desktop;
@@ -27,10 +29,8 @@ public static class RunReport
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var text = Build(host, observer).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-            File.WriteAllText(path, text + Environment.NewLine);
+            FileReplace.Write(path, Encoding.UTF8.GetBytes(text + Environment.NewLine));
             error = null;
             return true;
         }

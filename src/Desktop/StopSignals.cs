@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Holdout.Desktop;
@@ -5,21 +6,27 @@ namespace Holdout.Desktop;
 /// <summary>
 /// SIGINT (Ctrl+C), SIGTERM (CI runners, timeout, service managers, containers) and SIGHUP (a closed terminal) end
 /// the run after the frame in progress, so the report is still written and the preferences flushed; the program
-/// then exits with 128 + the signal's number, as a shell reports a killed program. A second signal stops at once.
+/// then exits with 128 + the signal's number, as a shell reports a killed program. A signal more than
+/// <see cref="Grace"/> after the first stops at once; one within it is the same stop heard twice (GNU timeout and
+/// service managers signal the program and then its process group).
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {
-    private readonly List<PosixSignalRegistration> _registrations = [];
-    private volatile int _signal;
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(1);
 
-    public StopSignals()
+    private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly Func<TimeSpan> _clock;
+    private volatile int _signal;
+    private TimeSpan _firstAt;
+
+    public StopSignals() : this(static () => Stopwatch.GetElapsedTime(0))
     {
         // SIGHUP last: tests watch for it being caught to know that all three are.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {
-                _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+                _registrations.Add(PosixSignalRegistration.Create(signal, context => context.Cancel = Heard(Number(context.Signal))));
             }
             catch (PlatformNotSupportedException)
             {
@@ -27,6 +34,9 @@ internal sealed class StopSignals : IDisposable
             }
         }
     }
+
+    /// <summary>Signals told by hand, with the clock that times them.</summary>
+    internal StopSignals(Func<TimeSpan> clock) => _clock = clock;
 
     public bool Requested => _signal != 0;
 
@@ -39,11 +49,23 @@ internal sealed class StopSignals : IDisposable
         _registrations.Clear();
     }
 
-    private void OnSignal(PosixSignalContext context)
+    /// <summary>
+    /// Takes signal number <paramref name="number"/>; returns whether the run goes on to its end. False leaves the
+    /// system's default, which ends the process now.
+    /// </summary>
+    internal bool Heard(int number)
     {
-        if (_signal != 0) return; // not cancelled: the system's default ends the process now
-        context.Cancel = true;
-        _signal = Number(context.Signal);
+        lock (_registrations)
+        {
+            TimeSpan now = _clock();
+            if (_signal == 0)
+            {
+                _firstAt = now;
+                _signal = number;
+                return true;
+            }
+            return now - _firstAt <= Grace;
+        }
     }
 
     // PosixSignal's values are not the signal numbers; these are the same on Linux and macOS.

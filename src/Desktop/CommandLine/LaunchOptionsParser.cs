@@ -1,4 +1,5 @@
 using System.Globalization;
+using Holdout.Game.Scenes;
 
 namespace Holdout.Desktop.CommandLine;
 
@@ -8,10 +9,11 @@ public static class LaunchOptionsParser
     /// <summary>The longest frame the game accepts (a longer one is cut to this), so the most --frame-time may ask.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    public const string HelpText = """
+    public const string HelpText = $"""
         Usage: dotnet run --project src/Desktop -- [options]
           -h, --help               show this help and exit
           --scene NAME             start in scene NAME instead of the first scene
+                           (scenes: {GameScenes.Intro}, {GameScenes.Menu}, {GameScenes.Game}, {GameScenes.Sandbox}, {GameScenes.GoodEnding}, {GameScenes.BadEnding})
           --seed N                 seed the random source with the integer N
           --touch                  use the touch controls
           --windowed               run in a window
@@ -30,8 +32,8 @@ public static class LaunchOptionsParser
           --size WIDTHxHEIGHT      starting window size in pixels, e.g. 1280x720
           --coins N                start the level with N coins, 0 or more (a way to try the shops)
         Options that take a value accept "--option value" or "--option=value".
-        Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report, screenshot or recording not written,
-        128 + N stopped by signal N (after writing the report).
+        Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report, screenshot, recording or this help
+        not written, 128 + N stopped by signal N (after writing the report).
         """;
 
     private const int MaxSide = 16384;

@@ -1,3 +1,4 @@
+using Holdout.Engine.Files;
 using Raylib_cs;
 
 namespace Holdout.Engine.Desktop.Window;
@@ -16,10 +17,7 @@ internal static class Screenshots
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            byte[] png = Encode(image);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, png);
+            FileReplace.Write(path, Encode(image));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)

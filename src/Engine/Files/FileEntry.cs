@@ -8,6 +8,9 @@ public readonly record struct FileEntry(FileKind Kind, long Size, (ulong Device,
 {
     public bool Exists => Kind is not (FileKind.Missing or FileKind.Inaccessible);
 
+    /// <summary>Set with <see cref="FileKind.Inaccessible"/> when the path, or a name on it, is longer than the system takes.</summary>
+    public bool NameTooLong { get; init; }
+
     /// <summary>A few words for messages: "a directory", "a named pipe".</summary>
     public string Describe() => Kind switch
     {

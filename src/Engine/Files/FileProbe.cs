@@ -51,7 +51,7 @@ public static class FileProbe
                 _ => null, // e.g. a sandbox that forbids statx: let .NET look instead
             };
             if (kind is null) return false;
-            entry = new FileEntry(kind.Value, 0, null);
+            entry = new FileEntry(kind.Value, 0, null) { NameTooLong = error == ENAMETOOLONG };
             return true;
         }
 
@@ -88,7 +88,7 @@ public static class FileProbe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new FileEntry(FileKind.Inaccessible, 0, null);
+            return new FileEntry(FileKind.Inaccessible, 0, null) { NameTooLong = e is PathTooLongException };
         }
     }
 

@@ -33,7 +33,8 @@ internal static class PreferenceDisk
             case FileKind.Missing:
                 return Outcome.Missing;
             case FileKind.Inaccessible:
-                problem = "could not be examined (no permission to a folder on the way, or a loop of links)";
+                problem = entry.NameTooLong ? "could not be examined (its name is too long for the system)"
+                    : "could not be examined (no permission to a folder on the way, or a loop of links)";
                 return Outcome.Unreadable;
             case FileKind.Regular:
                 break;
@@ -111,33 +112,8 @@ internal static class PreferenceDisk
     /// written, flushed and given the mode of the file it replaces, then renamed over it, so the path only ever holds
     /// a whole file. Throws on failure, after removing the temporary file.
     /// </summary>
-    public static void Write(string path, PreferenceValues values)
-    {
-        string folder = Path.GetDirectoryName(path) ?? path;
-        byte[] bytes = PreferenceJson.Serialize(values);
-        Directory.CreateDirectory(folder);
-        string temporary = Path.Combine(folder, $"{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (!OperatingSystem.IsWindows() && File.Exists(path))
-            {
-                File.SetUnixFileMode(temporary, File.GetUnixFileMode(path));
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
+    public static void Write(string path, PreferenceValues values) =>
+        FileReplace.Write(path, PreferenceJson.Serialize(values), (name, random) => $"{name}.{random}.tmp");
 
     /// <summary>Temporary files a save that was killed midway left next to <paramref name="path"/>.</summary>
     public static List<string> Leftovers(string path)

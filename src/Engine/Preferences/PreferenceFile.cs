@@ -112,7 +112,7 @@ internal sealed class PreferenceFile
                     WarnAboutSaving($"it {problem} since the game started, so it was left as it is");
                     return null;
                 case PreferenceDisk.Outcome.Damaged:
-                    if (!Quarantine($"it {problem}"))
+                    if (!Quarantine(problem, midSession: true))
                     {
                         return null;
                     }
@@ -146,7 +146,7 @@ internal sealed class PreferenceFile
         PreferenceDisk.Outcome outcome = PreferenceDisk.Read(Path, out PreferenceValues values, out string problem);
         if (outcome == PreferenceDisk.Outcome.Damaged)
         {
-            Quarantine($"it {problem}");
+            Quarantine(problem, midSession: false);
             values = new PreferenceValues();
         }
 
@@ -200,8 +200,11 @@ internal sealed class PreferenceFile
             "for this session; saving will be retried on later changes without further warnings.");
     }
 
-    /// <summary>Renames the damaged file aside; returns whether it moved. If it cannot, the file is never written.</summary>
-    private bool Quarantine(string problem)
+    /// <summary>
+    /// Renames the damaged file aside; returns whether it moved. If it cannot, the file is never written.
+    /// <paramref name="problem"/> follows "it ..."; <paramref name="midSession"/>: found at a save, when the session's own values take its place.
+    /// </summary>
+    private bool Quarantine(string problem, bool midSession)
     {
         string? aside = null;
         string? moveError = null;
@@ -231,14 +234,19 @@ internal sealed class PreferenceFile
 
         if (aside is not null)
         {
-            Report($"Preferences: {Shown} was not used because {problem}; moved it to '{aside}' and started from defaults.");
+            Report(midSession
+                ? $"Preferences: {Shown} changed on disk and {problem}; moved it to '{aside}' and saved this session's settings in its place."
+                : $"Preferences: {Shown} was not used because it {problem}; moved it to '{aside}' and started from defaults.");
             return true;
         }
 
         _savingDisabled = true;
-        Report($"Preferences: {Shown} was not used because {problem}, and it could not be moved aside " +
-            $"({moveError ?? "no free name"}); started from defaults and left the file untouched, " +
-            "so changes will not be saved this session.");
+        Report(midSession
+            ? $"Preferences: {Shown} changed on disk and {problem}, and it could not be moved aside " +
+                $"({moveError ?? "no free name"}); left the file untouched and keep this session's settings in memory."
+            : $"Preferences: {Shown} was not used because it {problem}, and it could not be moved aside " +
+                $"({moveError ?? "no free name"}); started from defaults and left the file untouched, " +
+                "so changes will not be saved this session.");
         return false;
     }
 

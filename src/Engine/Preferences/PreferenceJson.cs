@@ -66,11 +66,27 @@ internal static class PreferenceJson
 
     /// <summary>
     /// Parses a whole file. On failure <paramref name="error"/> says, in words fit for a log line, what was wrong.
-    /// Unknown top-level members are ignored so an older build can read a newer file; missing sections are empty.
+    /// A missing section is empty; a top level with any other member, or with none of the sections, is some other
+    /// program's file (a package.json named by mistake) and does not parse.
     /// </summary>
     public static bool TryParse(ReadOnlySpan<byte> bytes, out PreferenceValues values, out string error)
     {
         values = new PreferenceValues();
+        try
+        {
+            return TryParseChecked(bytes, values, out error);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or JsonException)
+        {
+            // The reader checks escapes only when a name or string is taken out: "\ud800" alone is no text.
+            values = new PreferenceValues();
+            error = $"unreadable text in the file ({ex.Message})";
+            return false;
+        }
+    }
+
+    private static bool TryParseChecked(ReadOnlySpan<byte> bytes, PreferenceValues values, out string error)
+    {
 
         // Editors on Windows may add a byte order mark, which the JSON reader rejects.
         if (bytes.StartsWith("\uFEFF"u8))
@@ -105,6 +121,7 @@ internal static class PreferenceJson
                 return false;
             }
 
+            bool anySection = false;
             foreach (JsonProperty section in root.EnumerateObject())
             {
                 (Func<string, JsonElement, PreferenceValues, bool> Read, string Expected)? reader = section.Name switch
@@ -116,8 +133,11 @@ internal static class PreferenceJson
                 };
                 if (reader is not (var read, var expected))
                 {
-                    continue;
+                    error = $"its top level holds \"{section.Name}\", which no preference file has";
+                    return false;
                 }
+
+                anySection = true;
 
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
@@ -134,6 +154,12 @@ internal static class PreferenceJson
                         return false;
                     }
                 }
+            }
+
+            if (!anySection)
+            {
+                error = $"its top level holds none of \"{IntsSection}\", \"{FloatsSection}\" and \"{StringsSection}\"";
+                return false;
             }
         }
 

@@ -82,8 +82,8 @@ public sealed class PlayerStats : Component
 
     public void ChangeCoinAmount(int Amount, bool Increase)
     {
-        Coins = Increase ? Coins + Amount : Coins - Amount;
-        if (Coins < 0) Coins = 0;
+        // A wallet started full (--coins 2147483647) stays full rather than wrapping round to nothing.
+        Coins = (int)Math.Clamp(Increase ? (long)Coins + Amount : (long)Coins - Amount, 0, int.MaxValue);
         CoinText.Text = Coins.ToString();
     }
 

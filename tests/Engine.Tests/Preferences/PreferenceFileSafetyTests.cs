@@ -236,4 +236,46 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.Equal(2, reopened.GetInt("k"));
         Assert.Equal(0.5f, reopened.GetFloat("volume"));
     }
+
+    public static TheoryData<string> DamagedMidRun => new()
+    {
+        "garbage",
+        """{"strings":{"a":"\ud800"}}""",
+        """{"strings":{"\ud800":"a"}}""",
+        """{"name":"my-app","version":"1.0.0"}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMidRun))]
+    public void A_damaged_file_found_at_a_save_never_throws_and_the_message_says_the_session_was_kept(string damage)
+    {
+        string path = In("preferences.json");
+        File.WriteAllText(path, """{"ints":{"k":1},"floats":{"volume":0.5}}""");
+        var store = PreferenceStore.Open(path, _console, () => Stamp);
+
+        File.WriteAllText(path, damage);
+        store.SetInt("k", 2);
+
+        Assert.Equal(damage, File.ReadAllText(In("preferences.json.corrupt-20240305-071509")));
+        Assert.Equal(2, PreferenceStore.Open(path, _console).GetInt("k"));
+        string line = Assert.Single(ConsoleLines());
+        Assert.Contains("saved this session's settings", line);
+        Assert.DoesNotContain("defaults", line);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedMidRun))]
+    public void A_named_file_damaged_mid_run_in_any_way_is_left_as_it_is(string damage)
+    {
+        string path = In("preferences.json");
+        File.WriteAllText(path, """{"ints":{"k":1}}""");
+        Assert.True(PreferenceStore.TryOpen(path, PreferenceFileRole.Named, _console, out var store, out _));
+
+        File.WriteAllText(path, damage);
+        store.SetInt("k", 2);
+
+        Assert.Equal(damage, File.ReadAllText(path));
+        Assert.DoesNotContain(Entries(), e => e.Contains("corrupt"));
+        Assert.Single(ConsoleLines());
+    }
 }

@@ -243,6 +243,14 @@ public sealed class PreferenceStoreTests : IDisposable
         Encoding.UTF8.GetBytes("""{"strings":{"k":3}}"""),
         Encoding.UTF8.GetBytes("""{"strings":{"k":null}}"""),
         new byte[] { (byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}' },
+        // Well-formed JSON whose escapes stand for half a character, as a value and as a key.
+        Encoding.UTF8.GetBytes("""{"strings":{"a":"\ud800"}}"""),
+        Encoding.UTF8.GetBytes("""{"strings":{"\udc00":"a"}}"""),
+        Encoding.UTF8.GetBytes("""{"floats":{"k":"\ud800"}}"""),
+        // Another program's file, and objects that are no preference file.
+        Encoding.UTF8.GetBytes("""{"name":"my-app","version":"1.0.0"}"""),
+        Encoding.UTF8.GetBytes("""{"version":3,"ints":{"k":4},"extra":[1]}"""),
+        Encoding.UTF8.GetBytes("{}"),
     };
 
     [Theory]
@@ -308,9 +316,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public static TheoryData<string, string, object?> ValidHandEditedFiles => new()
     {
-        { "{}", "k", null },
         { "\uFEFF{\"ints\":{\"k\":4}}", "k", 4 },
-        { """{"version":3,"ints":{"k":4},"extra":[1]}""", "k", 4 },
         { """{"ints":{"k":1,"k":4}}""", "k", 4 },
         { """{"floats":{"k":1.0},"ints":{"k":4}}""", "k", 4 },
         { """{"floats":{"k":2}}""", "k", 2f },

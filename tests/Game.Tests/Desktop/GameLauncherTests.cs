@@ -100,24 +100,33 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Contains("not a regular file", _err.ToString());
     }
 
-    public static TheoryData<string> UnwritableOutputs => new()
+    public static TheoryData<string, string> UnwritableOutputs => new()
     {
-        "under a file",
-        "a directory",
+        { "under a file", "is not a folder" },
+        { "a directory", "is a directory" },
+        { "a name too long", "name too long" },
+        { "a folder name too long", "name too long" },
     };
 
     [Theory]
     [MemberData(nameof(UnwritableOutputs))]
-    public void A_report_path_that_cannot_be_written_is_refused_before_the_run(string layout)
+    public void A_report_path_that_cannot_be_written_is_refused_before_the_run(string layout, string why)
     {
         File.WriteAllText(InFolder("file"), "");
         Directory.CreateDirectory(InFolder("folder"));
-        string report = layout == "a directory" ? InFolder("folder") : Path.Combine(InFolder("file"), "r.json");
+        string report = layout switch
+        {
+            "a directory" => InFolder("folder"),
+            "under a file" => Path.Combine(InFolder("file"), "r.json"),
+            "a name too long" => InFolder(new string('r', 300) + ".json"),
+            _ => Path.Combine(InFolder(new string('f', 300)), "r.json"),
+        };
 
         int code = Run("--headless", "--frames", "1", "--report", report, "--prefs", InFolder("p.json"));
 
         Assert.Equal(2, code);
         Assert.Contains("--report", _err.ToString());
+        Assert.Contains(why, _err.ToString());
         Assert.False(File.Exists(InFolder("p.json")));
     }
 
@@ -176,7 +185,14 @@ public sealed class GameLauncherTests : IDisposable
     public static TheoryData<string> HostilePrefs => new()
     {
         HostilePaths.Fifo, HostilePaths.Device, HostilePaths.LinkToDevice, HostilePaths.Folder,
-        HostilePaths.LinkToForeignFile, HostilePaths.Oversize, "a document",
+        HostilePaths.LinkToForeignFile, HostilePaths.Oversize, "a document", "another program's JSON", "half a character",
+    };
+
+    private static readonly Dictionary<string, string> Documents = new()
+    {
+        ["a document"] = "# Holdout\nA side-view game.\n",
+        ["another program's JSON"] = """{"name":"my-app","version":"1.0.0"}""",
+        ["half a character"] = """{"strings":{"a":"\ud800"}}""",
     };
 
     [SkippableTheory]
@@ -184,7 +200,7 @@ public sealed class GameLauncherTests : IDisposable
     public void A_prefs_path_that_is_not_a_preference_file_is_refused_and_left_exactly_as_it_is(string what)
     {
         string path = InFolder("prefs");
-        if (what == "a document") File.WriteAllText(path, "# Holdout\nA side-view game.\n");
+        if (Documents.TryGetValue(what, out string? document)) File.WriteAllText(path, document);
         else HostilePaths.MakeOrSkip(what, path);
         string[] before = Directory.GetFileSystemEntries(_folder).Order().ToArray();
         string fingerprint = HostilePaths.Fingerprint(path);

@@ -65,6 +65,23 @@ public sealed partial class RecordingTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(recording)!, "*.tmp"));
     }
 
+    [SkippableFact]
+    public void A_link_planted_where_a_temporary_file_might_go_is_never_followed()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links are planted as on Unix");
+        string recording = _run.InFolder("session.txt"), victim = _run.InFolder("victim.txt");
+        File.WriteAllText(victim, "kept");
+        // The names a writer that picks them from the process would use.
+        foreach (string name in new[] { $".session.txt.{Environment.ProcessId}.tmp", "session.txt.tmp", ".session.txt.tmp" })
+            File.CreateSymbolicLink(_run.InFolder(name), victim);
+
+        _run.Play(["--frames", "30", "--record", recording], "0 down E\n");
+
+        Assert.Equal("kept", File.ReadAllText(victim));
+        Assert.Contains("0 down E", File.ReadAllText(recording));
+        Assert.Null(new FileInfo(recording).LinkTarget);
+    }
+
     [Theory]
     [InlineData("a directory")]
     [InlineData("under a file")]

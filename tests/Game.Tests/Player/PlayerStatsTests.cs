@@ -191,7 +191,10 @@ public sealed class PlayerStatsTests
     [InlineData(3, 2, false, 1)]
     [InlineData(3, 5, false, 0)]
     [InlineData(0, 1, false, 0)]
-    public void Coins_change_but_never_drop_below_zero(int coins, int amount, bool increase, int expected)
+    [InlineData(int.MaxValue, 1, true, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 5, true, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, false, 0)]
+    public void Coins_change_but_never_drop_below_zero_nor_wrap_past_the_most(int coins, int amount, bool increase, int expected)
     {
         var f = new PlayerFixture { SetUpStats = s => s.Coins = coins }.Start();
         Assert.Equal(coins.ToString(), f.Stats.CoinText.Text);

@@ -43,6 +43,96 @@ public sealed class ProgramExitTests : IDisposable
         Assert.StartsWith("# Holdout input recording", File.ReadAllText(In("rec.txt")));
     }
 
+    [SkippableFact]
+    public void A_stop_signalled_twice_at_once_still_ends_with_its_report()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "stop signals are sent as on Linux");
+        using var game = GameProcess.Start(
+            ["--headless", "--frames", Forever, "--report", In("r.json"), "--prefs", In("p.json")], defaultSignals: true);
+        game.WaitUntilSignalsAreCaught();
+        Thread.Sleep(300);
+
+        // As GNU timeout stops a program: the program first, then its process group, microseconds apart.
+        using (var twice = Process.Start("/bin/sh", ["-c", $"kill -TERM {game.Process.Id}; kill -TERM {game.Process.Id}; kill -TERM {game.Process.Id}"]))
+            twice.WaitForExit();
+        var result = game.WaitForExit(60);
+
+        Assert.True(result.ExitCode == 143, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.True(File.Exists(In("r.json")), "the report was lost");
+    }
+
+    /// <summary>Runs the program under a shell that first does <paramref name="setUp"/>.</summary>
+    private static (int Code, string Errors) InShell(string setUp, IEnumerable<string> args, string redirections = "",
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        info.Environment.Remove("DISPLAY");
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add($"{setUp} exec dotnet '{GameProcess.Program}' {string.Join(" ", args.Select(a => $"'{a}'"))} {redirections}");
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the program hung");
+        _ = output.Result;
+        return (process.ExitCode, errors);
+    }
+
+    [SkippableTheory]
+    [InlineData("--report")]
+    [InlineData("--record")]
+    public void An_output_that_fills_the_disk_leaves_the_old_file_whole_and_exits_4(string option)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a full disk is stood for by a Linux file size limit");
+        string old = new('x', 20_000);
+        File.WriteAllText(In("out"), old);
+
+        // A file size limit of one 512-byte block stands for a full disk: every longer write fails.
+        // Enough played for a recording longer than that.
+        File.WriteAllText(In("in.txt"), string.Concat(Enumerable.Range(0, 100).Select(f => $"{2 * f} down D\n{2 * f + 1} up D\n")));
+        var (code, errors) = InShell("ulimit -f 1; trap '' XFSZ;",
+            ["--headless", "--frames", "220", "--input", In("in.txt"), option, In("out"), "--prefs", In("p.json")],
+            environment: new Dictionary<string, string> { ["DOTNET_EnableWriteXorExecute"] = "0" });
+
+        Assert.True(code == 4, $"exit {code}: {errors}");
+        Assert.Contains($"could not write the", errors);
+        Assert.Equal(old, File.ReadAllText(In("out")));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [SkippableFact]
+    public void Help_that_cannot_be_written_exits_non_zero()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "this system has no /dev/full");
+
+        var (code, _) = InShell("", ["--help"], "> /dev/full");
+
+        Assert.Equal(4, code);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--report")]
+    [InlineData("--headless", "--record")]
+    [InlineData("--windowed", "--screenshot")]
+    [InlineData("--windowed", "--report")]
+    public void An_output_naming_the_players_own_preference_file_is_refused_in_every_mode(string mode, string option)
+    {
+        string own = Path.Combine(_folder, "config", "Holdout", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(own)!);
+        const string records = """{"ints":{"HighestKills":99,"HighestRound":7}}""";
+        File.WriteAllText(own, records);
+        // A run that keeps its preferences elsewhere still may not write over the player's.
+        string[] prefs = mode == "--windowed" ? ["--prefs", In("p.json")] : [];
+
+        var result = GameProcess.Run([mode, "--frames", "5", option, own, .. prefs],
+            environment: new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = Path.Combine(_folder, "config"), ["HOME"] = _folder });
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("same file", result.Errors);
+        Assert.Contains(option, result.Errors);
+        Assert.Equal(records, File.ReadAllText(own));
+    }
+
     public static TheoryData<string, string[], int> ClosedStreams => new()
     {
         { ">&-", ["--help"], 0 },
