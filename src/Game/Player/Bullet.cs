@@ -9,13 +9,14 @@ namespace Holdout.Game.Player;
 
 /// <summary>
 /// Flies straight along its own up direction at a constant speed; hurts the zombie or crate it enters and stops at
-/// the ground, stairs and barricades, and sets off the barrels it hits. Anything else (the player, coins, pickups,
-/// other bullets) it passes.
+/// the ground, the way out's door and stairs, and barricades, and sets off the barrels it hits; a player's bullet also
+/// presses the way out's buttons. Anything else (the player, coins, pickups, other bullets) it passes.
 /// </summary>
 public sealed class Bullet : Component
 {
     public float Speed;
     public int Damage;
+    public bool PressesButtons = true;
     public Rigidbody rb = null!;
 
     protected override void OnCreate()
@@ -43,7 +44,7 @@ public sealed class Bullet : Component
             Scene.Remove(SceneObject);
         }
         // One bullet, one press, even where it enters two buttons in the same step.
-        if (o.CompareTag("Button") && !SceneObject.IsRemovalPending)
+        if (o.CompareTag("Button") && PressesButtons && !SceneObject.IsRemovalPending)
         {
             if (o.GetComponent<WayOut.Button>() is { } counter)
             {

@@ -31,5 +31,6 @@ public static class BulletTemplate
             var bullet = o.AddComponent<Bullet>();
             bullet.Speed = def.Speed;
             bullet.Damage = def.Damage;
+            bullet.PressesButtons = def.PressesButtons;
         });
 }

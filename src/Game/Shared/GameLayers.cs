@@ -12,7 +12,6 @@ public static class GameLayers
     public const string Bullet = "Bullet";
     public const string Pickup = "Pickup";
     public const string Wood = "Wood";
-    public const string Shot = "Shot";
     public const string Gate = "Gate";
     public const string Drop = "Drop";
 
@@ -26,7 +25,6 @@ public static class GameLayers
         layers.Define(10, Bullet);
         layers.Define(11, Pickup);
         layers.Define(12, Wood);
-        layers.Define(13, Shot);
         layers.Define(14, Gate);
         layers.Define(15, Drop);
         // Bullets pass the player and each other; what they hit is their own business.
@@ -38,8 +36,6 @@ public static class GameLayers
         // Barricades hold zombies back; the player who built them slips through, and coins never land on them out of reach.
         layers.SetCollision(Wood, Player, false);
         layers.SetCollision(Wood, Pickup, false);
-        // The placed guns' shots fly like bullets, and over the barricades they defend.
-        foreach (var passes in new[] { Player, Bullet, Pickup, Shot, Wood }) layers.SetCollision(Shot, passes, false);
         // The way out's door and stair stop the player and bullets only: zombies from the shaft walk out through them.
         int gate = layers[Gate];
         for (int other = 0; other < 32; other++) layers.SetCollision(gate, other, false);

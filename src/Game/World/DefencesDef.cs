@@ -14,7 +14,7 @@ public sealed record DefencesDef
 
     public float TurretArea { get; init; } = 9f;
     public float TurretRate { get; init; } = 0.35f;
-    public BulletDef TurretBullet { get; init; } = new("TurretBullet", 1200f, 2, EffectArt.TurretBullet);
+    public BulletDef TurretBullet { get; init; } = new("TurretBullet", 1200f, 2, EffectArt.TurretBullet) { PressesButtons = false };
 
     /// <summary>Long enough for a turret's shot to cross the whole level (24 m/s over 48 m).</summary>
     public float TurretBulletLifetime { get; init; } = 2.5f;

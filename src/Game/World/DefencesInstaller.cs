@@ -33,7 +33,6 @@ public static class DefencesInstaller
     {
         var content = level.Content;
         var zombies = level.Layers.Mask(GameLayers.Zombie);
-        int shots = level.Layers[GameLayers.Shot];
         var stand = content.Sprite(PropArt.TurretBase);
         var head = content.Sprite(PropArt.TurretHead);
         var flash = content.Sprites.Frames(EffectArt.MuzzleFlash);
@@ -60,7 +59,6 @@ public static class DefencesInstaller
             turret.ShootMask = zombies;
             turret.Head = headObject;
             turret.ProjectileLifetime = def.TurretBulletLifetime;
-            turret.ShotLayer = shots;
         });
     }
 

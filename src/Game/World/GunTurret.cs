@@ -37,9 +37,6 @@ public sealed class GunTurret : Component
     /// would otherwise fly for ever.</summary>
     public float ProjectileLifetime;
 
-    /// <summary>The physics layer the turret's shots fly on (a layer that passes barricades); below 0 the projectile's own.</summary>
-    public int ShotLayer = -1;
-
     private readonly List<Collider> _found = new(32);
 
     public Collider? Target { get; private set; }
@@ -88,7 +85,6 @@ public sealed class GunTurret : Component
             audioSource.Play();
         }
         var shot = Scene.Instantiate(Bullet, ShootPoint.Position, ShootPoint.Orientation);
-        if (ShotLayer >= 0) shot.Layer = ShotLayer;
         if (ProjectileLifetime > 0f) Scene.Remove(shot, ProjectileLifetime);
     }
 

@@ -132,20 +132,21 @@ public sealed class GunTurretTests
         Assert.True(shot.SceneObject.IsRemoved);
     }
 
-    [Fact]
-    public void A_turret_shoots_over_the_barricade_it_stands_behind_while_a_players_bullet_stops_at_it()
+    [Theory]
+    [InlineData("player")]
+    [InlineData("turret")]
+    public void A_shot_at_a_zombie_behind_a_barricade_stops_at_the_barricade_whoever_fired_it(string shooter)
     {
         var f = new WorldFixture().Start();
-        f.Wood(3f);
+        var wood = f.Wood(3f);
         var zombie = f.Zombie(5f);
         f.Frames(2);
-        var bullet = f.Shot(new Vector2(1f, 0.8f));
-        f.Seconds(0.5f);
-        Assert.True(bullet.IsRemoved);
-        Assert.Equal(100, zombie.Health);
+        if (shooter == "player") f.Shot(new Vector2(1f, 0.8f));
+        else f.Turret(Stand);
+        f.Seconds(1f);
 
-        f.Turret(Stand);
-        f.Seconds(0.5f);
-        Assert.True(zombie.Health < 100);
+        Assert.Equal(100, zombie.Health);
+        Assert.Equal(DefencesDef.Default.WoodHealth, wood.Health);
+        Assert.DoesNotContain(f.Scene.FindComponents<Bullet>(), b => !b.SceneObject.IsRemovalPending && b.Transform.Position.X > 3f);
     }
 }
