@@ -6,6 +6,7 @@ using Holdout.Game.Menus;
 namespace Holdout.Game.Tests.Desktop;
 
 /// <summary>The program's command line end to end, headless and in-process.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class GameLauncherTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("holdout-launch-").FullName;

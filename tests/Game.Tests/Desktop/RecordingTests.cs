@@ -4,6 +4,7 @@ using Holdout.Desktop;
 namespace Holdout.Game.Tests.Desktop;
 
 /// <summary>A session written with --record plays back through --input to the same run.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed partial class RecordingTests : IDisposable
 {
     // Walks, jumps, punches, aims with the mouse, uses the pad, and puts two fingers down.

@@ -4,6 +4,7 @@ using Holdout.Desktop;
 namespace Holdout.Game.Tests.Desktop;
 
 /// <summary>A scripted run of the level from the command line, and what its report says about the run.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class RunReportTests : IDisposable
 {
     // Walk left over the pit and the step to the gun merchant, buy the pistol with the 15 coins given, close the shop,

@@ -4,6 +4,7 @@ using Holdout.Desktop;
 namespace Holdout.Game.Tests.Menus;
 
 /// <summary>What the run report says about the menus, the pause and the sky.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class MenuReportTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("holdout-menus-").FullName;

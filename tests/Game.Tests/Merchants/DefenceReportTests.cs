@@ -6,6 +6,7 @@ using Holdout.Game.Tests.Desktop;
 namespace Holdout.Game.Tests.Merchants;
 
 /// <summary>What the run report says about the two placing shops, what stands placed in the level, and the explosions.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class DefenceReportTests : IDisposable
 {
     // A step right to Ostrel's counter, open the shop, the barricade card, then the first slot on the map.

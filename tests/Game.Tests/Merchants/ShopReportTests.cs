@@ -6,6 +6,7 @@ using Holdout.Game.Tests.Desktop;
 namespace Holdout.Game.Tests.Merchants;
 
 /// <summary>What the run report says about the shops, the view, the crates and the controls a script can click.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class ShopReportTests : IDisposable
 {
     // Over the pit and the step to the gun merchant, open the shop, and buy the pistol by clicking its button.

@@ -9,6 +9,7 @@ using Holdout.Game.Tests.Desktop;
 namespace Holdout.Game.Tests.Scenes;
 
 /// <summary>Jump moved to W in the pause menu of the real level: W jumps, Space does not, and so after a restart.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class RebindEndToEndTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("holdout-rebind-").FullName;

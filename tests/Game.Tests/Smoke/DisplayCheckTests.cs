@@ -7,6 +7,7 @@ namespace Holdout.Game.Tests.Smoke;
 /// reset cannot open. The display check keeps its connection until the window has one of its own.
 /// </summary>
 [Collection(RealProgramCollection.Name)]
+[Trait(TestCategory.Name, TestCategory.Window)]
 public sealed class DisplayCheckTests
 {
     [SkippableFact]

@@ -5,6 +5,7 @@ namespace Holdout.Game.Tests.Smoke;
 
 /// <summary>The real program under hostile conditions: signals, closed streams, bad displays, other users' files.</summary>
 [Collection(RealProgramCollection.Name)]
+[Trait(TestCategory.Name, TestCategory.Window)]
 public sealed class ProgramExitTests : IDisposable
 {
     private const string Forever = "2147483647";

@@ -5,6 +5,7 @@ namespace Holdout.Game.Tests.Smoke;
 /// (its colours, tint and effect where the levels share them) and the same sharp interface text.
 /// </summary>
 [Collection(RealProgramCollection.Name)]
+[Trait(TestCategory.Name, TestCategory.Window)]
 public sealed class QualityLevelWindowTests : IClassFixture<VirtualDisplay>
 {
     private const int Width = 1280, Height = 720;

@@ -4,6 +4,7 @@ namespace Holdout.Game.Tests.Smoke;
 
 /// <summary>How a windowed run ends when something goes wrong: each test has an X server of its own to break.</summary>
 [Collection(RealProgramCollection.Name)]
+[Trait(TestCategory.Name, TestCategory.Window)]
 public sealed class WindowEndingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("holdout-window-end-").FullName;

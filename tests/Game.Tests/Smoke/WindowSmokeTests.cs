@@ -2,6 +2,7 @@ namespace Holdout.Game.Tests.Smoke;
 
 /// <summary>Starts the real program in a window on a virtual display and looks at what it drew.</summary>
 [Collection(RealProgramCollection.Name)]
+[Trait(TestCategory.Name, TestCategory.Window)]
 public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly VirtualDisplay _display;

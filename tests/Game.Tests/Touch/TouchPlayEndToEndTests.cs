@@ -10,6 +10,7 @@ using Holdout.Game.Tests.Desktop;
 namespace Holdout.Game.Tests.Touch;
 
 /// <summary>The real level, menus and program in touch play, driven by fingers alone.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class TouchPlayEndToEndTests
 {
     private static void Finger(LevelDriver d, int id, Vector2 at)

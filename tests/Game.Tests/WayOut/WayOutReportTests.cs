@@ -7,6 +7,7 @@ using Holdout.Game.Tests.Desktop;
 namespace Holdout.Game.Tests.WayOut;
 
 /// <summary>What the report tells a script about the way out: where each thing is, and how far the player got.</summary>
+[Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class WayOutReportTests : IDisposable
 {
     private readonly HeadlessRun _run = new("wayout");
