@@ -28,7 +28,7 @@ internal static class DefenceLevel
         var guns = ostrel.TurretPos.Select(at => scene.Instantiate(ostrel.Turret, at.Position, Orientation.Identity))
             .Concat(bomberman.GrenadeLauncherPos.Select(at => scene.Instantiate(bomberman.GrenadeLauncher, at.Position, Orientation.Identity)))
             .Select(o => o.GetComponent<GunTurret>()!).ToList();
-        for (int i = 0; i < ostrel.WoodPos.Length; i++) scene.Instantiate(ostrel.Wood[i], ostrel.WoodPos[i].Position, Orientation.Identity);
+        for (int i = 0; i < ostrel.WoodPos.Count; i++) scene.Instantiate(ostrel.Wood[i], ostrel.WoodPos[i].Position, Orientation.Identity);
         KeepThePlayer(level);
 
         // The guns wait until the whole crowd is in and made undying, so none of it is lost on the way in.
@@ -55,7 +55,7 @@ internal static class DefenceLevel
     public static void LayMines(ZombieLevel level, BombermanMerchant bomberman)
     {
         var standing = level.Scene.FindComponents<Mine>().Where(m => !m.SceneObject.IsRemovalPending).Select(m => m.Index).ToHashSet();
-        for (int i = 0; i < bomberman.MinePos.Length; i++)
+        for (int i = 0; i < bomberman.MinePos.Count; i++)
             if (!standing.Contains(i)) level.Scene.Instantiate(bomberman.mine[i], bomberman.MinePos[i].Position, Orientation.Identity);
     }
 

@@ -56,9 +56,9 @@ internal static class DefenceReport
     public static int? Explosions(Scene? scene) => scene?.FindComponent<ExplosionTally>()?.Count;
 
     /// <summary>Turrets and launchers stand where they were placed, so the slot is the one at their feet.</summary>
-    private static int? SlotAt(Transform[] slots, Vector2 at)
+    private static int? SlotAt(IReadOnlyList<Transform> slots, Vector2 at)
     {
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < slots.Count; i++)
             if (Vector2.DistanceSquared(slots[i].Position, at) < 0.01f) return i;
         return null;
     }

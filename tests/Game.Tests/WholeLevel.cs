@@ -56,7 +56,7 @@ internal sealed class HudView(Scene scene, LevelContext context)
 
     public SceneObject Canvas => context.Hud;
     public SceneObject TransitionCanvas => scene.Find("TransitionCanvas")!;
-    public SceneObject[] InventorySlots => _attack.InventorySlots;
+    public IReadOnlyList<SceneObject> InventorySlots => _attack.InventorySlots;
     public UiImage GunUI => _attack.GunUI;
     public Label BulletUI => _attack.GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>()!;
     public Slider HealthBar => context.Player.GetComponent<PlayerStats>()!.HealthBar;

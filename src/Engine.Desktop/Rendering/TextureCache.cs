@@ -13,13 +13,18 @@ internal sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(image, out var entry))
         {
             if (entry.Version == image.Version) return entry.Texture;
-            Raylib.UpdateTexture(entry.Texture, image.Pixels);
+            Update(entry.Texture, image);
             _textures[image] = (entry.Texture, image.Version);
             return entry.Texture;
         }
         var texture = Upload(image);
         _textures[image] = (texture, image.Version);
         return texture;
+    }
+
+    private static unsafe void Update(Texture2D texture, PixelImage image)
+    {
+        fixed (byte* pixels = image.Pixels) Raylib.UpdateTexture(texture, pixels);
     }
 
     private static unsafe Texture2D Upload(PixelImage image)

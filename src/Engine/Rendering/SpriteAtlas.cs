@@ -70,7 +70,8 @@ public sealed class SpriteAtlas
     /// <summary>
     /// Packs the images in rows, tallest first, with a pixel of space round each so neighbours never bleed. That pixel
     /// repeats the image's own edge, so a sprite drawn at a fractional scale or position that samples just past its
-    /// edge picks up its own colour instead of a clear gap (tiles laid edge to edge show no seam).
+    /// edge picks up its own colour instead of a clear gap (tiles laid edge to edge show no seam). The atlas is frozen
+    /// once built: scenes and tests running side by side share it.
     /// </summary>
     public PixelImage Build()
     {
@@ -100,6 +101,7 @@ public sealed class SpriteAtlas
             Extrude(atlas, px, py, p.Image.Width, p.Image.Height);
             _sprites[p.Name] = new Sprite(p.Name, atlas, new PixelRect(px, py, p.Image.Width, p.Image.Height), p.PixelsPerUnit, p.Pivot);
         }
+        atlas.Freeze();
         Image = atlas;
         return atlas;
     }

@@ -12,7 +12,7 @@ namespace Holdout.Game.Map;
 public sealed record MapPlaces(
     CameraBounds Bounds,
     Vector2 PlayerStart,
-    Transform[] SpawnPoints,
+    IReadOnlyList<Transform> SpawnPoints,
     SceneObject KillZone,
     IReadOnlyDictionary<string, Transform> Markers,
     float CrateDropWidth)
@@ -20,13 +20,13 @@ public sealed record MapPlaces(
     public Transform Marker(string name) =>
         Markers.TryGetValue(name, out var marker) ? marker : throw new KeyNotFoundException($"The level has no marker named '{name}'.");
 
-    public Transform[] TurretSlots => Series(MapMarkers.TurretSlot, MapMarkers.TurretSlots);
+    public IReadOnlyList<Transform> TurretSlots => Series(MapMarkers.TurretSlot, MapMarkers.TurretSlots);
 
-    public Transform[] WoodSlots => Series(MapMarkers.WoodSlot, MapMarkers.WoodSlots);
+    public IReadOnlyList<Transform> WoodSlots => Series(MapMarkers.WoodSlot, MapMarkers.WoodSlots);
 
-    public Transform[] MineSlots => Series(MapMarkers.MineSlot, MapMarkers.MineSlots);
+    public IReadOnlyList<Transform> MineSlots => Series(MapMarkers.MineSlot, MapMarkers.MineSlots);
 
-    public Transform[] GrenadeLauncherSlots => Series(MapMarkers.GrenadeLauncherSlot, MapMarkers.GrenadeLauncherSlots);
+    public IReadOnlyList<Transform> GrenadeLauncherSlots => Series(MapMarkers.GrenadeLauncherSlot, MapMarkers.GrenadeLauncherSlots);
 
-    private Transform[] Series(Func<int, string> name, int count) => Enumerable.Range(0, count).Select(i => Marker(name(i))).ToArray();
+    private IReadOnlyList<Transform> Series(Func<int, string> name, int count) => Enumerable.Range(0, count).Select(i => Marker(name(i))).ToArray();
 }

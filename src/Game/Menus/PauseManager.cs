@@ -37,8 +37,8 @@ public sealed class PauseManager : Component
     public Image QualityButton = null!;
     public bool CanUnPause = true;
     public CameraShake[] cameraShakes = [];
-    public SceneObject[] NormalSettings = [];
-    public SceneObject[] SureSettings = [];
+    public IReadOnlyList<SceneObject> NormalSettings = [];
+    public IReadOnlyList<SceneObject> SureSettings = [];
 
     /// <summary>The full-screen switch; it follows the F11 key too.</summary>
     public Image? FullscreenButton;

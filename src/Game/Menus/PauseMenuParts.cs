@@ -19,6 +19,6 @@ public sealed record PauseMenuParts(
     Button ToMenu,
     Button Yes,
     Button No,
-    SceneObject[] Normal,
-    SceneObject[] Sure,
+    IReadOnlyList<SceneObject> Normal,
+    IReadOnlyList<SceneObject> Sure,
     Button ChangeKeys);

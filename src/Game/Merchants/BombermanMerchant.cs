@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
@@ -16,8 +17,8 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     public const string MineJoke = "Explotion cost coins!";
     public const string LauncherJoke = "These powerful babies cost coins!";
 
-    public static readonly string[] MineSlotNames = ["One", "Two", "Three", "Four", "Five", "Six"];
-    public static readonly string[] LauncherSlotNames = ["Left", "Right"];
+    public static ImmutableArray<string> MineSlotNames { get; } = ["One", "Two", "Three", "Four", "Five", "Six"];
+    public static ImmutableArray<string> LauncherSlotNames { get; } = ["Left", "Right"];
 
     private static readonly IReadOnlyList<string> Catalogue = ["Barrel", "Mine", "GrenadeLauncher"];
 
@@ -26,10 +27,10 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     public Template Barrel = null!;
     public Transform BarrelPoint = null!;
     public int MinePlaced;
-    public Transform[] MinePos = [];
-    public Template[] mine = [];
+    public IReadOnlyList<Transform> MinePos = [];
+    public IReadOnlyList<Template> mine = [];
     public SceneObject MineSelection = null!;
-    public Transform[] GrenadeLauncherPos = [];
+    public IReadOnlyList<Transform> GrenadeLauncherPos = [];
     public Template GrenadeLauncher = null!;
     public SceneObject GrenadeSelection = null!;
     public SceneObject[] UiToDisable = [];
@@ -116,8 +117,8 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     /// <summary>A mine slot button: "One" to "Six".</summary>
     public void BuyMine(string MineName)
     {
-        int slot = Array.IndexOf(MineSlotNames, MineName);
-        if (slot < 0 || slot >= MineButton.Length || slot >= MinePos.Length || slot >= mine.Length) return;
+        int slot = MineSlotNames.IndexOf(MineName);
+        if (slot < 0 || slot >= MineButton.Length || slot >= MinePos.Count || slot >= mine.Count) return;
         // A slot already taken, or a press after the panel went away, places nothing.
         if (!MineButton[slot].ActiveSelf || !MineSelection.ActiveInHierarchy) return;
         PurchaseSound();
@@ -137,8 +138,8 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     /// <summary>A launcher slot button: "Left" or "Right".</summary>
     public void BuyGrenadeLauncher(string GrenadeLauncherName)
     {
-        int slot = Array.IndexOf(LauncherSlotNames, GrenadeLauncherName);
-        if (slot < 0 || slot >= GrenadeButtons.Length || slot >= GrenadeLauncherPos.Length) return;
+        int slot = LauncherSlotNames.IndexOf(GrenadeLauncherName);
+        if (slot < 0 || slot >= GrenadeButtons.Length || slot >= GrenadeLauncherPos.Count) return;
         if (!GrenadeButtons[slot].ActiveSelf || !GrenadeSelection.ActiveInHierarchy) return;
         PurchaseSound();
         Scene.Instantiate(GrenadeLauncher, GrenadeLauncherPos[slot].Position, Orientation.Identity);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
@@ -21,14 +22,14 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     public const string WoodJoke = "Listen okay, Im out of jokes. Just give me coins";
     public const int SniperBullets = 10;
 
-    public static readonly string[] TurretSlotNames = ["Left", "Middle", "Right"];
-    public static readonly string[] WoodSlotNames = ["One", "Two", "Three", "Four", "Five", "Six"];
+    public static ImmutableArray<string> TurretSlotNames { get; } = ["Left", "Middle", "Right"];
+    public static ImmutableArray<string> WoodSlotNames { get; } = ["One", "Two", "Three", "Four", "Five", "Six"];
 
     private static readonly IReadOnlyList<string> Catalogue = ["GunTurret", "Journal", "Key", "Sniper", "Wood"];
 
     public SceneObject TurretSelection = null!;
     public Template Turret = null!;
-    public Transform[] TurretPos = [];
+    public IReadOnlyList<Transform> TurretPos = [];
     public SceneObject[] UiToDisable = [];
     public Template Journal = null!;
     public Transform JournalPos = null!;
@@ -37,8 +38,8 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     public Shopkeeper? bomberman;
     public SceneObject WoodSelection = null!;
     public int WoodPlaced;
-    public Template[] Wood = [];
-    public Transform[] WoodPos = [];
+    public IReadOnlyList<Template> Wood = [];
+    public IReadOnlyList<Transform> WoodPos = [];
     public int GunTurretCost = 75;
     public int JournalCost = 200;
     public int KeyCost = 300;
@@ -158,10 +159,10 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     /// <summary>A turret slot button: "Left", "Middle" or "Right".</summary>
     public void BuyTurret(string TurretName)
     {
-        int slot = Array.IndexOf(TurretSlotNames, TurretName);
+        int slot = TurretSlotNames.IndexOf(TurretName);
         var button = slot switch { 0 => GunTurretLeftButton, 1 => GunTurretMiddleButton, 2 => GunTurretRightButton, _ => null };
         // A slot already taken, or a press after the panel went away, places nothing.
-        if (button is null || !button.ActiveSelf || !TurretSelection.ActiveInHierarchy || slot >= TurretPos.Length) return;
+        if (button is null || !button.ActiveSelf || !TurretSelection.ActiveInHierarchy || slot >= TurretPos.Count) return;
         PurchaseSound();
         Scene.Instantiate(Turret, TurretPos[slot].Position, Orientation.Identity);
         button.SetActive(false);
@@ -175,8 +176,8 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     /// <summary>A barricade slot button: "One" to "Six".</summary>
     public void BuyWood(string WoodName)
     {
-        int slot = Array.IndexOf(WoodSlotNames, WoodName);
-        if (slot < 0 || slot >= WoodButton.Length || slot >= WoodPos.Length || slot >= Wood.Length) return;
+        int slot = WoodSlotNames.IndexOf(WoodName);
+        if (slot < 0 || slot >= WoodButton.Length || slot >= WoodPos.Count || slot >= Wood.Count) return;
         if (!WoodButton[slot].ActiveSelf || !WoodSelection.ActiveInHierarchy) return;
         TakePrice(WoodCost);
         WoodCost += 1;

@@ -18,7 +18,7 @@ public sealed record ShopParts(
     SceneObject Panel,
     IReadOnlyDictionary<string, ShopCard> Cards,
     Button Close,
-    AudioClip[] Sounds)
+    IReadOnlyList<AudioClip> Sounds)
 {
     public ShopCard Card(string item) => Cards[item];
 }

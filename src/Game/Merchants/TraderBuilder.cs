@@ -80,7 +80,7 @@ public static class TraderBuilder
         shop.MainCam = level.MainCam;
         shop.SnipperCam = level.SniperCam;
         shop.Shop = parts.Panel;
-        shop.Sfx = parts.Sounds;
+        shop.Sfx = [.. parts.Sounds];
         shop.InteractSign = parts.Sign;
         shop.ActionText = level.ActionText;
         parts.Close.Clicked += shop.CloseShop;

@@ -65,7 +65,7 @@ public sealed partial class PlayerAttack : Component
     public Image GunUI = null!;
     public Image KnifeUI = null!;
     public UiRect GunRect = null!;
-    public SceneObject[] InventorySlots = [];
+    public IReadOnlyList<SceneObject> InventorySlots = [];
     public Label BulletUI = null!;
     public Color DisableColor;
     public bool CanPistol;

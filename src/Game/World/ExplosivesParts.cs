@@ -6,4 +6,4 @@ namespace Holdout.Game.World;
 /// What <see cref="ExplosivesInstaller.Install"/> made for the shops and the launchers: the barrel, the mine of each
 /// slot (entry i carries slot index i), the grenade, and the level's count of explosions.
 /// </summary>
-public sealed record ExplosivesParts(Template Barrel, Template[] Mines, Template Grenade, ExplosionTally Tally);
+public sealed record ExplosivesParts(Template Barrel, IReadOnlyList<Template> Mines, Template Grenade, ExplosionTally Tally);

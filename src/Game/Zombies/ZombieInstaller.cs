@@ -17,7 +17,7 @@ namespace Holdout.Game.Zombies;
 /// </summary>
 public static class ZombieInstaller
 {
-    public static ZombieSpawner Install(LevelContext level, WavesDef def, Transform[] spawnPoints, SceneObject? killZone)
+    public static ZombieSpawner Install(LevelContext level, WavesDef def, IReadOnlyList<Transform> spawnPoints, SceneObject? killZone)
     {
         var (round, difficulty) = RoundBanner.Build(level.Hud, level.Content);
         var coin = CoinTemplate(level, def.Coins);

@@ -16,7 +16,7 @@ public sealed class ZombieSpawner : Component
     public Label RoundText = null!;
     public Label DifficultyText = null!;
     public Template[] Zombies = [];
-    public Transform[] SpawnPoints = [];
+    public IReadOnlyList<Transform> SpawnPoints = [];
     public int CurrentRound;
     public float RoundRate;
     public int MediumRound = 8;
@@ -64,7 +64,7 @@ public sealed class ZombieSpawner : Component
             {
                 var template = Zombies[Random.Range(0, ZombieVariaty)];
                 // The last point is a spare: waves use all but the last (a single point is used).
-                var point = SpawnPoints[Random.Range(0, SpawnPoints.Length - 1)];
+                var point = SpawnPoints[Random.Range(0, SpawnPoints.Count - 1)];
                 Scene.Instantiate(template, point.Position, Orientation.Identity);
             }
             NextSpawn = now + SpawnRate;

@@ -35,7 +35,7 @@ public sealed class AtlasPaintTests
 
         Assert.Equal(serial.Image!.Width, parallel.Image!.Width);
         Assert.Equal(serial.Image.Height, parallel.Image.Height);
-        Assert.Equal(serial.Image.Pixels, parallel.Image.Pixels);
+        Assert.Equal(serial.Image.Pixels.ToArray(), parallel.Image.Pixels.ToArray());
         Assert.Equal(serial.Sprites.Keys.Order(), parallel.Sprites.Keys.Order());
         foreach (var (name, sprite) in serial.Sprites)
         {

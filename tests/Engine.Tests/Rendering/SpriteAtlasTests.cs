@@ -78,4 +78,27 @@ public sealed class SpriteAtlasTests
             Assert.Equal(0f, atlas.Image.GetPixel(x, r.Y + r.Height).A);
         }
     }
+
+    [Fact]
+    public void A_built_atlas_refuses_every_change_and_keeps_its_pixels_and_version()
+    {
+        var atlas = Packed();
+        var image = atlas.Image!;
+        byte[] before = image.Pixels.ToArray();
+        int version = image.Version;
+
+        Assert.True(image.IsFrozen);
+        Assert.Throws<InvalidOperationException>(() => image.SetPixel(0, 0, Color.White));
+        Assert.Throws<InvalidOperationException>(() => image.FillRect(0, 0, 4, 4, Color.White));
+        Assert.Throws<InvalidOperationException>(() => image.Blit(Patterned(2, 2, 5), 0, 0));
+        Assert.Equal(before, image.Pixels.ToArray());
+        Assert.Equal(version, image.Version);
+        Assert.Same(image, atlas.Build());
+    }
+
+    [Theory]
+    [InlineData(2, 2, 15)]
+    [InlineData(2, 2, 17)]
+    public void An_image_over_bytes_of_the_wrong_length_is_refused(int width, int height, int bytes) =>
+        Assert.Throws<ArgumentException>(() => PixelImage.FromRgba(width, height, new byte[bytes]));
 }

@@ -218,7 +218,7 @@ public sealed class GameArtTests
     public void Building_twice_gives_the_same_pixels()
     {
         var again = GameArt.Build();
-        Assert.Equal(Atlas.Image!.Pixels, again.Image!.Pixels);
+        Assert.Equal(Atlas.Image!.Pixels.ToArray(), again.Image!.Pixels.ToArray());
         Assert.Equal(Atlas.Sprites.Keys.Order(), again.Sprites.Keys.Order());
         Assert.All(Atlas.Sprites.Values, s => Assert.Equal(s.Region, again[s.Name].Region));
     }

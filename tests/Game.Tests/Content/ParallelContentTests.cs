@@ -12,7 +12,7 @@ public sealed class ParallelContentTests
         var serial = GameArt.Build(parallel: false);
         var parallel = GameArt.Build(parallel: true);
 
-        Assert.Equal(serial.Image!.Pixels, parallel.Image!.Pixels);
+        Assert.Equal(serial.Image!.Pixels.ToArray(), parallel.Image!.Pixels.ToArray());
         Assert.Equal(serial.Sprites.Count, parallel.Sprites.Count);
         foreach (var (name, sprite) in serial.Sprites)
         {

@@ -199,8 +199,7 @@ internal sealed class ArtCanvas
 
     public PixelImage ToImage()
     {
-        var image = new PixelImage(Width, Height);
-        var bytes = image.Pixels;
+        var bytes = new byte[Width * Height * 4];
         for (int i = 0; i < _pixels.Length; i++)
         {
             var c = _pixels[i];
@@ -210,7 +209,7 @@ internal sealed class ArtCanvas
             bytes[i * 4 + 2] = ToByte(c.B);
             bytes[i * 4 + 3] = ToByte(c.A);
         }
-        return image;
+        return PixelImage.FromRgba(Width, Height, bytes);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
