@@ -7,6 +7,8 @@ namespace Holdout.Engine.Interface;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, shown as a bar filling from the left with a
 /// handle at the value, and dragged with the mouse or a finger along its rectangle while interactable. The value is
 /// always kept in range (and whole with <see cref="WholeNumbers"/>); <see cref="ValueChanged"/> hears every real change.
+/// A <see cref="Scale"/> places the value along the bar by a curve instead of linearly; dragging and the keys' steps
+/// then move along the bar, and the value follows the curve.
 /// </summary>
 public sealed class Slider : UiElement
 {
@@ -55,12 +57,19 @@ public sealed class Slider : UiElement
         set => Set(value, notify: true);
     }
 
-    /// <summary>Where the value sits in the range, 0 at the minimum and 1 at the maximum.</summary>
+    /// <summary>Where the value sits along the bar, 0 at the minimum and 1 at the maximum.</summary>
     public float NormalizedValue
     {
-        get => _max == _min ? 0f : (_value - _min) / (_max - _min);
-        set => Value = _min + (_max - _min) * (float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+        get => Scale is { } scale ? scale.ToPosition(_value) : _max == _min ? 0f : (_value - _min) / (_max - _min);
+        set
+        {
+            float position = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Value = Scale is { } scale ? scale.ToValue(position) : _min + (_max - _min) * position;
+        }
     }
+
+    /// <summary>How the value is placed along the bar; null places it linearly between the limits.</summary>
+    public SliderScale? Scale { get; set; }
 
     /// <summary>A slider that is not interactable ignores the pointer; turning it off ends a drag.</summary>
     public bool Interactable
@@ -82,7 +91,10 @@ public sealed class Slider : UiElement
 
     public Color HandleColor { get; set; } = Color.White;
 
-    /// <summary>How far one press of left or right moves the focused slider; 0 means a tenth of the range.</summary>
+    /// <summary>
+    /// How far one press of left or right moves the focused slider; 0 means a tenth of the range. With a
+    /// <see cref="Scale"/> the step is a share of the bar's length (0 again a tenth).
+    /// </summary>
     public float KeyStep { get; set; }
 
     /// <summary>Width of the handle in reference pixels; 0 makes it square (as wide as the slider is tall).</summary>
@@ -133,6 +145,12 @@ public sealed class Slider : UiElement
     internal void Nudge(int direction)
     {
         if (!_interactable || direction == 0) return;
+        if (Scale is not null)
+        {
+            float share = KeyStep > 0f && float.IsFinite(KeyStep) ? MathF.Min(KeyStep, 1f) : 0.1f;
+            NormalizedValue = (MathF.Round(NormalizedValue / share) + MathF.Sign(direction)) * share;
+            return;
+        }
         float step = KeyStep > 0f && float.IsFinite(KeyStep) ? KeyStep : MathF.Abs(_max - _min) / 10f;
         if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
         if (!(step > 0f)) return;

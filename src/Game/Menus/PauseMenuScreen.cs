@@ -41,6 +41,7 @@ public static class PauseMenuScreen
         slider.FillColor = ArtPalette.SwitchOn;
         slider.HandleColor = ArtPalette.Paper;
         slider.HandleWidth = 22f;
+        slider.Scale = Settings.VolumeScale;
 
         var quality = Row(normal, 1, "Quality");
         var qualityName = Ui.Label(quality, "QualityName", Ui.Right, new Vector2(-110f, 0f), new Vector2(240f, 60f), "", 30f,

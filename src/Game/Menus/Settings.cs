@@ -1,4 +1,5 @@
 using Holdout.Engine.Audio;
+using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
 using Holdout.Engine.Rendering;
 
@@ -22,6 +23,24 @@ public static class Settings
     /// <summary>The volume slider's range, in the mixer's decibels: silence to full.</summary>
     public const float QuietestVolume = AudioMixer.MinDecibels;
     public const float LoudestVolume = 0f;
+
+    /// <summary>
+    /// The volume slider's curve: the bar's position p plays at amplitude p², so its middle sounds about half as loud
+    /// as the right end (−12 dB) instead of a near silence, and the left end is silence. The stored value stays in
+    /// decibels.
+    /// </summary>
+    public static SliderScale VolumeScale { get; } = new(VolumePosition, VolumeAt);
+
+    /// <summary>Where <paramref name="decibels"/> shows along the volume slider, 0 to 1.</summary>
+    public static float VolumePosition(float decibels) =>
+        !(decibels > QuietestVolume) ? 0f : MathF.Pow(10f, MathF.Min(decibels, LoudestVolume) / 40f);
+
+    /// <summary>The decibels at <paramref name="position"/> along the volume slider.</summary>
+    public static float VolumeAt(float position) =>
+        !(position > SilentPosition) ? QuietestVolume : MathF.Min(40f * MathF.Log10(position), LoudestVolume);
+
+    // Where p² reaches the quietest volume: the bar's left hundredth is silence.
+    private static readonly float SilentPosition = MathF.Pow(10f, QuietestVolume / 40f);
 
     public const int DefaultGraphics = 1;
 

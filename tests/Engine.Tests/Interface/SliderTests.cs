@@ -118,4 +118,52 @@ public sealed class SliderTests
         Assert.Equal(2f, slider.Value);
         Assert.False(ui.Router.IsOverInterface(new(290, 15)));
     }
+
+    // The bar's position p stands for 100 p², as a loudness curve would.
+    private static SliderScale Squared() => new(v => MathF.Sqrt(v / 100f), p => 100f * p * p);
+
+    [Fact]
+    public void A_scaled_slider_places_its_value_by_the_curve_and_dragging_follows_it()
+    {
+        Slider slider = null!;
+        var ui = new InterfaceScene((scene, canvas) =>
+        {
+            slider = InterfaceScene.Add<Slider>(scene, canvas, "Volume", 100, 500, 400, 40);
+            slider.MaxValue = 100;
+            slider.Scale = Squared();
+            slider.Value = 25f;
+        });
+        var rect = new InterfaceRect(100, 500, 400, 40);
+
+        Assert.Equal(0.5f, slider.NormalizedValue, 5); // a quarter of the range shows at the middle of the bar
+        Assert.Equal(200f, slider.GetFillRect(rect).Width, 3);
+        Assert.Equal(300f, slider.GetHandleRect(rect).X + slider.GetHandleRect(rect).Width / 2f, 3);
+
+        ui.PressMouse(200, 520); // a quarter of the way along
+        Assert.Equal(6.25f, slider.Value, 4);
+        ui.MoveMouse(900, 520);
+        Assert.Equal(100f, slider.Value);
+        ui.MoveMouse(0, 520);
+        Assert.Equal(0f, slider.Value);
+        ui.ReleaseMouse(0, 520);
+
+        slider.Value = 400f; // still bounded by the limits
+        Assert.Equal(100f, slider.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, -1, 0.9f)]   // a tenth of the bar down from the end
+    [InlineData(0f, 81f, -2, 0.7f)]    // 81 sits at 0.9
+    [InlineData(0f, 0f, 1, 0.1f)]
+    [InlineData(0f, 0f, -1, 0f)]       // no further than the end
+    [InlineData(0.25f, 100f, -2, 0.5f)] // a step of its own, along the bar
+    public void A_scaled_slider_steps_along_the_bar_not_the_value(float keyStep, float start, int presses, float position)
+    {
+        var slider = new Slider { MaxValue = 100, Scale = Squared(), KeyStep = keyStep, Value = start };
+
+        for (int i = 0; i < Math.Abs(presses); i++) slider.Nudge(Math.Sign(presses));
+
+        Assert.Equal(position, slider.NormalizedValue, 4);
+        Assert.Equal(100f * position * position, slider.Value, 3);
+    }
 }

@@ -50,7 +50,7 @@ public sealed class MenuFlowEndToEndTests
         var rect = UiRect.RectOf(bar);
         host.ClickAt(input, new(rect.X + rect.Width * 0.75f, rect.Center.Y));
         float volume = pause.VolumeBar.Value;
-        Assert.InRange(volume, -21f, -19f);
+        Assert.InRange(volume, -5.5f, -4.5f); // three quarters along plays at 0.56 of full amplitude
         Assert.Equal(volume, Volume(host));
         host.Click(input, host.Object("QualityButton"));
         host.Click(input, host.Object("PostProssecingButton"));

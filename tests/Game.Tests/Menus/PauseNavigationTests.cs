@@ -52,12 +52,13 @@ public sealed class PauseNavigationTests
         var pause = host.Pause();
         Pad(host, PadButton.Start, PadButton.Down);
         Assert.Equal("VolumeBar", host.Focused());
-        float step = (Settings.LoudestVolume - Settings.QuietestVolume) / 10f;
 
         Pad(host, PadButton.Left, PadButton.Left, PadButton.Left);
         Pad(host, PadButton.Right);
 
-        Assert.Equal(Settings.LoudestVolume - 2f * step, pause.VolumeBar.Value, 3);
+        // Steps are tenths of the bar on the slider's curve: 0.8 along is 0.64 of full amplitude.
+        Assert.Equal(0.8f, pause.VolumeBar.NormalizedValue, 4);
+        Assert.Equal(-3.876f, pause.VolumeBar.Value, 3);
         Assert.Equal(pause.VolumeBar.Value, _store.GetFloat(Settings.MasterVolume, 99f), 3);
         Assert.True(host.Audio.Mixer.GetFloat(Engine.Audio.AudioMixer.VolumeParameter, out float heard));
         Assert.Equal(pause.VolumeBar.Value, heard, 3);

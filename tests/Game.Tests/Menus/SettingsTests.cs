@@ -130,6 +130,48 @@ public sealed class SettingsTests
         Assert.Equal(AudioMixer.MinDecibels, pause.VolumeBar.MinValue); // the far left is silence
     }
 
+    public static TheoryData<float, float> VolumeCurve => new()
+    {
+        // decibels, place along the bar: the bar's place p plays at amplitude p²
+        { 0f, 1f },
+        { -6.0206f, 0.70711f },  // half the amplitude
+        { -12.0412f, 0.5f },     // the middle: a quarter of the amplitude, about half as loud to the ear
+        { -40f, 0.1f },          // the first step up from silence
+        { -80f, 0f },            // silence at the left end
+    };
+
+    [Theory]
+    [MemberData(nameof(VolumeCurve))]
+    public void The_volume_slider_follows_loudness_both_ways_and_a_stored_volume_loads_to_its_place(float decibels, float position)
+    {
+        Assert.Equal(position, Settings.VolumePosition(decibels), 4);
+        Assert.Equal(decibels, Settings.VolumeAt(position), 3);
+
+        _store.SetFloat(Settings.MasterVolume, decibels);
+        var host = Level();
+        var bar = host.Pause().VolumeBar;
+
+        Assert.Equal(position, bar.NormalizedValue, 4);
+        Assert.Equal(decibels, bar.Value, 3);
+        Assert.Equal(decibels, Volume(host), 3);
+        Assert.Equal(decibels, _store.GetFloat(Settings.MasterVolume)); // loading it changes nothing stored
+
+        bar.NormalizedValue = position; // put there by hand, the slider stores decibels again
+        Assert.Equal(decibels, _store.GetFloat(Settings.MasterVolume), 3);
+    }
+
+    [Fact]
+    public void The_left_hundredth_of_the_volume_bar_is_silence_and_nothing_is_louder_than_the_right_end()
+    {
+        Assert.Equal(Settings.QuietestVolume, Settings.VolumeAt(0.005f));
+        Assert.Equal(0f, AudioMixer.DecibelsToGain(Settings.VolumeAt(0.01f)));
+        Assert.True(Settings.VolumeAt(0.02f) > Settings.QuietestVolume);
+        Assert.Equal(Settings.LoudestVolume, Settings.VolumeAt(float.PositiveInfinity));
+        Assert.Equal(Settings.QuietestVolume, Settings.VolumeAt(float.NaN));
+        Assert.Equal(1f, Settings.VolumePosition(6f));
+        Assert.Equal(0f, Settings.VolumePosition(float.NaN));
+    }
+
     [Fact]
     public void The_stored_settings_apply_when_the_next_level_starts_and_in_the_other_scenes()
     {
