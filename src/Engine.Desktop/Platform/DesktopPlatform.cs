@@ -26,9 +26,14 @@ public sealed class DesktopPlatform : IPlatform
             _console.WriteLine($"Not opening '{url}': only http and https addresses are opened.");
             return;
         }
+        if (StartInfo(uri.AbsoluteUri) is not { } info)
+        {
+            _console.WriteLine($"Could not open {uri.AbsoluteUri} in a browser: no {Opener} found in the folders of PATH.");
+            return;
+        }
         try
         {
-            using var process = Process.Start(StartInfo(uri.AbsoluteUri));
+            using var process = Process.Start(info);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
@@ -36,24 +41,22 @@ public sealed class DesktopPlatform : IPlatform
         }
     }
 
-    internal static ProcessStartInfo StartInfo(string address)
+    /// <summary>The program that opens a web page in the player's browser.</summary>
+    internal static string Opener =>
+        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "rundll32.exe"
+        : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open"
+        : "xdg-open";
+
+    /// <summary>How the opener is started, by its absolute path; null when there is none.</summary>
+    internal static ProcessStartInfo? StartInfo(string address, string? searchPath = null)
     {
-        ProcessStartInfo info;
-        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
-        {
-            info = new ProcessStartInfo("rundll32.exe");
-            info.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX))
-        {
-            info = new ProcessStartInfo("open");
-        }
-        else
-        {
-            info = new ProcessStartInfo("xdg-open");
-        }
+        string? program = RuntimeInformation.IsOSPlatform(OSPlatform.Windows)
+            ? Path.Combine(Environment.SystemDirectory, Opener)
+            : HelperPrograms.Find(Opener, searchPath);
+        if (program is null) return null;
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows)) info.ArgumentList.Add("url.dll,FileProtocolHandler");
         info.ArgumentList.Add(address);
-        info.UseShellExecute = false;
         return info;
     }
 }

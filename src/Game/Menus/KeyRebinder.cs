@@ -138,11 +138,14 @@ public sealed class KeyRebinder : Component
         _changed.Clear();
         _changed.Add((action, slot));
         if (other is { } o && o != (action, slot)) _changed.Add(o);
+        var stranded = _bindings.LeftWithoutKey(action, slot, press);
         if (!_bindings.Set(action, slot, press))
         {
             _changed.Clear();
             Show();
-            Parts.Status.Text = "Pausing stays off the left mouse button: the menus need the click.";
+            Parts.Status.Text = stranded is { } needy
+                ? $"{ActionNames.Of(needy)} needs a key: give it another one first."
+                : "Pausing stays off the left mouse button: the menus need the click.";
             return;
         }
         Show();

@@ -36,8 +36,45 @@ public sealed class ControlBindingsTests
         // The same action's other slot: the two slots trade.
         { MoveLeft, 1, Key.A, MoveLeft, 0, Key.Left },
         // From an empty slot: the other action is left without it.
-        { Jump, 1, Key.E, Interact, 0, Press.None },
+        { Jump, 1, Key.D1, Fists, 0, Press.None },
     };
+
+    public static TheoryData<GameAction, int, Press, GameAction> Stranding => new()
+    {
+        // The change, and the action it would leave with no key at all.
+        { Pause, 0, Press.None, Pause },
+        { Jump, 0, Press.None, Jump },
+        // An empty slot taking the only key of an action nobody can play without.
+        { Jump, 1, Key.E, Interact },
+        { Fists, 1, Key.Escape, Pause },
+        { Sniper, 1, Key.Space, Jump },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stranding))]
+    public void An_action_nobody_can_play_without_keeps_a_key(GameAction action, int slot, Press press, GameAction stranded)
+    {
+        var b = Load();
+        Assert.Equal(stranded, b.LeftWithoutKey(action, slot, press));
+
+        Assert.False(b.Set(action, slot, press));
+
+        AssertDefaultsBut(b);
+        Assert.False(_store.HasKey(KeyOf(action)));
+    }
+
+    [Fact]
+    public void Its_last_key_may_still_move_to_another_of_its_slots_or_be_swapped_for_another()
+    {
+        var b = Load();
+        Assert.True(b.Set(MoveLeft, 1, Press.None));
+        Assert.True(b.Set(MoveLeft, 1, Key.A)); // the two slots trade: A stays with it
+        Assert.True(b.Set(Pause, 0, Key.Q)); // Q was free: Escape goes, Q comes
+        Assert.True(b.Set(Jump, 0, Key.Q)); // Pause takes Space in its place
+
+        Assert.Equal(Key.Space, b.Main(Pause).Key);
+        Assert.Null(b.LeftWithoutKey(Sniper, 0, Press.None));
+    }
 
     [Theory]
     [MemberData(nameof(Swaps))]
@@ -155,6 +192,7 @@ public sealed class ControlBindingsTests
         { "Space,Space", "one key twice" },
         { ",", "empty names" },
         { "MouseLeft,None", "pausing on the click" },
+        { "None,None", "no key to pause with" },
     };
 
     [Theory]

@@ -80,14 +80,19 @@ public sealed class ControlBindings
         return false;
     }
 
+    /// <summary>The actions nobody can play without: each keeps at least one key.</summary>
+    public static bool NeedsAKey(GameAction action) =>
+        action is GameAction.MoveLeft or GameAction.MoveRight or GameAction.Jump or GameAction.Attack or GameAction.Interact or GameAction.Pause;
+
     /// <summary>
     /// Puts <paramref name="press"/> in the action's slot. If another slot held it, that slot takes the key this
     /// slot had, so both actions keep working. F11 and F12 stay with the window and are refused, and so is any change
-    /// that would leave pausing on the left mouse button.
+    /// that would leave pausing on the left mouse button, or an action that <see cref="NeedsAKey"/> with none.
     /// </summary>
     public bool Set(GameAction action, int slot, Press press)
     {
         if (!press.IsNone && !CanBind(action, press)) return false;
+        if (LeftWithoutKey(action, slot, press) is not null) return false;
         Press old = _presses[(int)action, slot];
         if (old == press) return true;
         var holder = press.IsNone ? null : Find(press);
@@ -121,6 +126,25 @@ public sealed class ControlBindings
     /// </summary>
     public static bool CanBind(GameAction action, Press press) => CanBind(press) && !(action == GameAction.Pause && press.IsMouseLeft);
 
+    /// <summary>The action that <see cref="NeedsAKey"/> and would have none after this change, if any.</summary>
+    public GameAction? LeftWithoutKey(GameAction action, int slot, Press press)
+    {
+        Press old = _presses[(int)action, slot];
+        if (old == press) return null;
+        if (press.IsNone) return NeedsAKey(action) && OnlyKey(action, slot) ? action : null;
+        // The holder of the new key takes this slot's old one: nothing, when the slot was empty.
+        if (Find(press) is var (other, otherSlot) && (other, otherSlot) != (action, slot) && old.IsNone && other != action
+            && NeedsAKey(other) && OnlyKey(other, otherSlot)) return other;
+        return null;
+    }
+
+    private bool OnlyKey(GameAction action, int slot)
+    {
+        for (int other = 0; other < Slots; other++)
+            if (other != slot && !_presses[(int)action, other].IsNone) return false;
+        return true;
+    }
+
     private (GameAction, int)? Find(Press press)
     {
         foreach (GameAction action in AllActions)
@@ -151,7 +175,7 @@ public sealed class ControlBindings
             bool ok = names.Length == Slots;
             for (int slot = 0; ok && slot < Slots; slot++)
                 ok = Press.TryParse(names[slot], out presses[slot]) && (presses[slot].IsNone || CanBind(action, presses[slot]));
-            if (!ok || (!presses[0].IsNone && presses[0] == presses[1]))
+            if (!ok || (!presses[0].IsNone && presses[0] == presses[1]) || (NeedsAKey(action) && presses.All(p => p.IsNone)))
             {
                 damaged.Add(action.ToString());
                 continue;
