@@ -16,13 +16,19 @@ public sealed partial class PlayerAttack
 
     public void SelectFists()
     {
-        ShowFists();
+        attackType = AttackType.Fist;
+        Gun.SetActive(false);
+        KnifeObject.SetActive(false);
+        ShowSlot(0);
         playerMovement.Speed = FirstSpeed;
     }
 
     public void SelectKnife()
     {
-        ShowKnife();
+        attackType = AttackType.Knife;
+        Gun.SetActive(false);
+        KnifeObject.SetActive(true);
+        ShowSlot(2);
         playerMovement.Speed = FirstSpeed - KnifeSpeedPenalty;
     }
 
@@ -35,7 +41,10 @@ public sealed partial class PlayerAttack
         SelectGunType(gunType);
     }
 
-    /// <summary>Puts gun <paramref name="gun"/>'s picture, rate, icon, speed and camera in place.</summary>
+    /// <summary>
+    /// Puts gun <paramref name="gun"/>'s picture, rate, icon and camera in place, and its weight on the player while the
+    /// gun is in hand: a gun bought with the fists or the knife out weighs nothing until it is taken.
+    /// </summary>
     public void SelectGunType(GunType gun)
     {
         gunType = gun;
@@ -45,7 +54,7 @@ public sealed partial class PlayerAttack
         ShootRate = kit.Rate;
         GunUI.Sprite = kit.IconSprite;
         GunRect.SizeDelta = traits.IconSize;
-        playerMovement.Speed = FirstSpeed - traits.SpeedPenalty;
+        if (attackType == AttackType.Gun) playerMovement.Speed = FirstSpeed - traits.SpeedPenalty;
         MainCam.Priority = traits.MainPriority;
         SniperCam.Priority = traits.SniperPriority;
     }
@@ -58,22 +67,6 @@ public sealed partial class PlayerAttack
         GunType.Shotgun => CanShotgun,
         _ => CanSniper,
     };
-
-    private void ShowFists()
-    {
-        attackType = AttackType.Fist;
-        Gun.SetActive(false);
-        KnifeObject.SetActive(false);
-        ShowSlot(0);
-    }
-
-    private void ShowKnife()
-    {
-        attackType = AttackType.Knife;
-        Gun.SetActive(false);
-        KnifeObject.SetActive(true);
-        ShowSlot(2);
-    }
 
     private void ShowSlot(int slot)
     {

@@ -223,9 +223,9 @@ public sealed partial class PlayerAttack : Component
                     StartRoutine(SetActionText("I ran out of ammo!", 5f));
                     HaveOutOfAmmo = true;
                 }
-                // The fallback keeps the gun's speed and the cameras as they are.
-                if (CanKnife) ShowKnife();
-                else ShowFists();
+                // The weapon put in hand sets the speed, as any choice of it does; the cameras stay as they are.
+                if (CanKnife) SelectKnife();
+                else SelectFists();
                 break;
             case AttackType.Gun:
                 HaveOutOfAmmo = false;

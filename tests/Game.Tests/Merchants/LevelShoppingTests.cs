@@ -93,6 +93,40 @@ public sealed class LevelShoppingTests
     }
 
     [Fact]
+    public void A_sniper_bought_with_the_fists_in_hand_leaves_the_player_running_at_full_speed_until_it_is_taken()
+    {
+        Load(coins: 100);
+        _level.HoldBackTheWaves();
+        Step();
+        var ostrel = Scene.FindComponent<OstrelMerchant>()!;
+        WalkTo(ostrel.Transform.Position.X - 1.2f);
+        Tap(Key.E);
+        Assert.True(ostrel.IsOpen, "Ostrel's shop opened");
+        Click("SniperButton");
+        Assert.True(Attack.CanSniper, "the sniper was bought");
+        Tap(Key.E);
+        Assert.Equal(AttackType.Fist, Attack.attackType);
+
+        Assert.Equal(PlayerDef.Default.Speed * 0.02f, Pace(Key.A), 0.05f);
+        Tap(Key.D2);
+        Assert.Equal(AttackType.Gun, Attack.attackType);
+        Assert.Equal((PlayerDef.Default.Speed - GunTraits.Of(GunType.Sniper).SpeedPenalty) * 0.02f, Pace(Key.D), 0.05f);
+    }
+
+    /// <summary>Metres a second walked over half a second of holding <paramref name="key"/>, once up to pace.</summary>
+    private float Pace(Key key)
+    {
+        _level.Input.Press(key);
+        Step(5);
+        float from = Player.Transform.Position.X;
+        Step(30);
+        float pace = MathF.Abs(Player.Transform.Position.X - from) * 2f;
+        _level.Input.Release(key);
+        Step(5);
+        return pace;
+    }
+
+    [Fact]
     public void A_crate_drops_into_reach_is_punched_open_and_what_falls_out_is_picked_up()
     {
         Load(coins: 0, seed: 8);

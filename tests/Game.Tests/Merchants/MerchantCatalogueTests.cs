@@ -28,7 +28,7 @@ public sealed class MerchantCatalogueTests
         Assert.True(f.Attack.Owns(gun));
         Assert.Equal(gun, f.Attack.gunType);
         Assert.Equal(bullets, f.Attack.BulletsLeft);
-        Assert.Equal(speed, f.Movement.Speed);
+        Assert.Equal(f.Attack.FirstSpeed, f.Movement.Speed);
         Assert.Equal(f.Attack.Kit(gun).Rate, f.Attack.ShootRate);
         Assert.Same(f.Attack.Kit(gun).HandSprite, f.Attack.GunUI.Sprite);
         Assert.Equal(GunTraits.Of(gun).IconSize, f.Attack.GunRect.SizeDelta);
@@ -36,6 +36,9 @@ public sealed class MerchantCatalogueTests
         // The weapon in hand does not change, and the gun waits for the panel to close.
         Assert.Equal(AttackType.Fist, f.Attack.attackType);
         Assert.False(f.Attack.CanGun);
+        // Its weight comes with it into the hand.
+        f.Attack.SelectGun();
+        Assert.Equal(speed, f.Movement.Speed);
     }
 
     private static ShopFixture Hurt(int coins)
@@ -122,6 +125,7 @@ public sealed class MerchantCatalogueTests
     {
         var f = new ShopFixture { Coins = 1000 }.Start().Open();
         f.Shop.Buy("Shotgun");
+        f.Attack.SelectGun();
         Assert.Equal(150f, f.Movement.Speed); // 300 less the shotgun's 150
 
         f.Shop.Buy("Speed");
@@ -169,7 +173,7 @@ public sealed class MerchantCatalogueTests
     [InlineData("Pistol")]
     [InlineData("Shotgun")]
     [InlineData("Uzi")]
-    public void A_gun_bought_with_the_knife_in_hand_puts_its_weight_on_at_once(string gun)
+    public void A_gun_bought_with_the_knife_in_hand_weighs_nothing_until_it_is_taken(string gun)
     {
         var f = new ShopFixture { Coins = 300, SetUpAttack = a => a.CanKnife = true }.Start();
         f.Attack.SelectKnife();
@@ -178,7 +182,9 @@ public sealed class MerchantCatalogueTests
         f.Shop.Buy(gun);
 
         var type = Enum.Parse<GunType>(gun);
-        Assert.Equal(AttackType.Knife, f.Attack.attackType);
+        Assert.Equal((AttackType.Knife, type), (f.Attack.attackType, f.Attack.gunType));
+        Assert.Equal(f.Attack.FirstSpeed - PlayerAttack.KnifeSpeedPenalty, f.Movement.Speed);
+        f.Attack.SelectGun();
         Assert.Equal(f.Attack.FirstSpeed - GunTraits.Of(type).SpeedPenalty, f.Movement.Speed);
     }
 
