@@ -3,6 +3,8 @@ using Holdout.Bench;
 // The first word picks a quick check; anything else goes to the benchmark harness.
 switch (args.Length > 0 ? args[0] : "")
 {
+    case "balance": return Balance.Run(args);
+    case "balance-trace": return Balance.Trace(args);
     case "alloc": return AllocationCheck.Run();
     case "queries-alloc": return QueryAllocationCheck.Run();
     case "quality": return QualityBenchmark.Run(args);

@@ -8,6 +8,7 @@ using Holdout.Engine.Desktop.Window;
 using Holdout.Engine.Input;
 using Holdout.Engine.Platform;
 using Holdout.Engine.Preferences;
+using Holdout.Game.Bots;
 using Holdout.Game.Content;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
@@ -65,7 +66,8 @@ public static class GameLauncher
         }, TaskCreationOptions.LongRunning);
         GameContent Content() => loading.GetAwaiter().GetResult();
         var scenes = GameScenes.Create(Content, options.Coins, options.Touch);
-        string sceneName = options.Scene ?? scenes.First!;
+        // A bot plays the level, so it starts there.
+        string sceneName = options.Scene ?? (options.Bot is not null ? GameScenes.Game : scenes.First!);
         if (!scenes.Contains(sceneName))
         {
             stderr.WriteLine($"holdout: --scene: there is no scene named '{sceneName}' (scenes: {string.Join(", ", scenes.Names)})");
@@ -110,7 +112,9 @@ public static class GameLauncher
         PreferenceStore Preferences() =>
             opening.GetAwaiter().GetResult() is { Store: { } store } ? store : throw new PreferencesRefused(opening.Result.Refusal!);
 
-        IInputSource input = script is not null ? new ScriptedInput(script)
+        var bot = options.Bot is { } botName ? BotCatalog.Create(botName) : null;
+        IInputSource input = bot is not null ? bot
+            : script is not null ? new ScriptedInput(script)
             : options.Headless ? NoInput.Instance
             // In touch play the mouse is the first finger.
             : new KeyboardMouseInput { ReportTouches = options.Touch };
@@ -130,10 +134,11 @@ public static class GameLauncher
                 AudioOutput = device ?? (IAudioOutput)NullAudioOutput.Instance,
             });
             if (options.Fullscreen is { } fullscreen) made.Window.PinFullscreen(fullscreen);
+            bot?.Watch(made);
             return made;
         }
 
-        var observer = new RunObserver();
+        var observer = new RunObserver { Bot = bot };
         if (options.Headless)
         {
             var headless = MakeHost();
@@ -224,9 +229,13 @@ public static class GameLauncher
     private static void RunHeadless(GameHost host, LaunchOptions options, RunObserver observer, StopSignals signals)
     {
         float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
+        // A bot's run without a frame count ends with the bot's run, or at the longest a bot plays.
+        var bot = observer.Bot;
+        long botFrames = (long)(BotCatalog.LongestRunSeconds / frameTime);
         for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (host.QuitRequested || signals.Requested) break;
+            if (bot is not null && options.Frames is null && (bot.Tally.Over || frame >= botFrames)) break;
             host.RunFrame(frameTime);
             observer.Observe(host);
         }

@@ -23,6 +23,9 @@ public sealed class RunObserver
     private bool _updateNoticeShown;
     private string? _ending;
 
+    /// <summary>The bot playing the run, whose figures the report carries; null when a person or a script plays.</summary>
+    public Holdout.Game.Bots.Bot? Bot { get; set; }
+
     /// <summary>Call after every frame.</summary>
     public void Observe(GameHost host)
     {
@@ -68,6 +71,7 @@ public sealed class RunObserver
         report["pages"] = WayOutReport.Pages(scene);
         report["pageOpen"] = WayOutReport.PageOpen(scene);
         report["ending"] = WayOutReport.EndingBegun(scene) ?? _ending;
+        report["bot"] = Bot is null ? null : BotReport.Of(Bot);
     }
 
     private void Attach(Scene scene)

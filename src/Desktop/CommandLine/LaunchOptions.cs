@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>Window size in pixels.</summary>
     public (int Width, int Height)? Size { get; init; }
 
+    /// <summary>The bot that plays instead of the keyboard and mouse (one of <c>BotCatalog.Names</c>); null for none.</summary>
+    public string? Bot { get; init; }
+
     /// <summary>Coins the player starts the level with; null keeps the level's own.</summary>
     public int? Coins { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Holdout.Game.Scenes;
+using Holdout.Game.Bots;
 
 namespace Holdout.Desktop.CommandLine;
 
@@ -31,6 +32,8 @@ public static class LaunchOptionsParser
                            (its frames last 1/60 s unless a frame time is given; its first lines say how to replay it)
           --size WIDTHxHEIGHT      starting window size in pixels, e.g. 1280x720
           --coins N                start the level with N coins, 0 or more (a way to try the shops)
+          --bot NAME               a bot plays the level: idle, attacker, careful or undefended
+                           (starts in the level; headless, the run ends with the bot's run, at most 30 game-minutes)
         Options that take a value accept "--option value" or "--option=value".
         Exit codes: 0 done, 2 bad option, script or path, 3 no display, 4 report, screenshot, recording or this help
         not written, 128 + N stopped by signal N (after writing the report).
@@ -46,7 +49,7 @@ public static class LaunchOptionsParser
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--scene", "--seed", "--prefs", "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size",
-        "--coins", "--record",
+        "--coins", "--record", "--bot",
     };
 
     public static ParseResult Parse(string[] args)
@@ -147,6 +150,10 @@ public static class LaunchOptionsParser
                 case "--screenshot": options = options with { ScreenshotPath = value }; break;
                 case "--report": options = options with { ReportPath = value }; break;
                 case "--record": options = options with { RecordPath = value }; break;
+                case "--bot":
+                    if (BotCatalog.Create(value) is null) error = $"--bot: there is no bot named '{value}' (bots: {string.Join(", ", BotCatalog.Names)})";
+                    else options = options with { Bot = value };
+                    break;
                 case "--seed":
                     if (TryParseInt(value, out int seed))
                     {
@@ -226,6 +233,17 @@ public static class LaunchOptionsParser
             {
                 return ParseResult.Failure(error);
             }
+        }
+
+        // A bot plays with the keys and the mouse; it cannot share them with a script or work the touch buttons.
+        if (options.Bot is not null && options.InputPath is not null)
+        {
+            return ParseResult.Failure("--bot and --input cannot be used together; pick one");
+        }
+
+        if (options.Bot is not null && options.Touch)
+        {
+            return ParseResult.Failure("--bot plays with the keys and the mouse; drop --touch");
         }
 
         if (options.Headless && options.ScreenshotPath is not null)

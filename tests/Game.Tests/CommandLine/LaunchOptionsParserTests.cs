@@ -58,6 +58,8 @@ public sealed class LaunchOptionsParserTests
         { ["--size=1X16384"], new LaunchOptions { Size = (1, 16384) } },
         { ["--coins", "300"], new LaunchOptions { Coins = 300 } },
         { ["--coins=0"], new LaunchOptions { Coins = 0 } },
+        { ["--bot", "careful"], new LaunchOptions { Bot = "careful" } },
+        { ["--bot=idle", "--headless"], new LaunchOptions { Bot = "idle", Headless = true } },
         {
             ["--headless", "--seed", "3", "--frames=120", "--input", "in.txt", "--report=out.json", "--frame-time", "0.05",
              "--scene", "Camp", "--touch", "--prefs=prefs.json", "--size", "800x600", "--windowed"],
@@ -122,6 +124,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--coins", "2.5" }, "got '2.5'")]
     [InlineData(new[] { "--coins", "99999999999" }, "got '99999999999'")]
     [InlineData(new[] { "--coins", "-5" }, "--coins must be 0 or more, got '-5'")]
+    [InlineData(new[] { "--bot" }, "--bot needs a value")]
+    [InlineData(new[] { "--bot", "Careful" }, "--bot: there is no bot named 'Careful' (bots: idle, attacker, careful, undefended)")]
+    [InlineData(new[] { "--bot", "idle", "--input", "in.txt" }, "--bot and --input cannot be used together")]
+    [InlineData(new[] { "--bot", "idle", "--touch" }, "--bot plays with the keys and the mouse; drop --touch")]
     public void Rejects_invalid_argument_sets(string[] args, string fragment)
     {
         ParseResult result = LaunchOptionsParser.Parse(args);

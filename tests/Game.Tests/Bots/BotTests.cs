@@ -1,0 +1,116 @@
+using System.Numerics;
+using Holdout.Engine.Core;
+using Holdout.Engine.Input;
+using Holdout.Game.Bots;
+using Holdout.Game.Player;
+using Holdout.Game.Scenes;
+using Holdout.Game.Shared;
+using Holdout.Game.Tests.Desktop;
+
+namespace Holdout.Game.Tests.Bots;
+
+/// <summary>The bots play the real level headless, through the input alone, the same way every time for a seed.</summary>
+public sealed class BotTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>What a run left behind that a bot reaching into the game, or playing differently, would change.</summary>
+    private readonly record struct Outcome(Vector2 Feet, int Health, int Coins, int Kills, float Seconds, int Bought, long Events);
+
+    private static (GameHost Host, InputRecorder Recorder) Start(IInputSource input, int seed, int? coins = null)
+    {
+        var recorder = new InputRecorder(input);
+        var host = new GameHost(GameScenes.Create(TestLevel.Content, coins), new GameHostOptions { Seed = seed, Input = recorder, Layers = GameLayers.Create() });
+        host.LoadScene(GameScenes.Game);
+        return (host, recorder);
+    }
+
+    private static Outcome Play(IInputSource input, int seed, int frames, RunTally? tally = null)
+    {
+        var (host, recorder) = Start(input, seed);
+        (input as Bot)?.Watch(host);
+        host.RunFrames(frames, Frame);
+        var player = host.Scene!.Find("Player");
+        var stats = player?.GetComponent<PlayerStats>();
+        return new Outcome(player?.Transform.Position ?? default, stats?.Health ?? 0, stats?.Coins ?? 0, stats?.ZombiesKilled ?? 0,
+            tally?.Seconds ?? 0f, tally?.Bought.Count ?? 0, recorder.Events.Count);
+    }
+
+    public static TheoryData<string, int> Runs => new()
+    {
+        { "idle", 600 },
+        { "attacker", 900 },
+        { "careful", 2400 },
+        { "undefended", 1200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_bot_plays_a_seed_the_same_every_time_and_only_through_the_keys_and_mouse(string name, int frames)
+    {
+        var first = BotCatalog.Create(name)!;
+        var played = Play(first, seed: 6, frames, first.Tally);
+        var again = BotCatalog.Create(name)!;
+        Assert.Equal(played, Play(again, seed: 6, frames, again.Tally));
+
+        // Its input written down and played back as a script gives the same run: nothing else reached the game.
+        var (host, recorder) = Start(BotCatalog.Create(name)!, seed: 6);
+        ((Bot)recorder.Inner).Watch(host);
+        host.RunFrames(frames, Frame);
+        var replay = Play(new ScriptedInput(recorder.Events), seed: 6, frames);
+        Assert.Equal(played with { Seconds = 0f, Bought = 0 }, replay with { Events = played.Events });
+        Assert.Equal(played.Events, recorder.Events.Count);
+    }
+
+    [Fact]
+    public void The_attacker_punches_and_turns_and_the_careful_bot_fights_and_goes_shopping()
+    {
+        var attacker = new AttackerBot();
+        var (host, recorder) = Start(attacker, seed: 2);
+        attacker.Watch(host);
+        host.RunFrames(300, Frame);
+        var keys = recorder.Events.Where(e => e.Kind == InputEventKind.Down).Select(e => e.IsMouseLeft ? "Mouse" : e.Key.ToString()).ToHashSet();
+        Assert.Equal(new HashSet<string> { "Mouse", "A", "D" }, keys);
+        Assert.True(host.Scene!.Find("Player")!.GetComponent<PlayerAttack>()!.attackType == AttackType.Fist);
+
+        // With coins for the knife and the pistol from the start, it walks over to the gun merchant and buys both.
+        var careful = new CarefulBot(buysDefences: true);
+        (host, _) = Start(careful, seed: 2, coins: 20);
+        careful.Watch(host);
+        for (int i = 0; i < 60 * 40 && !careful.Tally.Bought.ContainsKey("Pistol"); i++) host.RunFrame(Frame);
+        var attack = host.Scene!.Find("Player")!.GetComponent<PlayerAttack>()!;
+        Assert.True(attack.CanKnife && attack.CanPistol, string.Join(", ", careful.Tally.Bought.Keys));
+        Assert.True(careful.Tally.Bought["Knife"] <= careful.Tally.Bought["Pistol"]);
+        Assert.True(careful.Tally.Affordable["Knife"] < 0.1f, "the coins covered the knife from the first frame");
+    }
+
+    [Fact]
+    public void The_tally_counts_the_idle_players_death_and_ends_the_run_soon_after()
+    {
+        var idle = new IdleBot();
+        var (host, _) = Start(idle, seed: 3);
+        idle.Watch(host);
+        for (int i = 0; i < 60 * 90 && !idle.Tally.Over; i++) host.RunFrame(Frame);
+        Assert.True(idle.Tally.Over);
+        Assert.True(idle.Tally.Died);
+        Assert.Equal(0, idle.Tally.Kills);
+        Assert.InRange(host.Time.LevelClock - idle.Tally.Seconds, RunTally.AfterDeathSeconds - 0.1f, RunTally.AfterDeathSeconds + 0.1f);
+        Assert.Null(idle.Tally.Ending);
+    }
+
+    [Fact]
+    public void A_headless_bot_run_ends_by_itself_and_its_figures_are_in_the_report()
+    {
+        using var run = new HeadlessRun("bot");
+        var report = run.Play(["--bot", "idle", "--seed", "4"]);
+        Assert.Equal("Game", (string?)report["scene"]);
+        var bot = report["bot"]!.AsObject();
+        Assert.Equal("idle", (string?)bot["name"]);
+        Assert.True((bool)bot["died"]!);
+        Assert.InRange((double)bot["seconds"]!, 1.0, BotCatalog.LongestRunSeconds);
+        Assert.True((long)report["frames"]! < 60L * 120, "the run stopped soon after the player died");
+
+        var scripted = run.Play(["--seed", "4", "--scene", "Game", "--frames", "30"], name: "plain");
+        Assert.Null(scripted["bot"]);
+    }
+}
