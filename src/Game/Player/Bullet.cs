@@ -10,7 +10,8 @@ namespace Holdout.Game.Player;
 /// <summary>
 /// Flies straight along its own up direction at a constant speed; hurts the zombie or crate it enters and stops at
 /// the ground, the way out's door and stairs, and barricades, and sets off the barrels it hits; a player's bullet also
-/// presses the way out's buttons. Anything else (the player, coins, pickups, other bullets) it passes.
+/// presses the way out's buttons. Anything else (the player, coins, pickups, other bullets, a zombie still under the
+/// ground) it passes.
 /// </summary>
 public sealed class Bullet : Component
 {
@@ -33,7 +34,7 @@ public sealed class Bullet : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { } enemy)
+        if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { CanBeHit: true } enemy)
         {
             enemy.TakeDamage(Damage);
             Scene.Remove(SceneObject);

@@ -142,14 +142,14 @@ public sealed partial class PlayerAttack : Component
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (o.CompareTag("Enemy"))
+            if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { CanBeHit: true } enemy)
             {
                 if (!audioSource.IsPlaying)
                 {
                     audioSource.Clip = PunchSfx;
                     audioSource.Play();
                 }
-                o.GetComponent<Enemy>()?.TakeDamage(FistDamage);
+                enemy.TakeDamage(FistDamage);
             }
             // A punch hits a crate as hard as a stab.
             if (o.CompareTag("Crate")) o.GetComponent<Crate>()?.TakeDamage(KnifeDamage);
@@ -167,7 +167,7 @@ public sealed partial class PlayerAttack : Component
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (o.CompareTag("Enemy")) o.GetComponent<Enemy>()?.TakeDamage(KnifeDamage);
+            if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { CanBeHit: true } enemy) enemy.TakeDamage(KnifeDamage);
             if (o.CompareTag("Crate")) o.GetComponent<Crate>()?.TakeDamage(KnifeDamage);
         }
     }

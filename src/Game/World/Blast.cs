@@ -28,7 +28,7 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Enemy") || Gone(o) || o.GetComponent<Enemy>() is not { Health: > 0 } enemy || !_done.Add(enemy)) continue;
+            if (!o.CompareTag("Enemy") || Gone(o) || o.GetComponent<Enemy>() is not { Health: > 0, CanBeHit: true } enemy || !_done.Add(enemy)) continue;
             enemy.TakeDamage(damage);
         }
     }

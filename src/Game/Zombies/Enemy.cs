@@ -74,6 +74,12 @@ public sealed class Enemy : Component
     public int MaxCoin;
     public Template Coin = null!;
 
+    /// <summary>False while the zombie is still out of sight: fists, knife, bullets and blasts pass it by (the kill zone does not).</summary>
+    public bool CanBeHit = true;
+
+    /// <summary>False until it has climbed out of the ground: nothing is struck by a zombie the player cannot see.</summary>
+    public bool CanAttack = true;
+
     private readonly List<Collider> _hits = new();
     private Animator? _told; // the animator last told whether the zombie walks, and what
     private bool _walking;
@@ -181,7 +187,7 @@ public sealed class Enemy : Component
 
     private void TryAttack()
     {
-        if (Time.GameClock < NextAttack) return;
+        if (!CanAttack || Time.GameClock < NextAttack) return;
         Attack();
         NextAttack = Time.GameClock + AttackRate;
     }

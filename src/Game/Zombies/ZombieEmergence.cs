@@ -9,7 +9,8 @@ namespace Holdout.Game.Zombies;
 /// <summary>
 /// A new zombie claws its way up out of the ground where it lands: its picture starts buried (drawn behind the
 /// ground, so only what is above the floor shows), rises with a burst of dirt and a groan, and is drawn in front
-/// again once out. Only the picture rises: the body walks from the start, as every zombie does.
+/// again once out. Only the picture rises: the body walks from the start, as every zombie does, but it can be hit
+/// only once its picture shows and strikes only once it is out.
 /// </summary>
 public sealed class ZombieEmergence : Component
 {
@@ -19,6 +20,9 @@ public sealed class ZombieEmergence : Component
     public AudioSource Voice = null!;
     public AudioClip? Groan;
     public Template? Dirt;
+
+    /// <summary>The zombie it hides, which starts neither hittable nor striking: it is let loose here.</summary>
+    public Enemy Enemy = null!;
 
     /// <summary>How deep the picture starts, metres: its own height.</summary>
     public float Depth = 2.3f;
@@ -51,6 +55,7 @@ public sealed class ZombieEmergence : Component
             if (++_frames < 2 || MathF.Abs(Body.Velocity.Y) > 0.05f) return;
             _risen = 0f;
             Look.Enabled = true;
+            Enemy.CanBeHit = true;
             if (Dirt is not null) Scene.Instantiate(Dirt, Transform.Position, Orientation.Identity);
             if (Groan is not null)
             {
@@ -64,6 +69,7 @@ public sealed class ZombieEmergence : Component
         if (t < 1f) return;
         Look.SortingOrder = _order;
         Emerged = true;
+        Enemy.CanAttack = true;
         Enabled = false; // nothing more to do: a crowd of risen zombies costs no frame calls
     }
 

@@ -111,10 +111,11 @@ public static class ZombieInstaller
     {
         var voice = o.AddComponent<AudioSource>();
         var rise = o.AddComponent<ZombieEmergence>();
-        (rise.Sprite, rise.Look, rise.Body, rise.Voice) = (sprite, look, enemy.GetComponent<Rigidbody>()!, voice);
+        (rise.Sprite, rise.Look, rise.Body, rise.Voice, rise.Enemy) = (sprite, look, enemy.GetComponent<Rigidbody>()!, voice, enemy);
         rise.Depth = look.Sprite!.WorldSize.Y;
         rise.Groan = content.Sound(GameSounds.ZombieGroan);
         rise.Dirt = fx.Dirt;
+        enemy.CanBeHit = enemy.CanAttack = false;
 
         var flinch = o.AddComponent<ZombieFlinch>();
         (flinch.enemy, flinch.Sprite, flinch.Voice) = (enemy, sprite, voice);

@@ -118,11 +118,12 @@ public sealed partial class PlayerFixture
     /// <summary>Runs whole frames covering <paramref name="seconds"/> of game time.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
-    /// <summary>A zombie standing on the ground at <paramref name="x"/>; it neither walks nor strikes.</summary>
+    /// <summary>A zombie standing on the ground at <paramref name="x"/>, hittable at once; it neither walks nor strikes.</summary>
     public Enemy Zombie(float x, int health = 100)
     {
         var enemy = Scene.Instantiate(ZombieTemplate, new Vector2(x, 0f)).GetComponent<Enemy>()!;
         enemy.Health = health;
+        enemy.CanBeHit = true;
         return enemy;
     }
 

@@ -53,16 +53,21 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
-    public void A_zombie_copied_in_late_in_the_game_may_attack_on_its_first_frame()
+    public void A_zombie_copied_in_late_in_the_game_strikes_nothing_while_it_climbs_out_then_at_once()
     {
-        // The first attack time is the attack rate itself, a time on the game clock, not a delay from the copy.
+        // The first attack time is the attack rate itself, a time on the game clock, not a delay from the copy: only
+        // the rise out of the ground holds it back.
         var a = Build(1f, e => e.AttackRate = 1000f);
         a.Zombie.Transform.Position = new Vector2(-5f, 0f);
         a.Host.RunFrames(120);
-        a.Host.Scene!.Instantiate(ZombieTemplate(a.Host.Scene!, TestZombie with { AttackRate = 1f }), Vector2.Zero);
+        var late = a.Host.Scene!.Instantiate(ZombieTemplate(a.Host.Scene!, TestZombie with { AttackRate = 1f }), Vector2.Zero);
+        var rise = late.GetComponent<ZombieEmergence>()!;
+
+        int frames = a.Host.RunUntil(() => rise.Emerged);
+        Assert.Equal(0, a.DamageTaken);
+        Assert.True(frames > 30, $"out after {frames} frames");
 
         a.Host.RunFrame(Frame);
-
         Assert.Equal(1, a.DamageTaken);
     }
 

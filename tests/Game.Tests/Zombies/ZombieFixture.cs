@@ -111,10 +111,14 @@ internal static class ZombieFixture
         AttackPoint = new Vector2(0.6f, 0.5f),
     };
 
-    /// <summary>A zombie placed in the scene under construction; its creation call runs when the build ends.</summary>
+    /// <summary>
+    /// A zombie placed in the scene under construction; its creation call runs when the build ends. It strikes and can
+    /// be hit from the start, as if already out of the ground.
+    /// </summary>
     public static Enemy Zombie(Scene scene, Vector2 position, Action<Enemy>? configure = null, ZombieDef? def = null)
     {
         var enemy = scene.Instantiate(ZombieTemplate(scene, def), position).GetComponent<Enemy>()!;
+        enemy.CanBeHit = enemy.CanAttack = true;
         configure?.Invoke(enemy);
         return enemy;
     }
