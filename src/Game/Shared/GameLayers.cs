@@ -33,9 +33,6 @@ public static class GameLayers
         layers.SetCollision(Bullet, Pickup, false);
         // Zombies crowd round the player and claw; they never shove the player about (or into the pit).
         layers.SetCollision(Zombie, Player, false);
-        // Barricades hold zombies back; the player who built them slips through, and coins never land on them out of reach.
-        layers.SetCollision(Wood, Player, false);
-        layers.SetCollision(Wood, Pickup, false);
         // The way out's door and stair stop the player and bullets only: zombies from the shaft walk out through them.
         int gate = layers[Gate];
         for (int other = 0; other < 32; other++) layers.SetCollision(gate, other, false);
