@@ -10,7 +10,7 @@ using UiImage = Holdout.Engine.Interface.Image;
 namespace Holdout.Game.Player;
 
 /// <summary>
-/// The player's full-screen overlays: the red damage screen (a flash per hit, a vignette that pulses at the screen's
+/// The player's full-screen overlays: the red damage screen (a faint flash at the edges per hit, a vignette that pulses at the screen's
 /// edges while critical, and the death that darkens and brings up its child <see cref="DeathPanel"/>, the game-over
 /// panel) and the green healing flash. The warnings stay at the edges so the fight in the middle stays readable.
 /// Neither takes the pointer, so the buttons under them keep working at any alpha.
@@ -22,6 +22,9 @@ public static class PlayerOverlays
     /// <summary>Late enough to let the player watch their body fall and rise as a zombie first.</summary>
     public const float DeathPanelShownAt = 1.8f;
     public const float DieSeconds = 2.6f;
+    /// <summary>A hit's flash: how long it lasts and how strongly it starts at the screen's edges.</summary>
+    public const float HurtSeconds = 0.3f;
+    public const float HurtEdgeAlpha = 0.55f;
 
     private static readonly Color Hurt = Color.FromBytes(200, 16, 28);
     private static readonly Color Dead = Color.FromBytes(58, 4, 10);
@@ -42,8 +45,9 @@ public static class PlayerOverlays
         foreach (var (name, sprite, anchor, size) in VignetteEdges)
             Ui.Image(screen.SceneObject, name, anchor, Vector2.Zero, size, content.Sprite(sprite), Hurt.WithAlpha(0f)).BlocksPointer = false;
 
-        // A hit: a faint wash over everything and a strong flash at the edges.
-        var hurt = Edges(AnimationClip.Build("Hurt", 0.4f).Alpha("", (0f, 0.16f), (0.4f, 0f)), (0f, 0.95f), (0.4f, 0f));
+        // A hit: a short, faint flash at the edges only; the middle, where the fight is, stays clear.
+        var hurt = Edges(AnimationClip.Build("Hurt", HurtSeconds).Alpha("", (0f, 0f), (HurtSeconds, 0f)),
+            (0f, HurtEdgeAlpha), (HurtSeconds, 0f));
         // Critical: the middle stays clear while the edges beat, about once a second.
         var critical = Edges(AnimationClip.Build("IsCritical", 1.1f).Looping().Alpha("", (0f, 0f), (1.1f, 0f)),
             (0f, 0.3f), (0.12f, 0.8f), (0.45f, 0.45f), (1.1f, 0.3f));

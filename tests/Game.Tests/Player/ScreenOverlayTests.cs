@@ -72,6 +72,34 @@ public sealed class ScreenOverlayTests
     }
 
     [Fact]
+    public void A_hit_flashes_only_the_edges_faintly_and_briefly_so_the_fight_stays_readable()
+    {
+        var level = new WholeLevel();
+        var middle = level.Hud.DamageScreen;
+        var edges = PlayerOverlays.VignetteEdges.Select(e => middle.SceneObject.FindChild(e.Name)!.GetComponent<UiImage>()!).ToList();
+        level.Run(Second);
+
+        // Through the real path: a zombie's blow at nine of ten health, far from critical.
+        level.Context.Player.GetComponent<PlayerStats>()!.TakeDamage(1, TurnToZombie: true);
+        var middleSeen = new List<float>();
+        var edgeSeen = new List<float>();
+        int lit = 0;
+        for (int i = 0; i < Second; i++)
+        {
+            level.Run(1);
+            middleSeen.Add(middle.Color.A);
+            float edge = edges.Max(e => e.Color.A);
+            edgeSeen.Add(edge);
+            if (edge > 0f) lit++;
+        }
+
+        Assert.All(middleSeen, a => Assert.Equal(0f, a));
+        Assert.InRange(edgeSeen.Max(), 0.3f, 0.6f);
+        Assert.InRange(lit, 1, (int)(0.35f * Second));
+        Assert.All(edges, e => Assert.Equal(0f, e.Color.A, 3));
+    }
+
+    [Fact]
     public void Critical_health_pulses_the_edges_of_the_screen_and_leaves_its_middle_clear_until_the_bool_goes_false()
     {
         var level = new WholeLevel();
