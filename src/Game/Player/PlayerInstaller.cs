@@ -123,7 +123,8 @@ public static class PlayerInstaller
         attack.ShootPoint3 = Muzzle(player, "ShootPoint3", -def.ShotgunSpread);
         attack.AttackPoint = scene.CreateObject("AttackPoint", new Vector2(0.7f, 1.15f), player).Transform;
         attack.KnifePoint = scene.CreateObject("KnifePoint", new Vector2(0.85f, 1.0f), player).Transform;
-        attack.AttackMask = level.Layers.Mask(GameLayers.Zombie, GameLayers.Props);
+        // Props hold the landed crates, Drop the ones still coming down: both can be broken open.
+        attack.AttackMask = level.Layers.Mask(GameLayers.Zombie, GameLayers.Props, GameLayers.Drop);
         attack.BulletsLeft = def.StartBullets;
         attack.CanKnife = def.StartsWithKnife;
         attack.CanPistol = def.StartsWithPistol;

@@ -145,4 +145,31 @@ public sealed class CrateTests
         Assert.InRange(crate.Transform.Position.Y, -0.05f, 0.3f);
         Assert.False(zombie.SceneObject.IsRemoved);
     }
+
+    /// <summary>Each blow at a crate beside the player: a punch, a stab, a bullet and a barrel going off nearby.</summary>
+    public static TheoryData<string> BlowsAtAFallingCrate() => new() { "punch", "stab", "bullet", "blast" };
+
+    [Theory]
+    [MemberData(nameof(BlowsAtAFallingCrate))]
+    public void A_crate_still_coming_down_is_worn_down_by_every_blow(string blow)
+    {
+        var f = new WorldFixture { PlayerAt = new Vector2(-0.9f, 0f) }.Start();
+        var p = f.Level;
+        var crate = f.Scene.Instantiate(f.Crates.Crate, new Vector2(0f, 1.2f)).GetComponent<Crate>()!;
+        var barrel = blow == "blast" ? f.Barrel(2f) : null;
+        f.Frames(2);
+        int health = crate.Health;
+
+        switch (blow)
+        {
+            case "punch": p.Attack.Attack(); break;
+            case "stab": p.Attack.Knife(); break;
+            case "bullet": p.Bullet(new Vector2(-0.8f, crate.Transform.Position.Y + 0.4f), new Orientation(-90f)); break;
+            case "blast": barrel!.Explode(barrel, 0f); break;
+        }
+        f.Frames(3);
+
+        Assert.Equal(f.Scene.Physics.Layers[GameLayers.Drop], crate.SceneObject.Layer); // still in the air
+        Assert.True(crate.Health < health, $"a {blow} hurts a crate coming down");
+    }
 }
