@@ -50,6 +50,12 @@ public abstract class Component
 
     public PhysicsWorld Physics => Scene.Physics;
 
+    /// <summary>The <typeparamref name="T"/> of the scene's object named <paramref name="name"/>, or an error naming both and this component.</summary>
+    protected T Require<T>(string name) where T : class => Scene.Require<T>(name, this);
+
+    /// <summary>The <typeparamref name="T"/> of this object's child named <paramref name="name"/>, or an error naming both and this component.</summary>
+    protected T RequireChild<T>(string name) where T : class => Transform.RequireChild<T>(name, this);
+
     /// <summary>A disabled component gets no calls; its object and its other components go on.</summary>
     public bool Enabled
     {

@@ -100,6 +100,21 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// The component <typeparamref name="T"/> of the active object named <paramref name="name"/>. Throws a
+    /// <see cref="MissingObjectException"/> naming the object, the component and <paramref name="asker"/> when either is
+    /// missing: for the objects a scene is built with, which code elsewhere relies on by name.
+    /// </summary>
+    public T Require<T>(string name, object? asker = null) where T : class
+    {
+        var found = Find(name)
+            ?? throw new MissingObjectException($"{MissingObjectException.Asker(asker)} needs an object named '{name}', but scene '{Name}' shows none.");
+        if (typeof(T) == typeof(SceneObject)) return (T)(object)found;
+        if (typeof(T) == typeof(Transform)) return (T)(object)found.Transform;
+        return found.GetComponent<T>()
+            ?? throw new MissingObjectException($"{MissingObjectException.Asker(asker)} needs a {typeof(T).Name} on '{name}' in scene '{Name}', but it has none.");
+    }
+
     /// <summary>The first component of the type on an active object, or null.</summary>
     public T? FindComponent<T>() where T : class
     {

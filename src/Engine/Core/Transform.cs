@@ -199,6 +199,21 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// The component <typeparamref name="T"/> of the direct child named <paramref name="name"/> (its
+    /// <see cref="Transform"/> or <see cref="SceneObject"/> too); throws a <see cref="MissingObjectException"/> naming the
+    /// child, this object and <paramref name="asker"/> when either is missing.
+    /// </summary>
+    public T RequireChild<T>(string name, object? asker = null) where T : class
+    {
+        var child = Find(name)
+            ?? throw new MissingObjectException($"{MissingObjectException.Asker(asker)} needs a child named '{name}' under '{SceneObject.Name}', but it has none.");
+        if (typeof(T) == typeof(Transform)) return (T)(object)child;
+        if (typeof(T) == typeof(SceneObject)) return (T)(object)child.SceneObject;
+        return child.SceneObject.GetComponent<T>()
+            ?? throw new MissingObjectException($"{MissingObjectException.Asker(asker)} needs a {typeof(T).Name} on '{name}' under '{SceneObject.Name}', but it has none.");
+    }
+
     /// <summary>Attaches to a new parent. With <paramref name="keepWorld"/> the object stays where it is in the world.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {

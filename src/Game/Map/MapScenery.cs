@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using System.Numerics;
 using Holdout.Engine.Cameras;
 using Holdout.Engine.Core;
@@ -47,7 +48,7 @@ internal static class MapScenery
 
     public static SceneObject Build(Scene scene, GameContent content, CameraBounds bounds)
     {
-        var root = scene.CreateObject("Scenery");
+        var root = scene.CreateObject(ObjectNames.Scenery);
         float from = bounds.Min.X - Overhang, to = bounds.Max.X + Overhang;
         float floor = MapLayout.FloorTop;
 

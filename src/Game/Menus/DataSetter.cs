@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 
@@ -16,7 +17,7 @@ public sealed class DataSetter : Component
 
     protected override void OnCreate()
     {
-        PostProssecingObject = Scene.Find("PostProssecing")!;
+        PostProssecingObject = Require<SceneObject>(ObjectNames.PostProcessing);
         foreach (var source in Scene.FindComponents<AudioSource>()) source.OutputGroup = Master;
     }
 

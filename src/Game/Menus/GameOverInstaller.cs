@@ -17,7 +17,7 @@ public static class GameOverInstaller
         var scene = level.Scene;
         var panel = GameOverScreen.Build(deathOverlay, level.Content);
 
-        var o = scene.CreateObject("GameOverManager");
+        var o = scene.CreateObject(ObjectNames.GameOverManager);
         o.AddComponent<AudioSource>().Clip = level.Content.Sound(GameSounds.Click);
         var manager = o.AddComponent<GameOverManager>();
         manager.ZombiesKilledText = panel.ZombiesKilled;

@@ -28,7 +28,7 @@ public sealed class GameOverManager : Component
 
     protected override void OnCreate()
     {
-        Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
+        Transition = Require<Animator>(ObjectNames.Transition);
         audioSource = GetComponent<AudioSource>()!;
     }
 

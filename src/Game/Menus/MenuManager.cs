@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
@@ -28,7 +29,7 @@ public sealed class MenuManager : Component
 
     protected override void OnCreate()
     {
-        Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
+        Transition = Require<Animator>(ObjectNames.Transition);
         audioSource = GetComponent<AudioSource>()!;
     }
 

@@ -24,7 +24,7 @@ public static class PauseInstaller
         var content = level.Content;
         var parts = PauseMenuScreen.Build(scene, content);
 
-        var o = scene.CreateObject("PauseManager");
+        var o = scene.CreateObject(ObjectNames.PauseManager);
         o.AddComponent<AudioSource>().Clip = content.Sound(GameSounds.Click);
         var manager = o.AddComponent<PauseManager>();
         manager.PauseMenu = parts.Menu;

@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
@@ -57,10 +58,10 @@ public sealed class PauseManager : Component
 
     protected override void OnCreate()
     {
-        PostProssecingObject = Scene.Find("PostProssecing")!;
+        PostProssecingObject = Require<SceneObject>(ObjectNames.PostProcessing);
         audioSource = GetComponent<AudioSource>()!;
         var sources = Scene.FindComponents<AudioSource>();
-        Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
+        Transition = Require<Animator>(ObjectNames.Transition);
         foreach (var source in sources) source.OutputGroup = Master;
         cameraShakes = Scene.FindComponents<CameraShake>().ToArray();
     }

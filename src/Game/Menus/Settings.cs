@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
@@ -13,7 +14,7 @@ public static class Settings
 {
     public const string MasterVolume = "MasterVolume";
     public const string Graphics = "Graphics";
-    public const string PostProssecing = "PostProssecing";
+    public const string PostProssecing = ObjectNames.PostProcessing;
     public const string CameraShake = "CameraShake";
     public const string Fullscreen = "Fullscreen";
 

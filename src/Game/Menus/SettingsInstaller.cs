@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Core;
 using Holdout.Engine.Rendering;
 
@@ -11,7 +12,7 @@ public static class SettingsInstaller
 {
     public static DataSetter Install(Scene scene)
     {
-        scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
+        scene.CreateObject(ObjectNames.PostProcessing).AddComponent<PostProcessVolume>();
         var o = scene.CreateObject("DataSetter");
         var setter = o.AddComponent<DataSetter>();
         setter.audioMixer = scene.Host.Audio.Mixer;

@@ -18,7 +18,7 @@ public static class TransitionInstaller
     public static Animator Install(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "TransitionCanvas", SortOrder);
-        var screen = Ui.Overlay(canvas, "Transition", Color.Black);
+        var screen = Ui.Overlay(canvas, ObjectNames.Transition, Color.Black);
         var reveal = AnimationClip.Build("Reveal", RevealSeconds).Alpha("", 1f, 0f);
         var fadeIn = AnimationClip.Build("FadeIn", FadeInSeconds).Alpha("", 0f, 1f);
         var animator = screen.SceneObject.AddComponent<Animator>();

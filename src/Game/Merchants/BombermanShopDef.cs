@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 namespace Holdout.Game.Merchants;
 
 /// <summary>The explosives dealer's shop as the level has it; tests change what they are about.</summary>
@@ -5,7 +6,7 @@ public sealed record BombermanShopDef
 {
     public static BombermanShopDef Default { get; } = new();
 
-    public ShopDef Shop { get; init; } = new() { Name = "Bomberman", Title = "Bomberman's Big Bangs" };
+    public ShopDef Shop { get; init; } = new() { Name = ObjectNames.Bomberman, Title = "Bomberman's Big Bangs" };
 
     public int BarrelCost { get; init; } = 15;
     public int MineCost { get; init; } = 20;

@@ -96,8 +96,8 @@ public static class OstrelInstaller
     private static (SceneObject Panel, Engine.Interface.Label Top, Engine.Interface.Label Bottom) ReadingPanel(LevelContext level)
     {
         var panel = Ui.Rect(level.Hud, "JournalUI", Ui.Centre, Vector2.Zero, new Vector2(900f, 640f));
-        var top = Ui.Label(panel, "TopText", Ui.Top, new Vector2(0f, 20f), new Vector2(860f, 50f), "", 30f);
-        var bottom = Ui.Label(panel, "BottomText", Ui.Bottom, new Vector2(0f, -20f), new Vector2(860f, 50f), "", 30f);
+        var top = Ui.Label(panel, ObjectNames.TopText, Ui.Top, new Vector2(0f, 20f), new Vector2(860f, 50f), "", 30f);
+        var bottom = Ui.Label(panel, ObjectNames.BottomText, Ui.Bottom, new Vector2(0f, -20f), new Vector2(860f, 50f), "", 30f);
         panel.SetActive(false);
         return (panel, top, bottom);
     }

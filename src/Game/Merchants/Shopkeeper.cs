@@ -94,10 +94,6 @@ public abstract class Shopkeeper : Component
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>()!;
-        var player = Scene.Find("Player")!;
-        stats = player.GetComponent<PlayerStats>()!;
-        playerAttack = player.GetComponent<PlayerAttack>()!;
-        playerMovement = player.GetComponent<PlayerMovement>()!;
         WritePrices();
         cameraShake = Cam.GetComponent<CameraShake>()!;
         audioSource = GetComponent<AudioSource>()!;

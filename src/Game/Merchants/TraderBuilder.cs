@@ -19,7 +19,7 @@ namespace Holdout.Game.Merchants;
 /// </summary>
 public static class TraderBuilder
 {
-    public const string SpriteChild = "Sprite";
+    public const string SpriteChild = ObjectNames.Sprite;
     public const string BushChild = "Bush";
     public const string StallChild = "Stall";
 
@@ -83,6 +83,9 @@ public static class TraderBuilder
         shop.Sfx = [.. parts.Sounds];
         shop.InteractSign = parts.Sign;
         shop.ActionText = level.ActionText;
+        shop.stats = level.Player.GetComponent<PlayerStats>()!;
+        shop.playerAttack = level.Player.GetComponent<PlayerAttack>()!;
+        shop.playerMovement = level.Player.GetComponent<PlayerMovement>()!;
         parts.Close.Clicked += shop.CloseShop;
         foreach (var card in parts.Cards.Values)
         {

@@ -23,7 +23,7 @@ public static class CameraInstaller
         camera.AddComponent<Camera>().BackgroundColor = def.Background;
         camera.AddComponent<CameraBrain>();
 
-        var main = View(scene, "Cm Cam", at, def.MainOffset, def.MainDamping, def.MainSize, LivePriority, def, bounds);
+        var main = View(scene, ObjectNames.LevelCamera, at, def.MainOffset, def.MainDamping, def.MainSize, LivePriority, def, bounds);
         main.SceneObject.AddComponent<CameraShake>();
         LookAhead(main, def.MainLookAhead, def);
         var sniper = View(scene, "SnipperCam", at, def.SniperOffset, def.SniperDamping, def.SniperSize, BackupPriority, def, bounds);

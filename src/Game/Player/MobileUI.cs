@@ -45,10 +45,10 @@ public sealed class MobileUI : Component, IShopTouchControls
 
     protected override void OnCreate()
     {
-        var player = Scene.Find("Player");
+        var player = Scene.Find(ObjectNames.Player);
         playerMovement = player?.GetComponent<PlayerMovement>();
         playerAttack = player?.GetComponent<PlayerAttack>();
-        _pauseManager = Scene.Find("PauseManager")?.GetComponent<PauseManager>();
+        _pauseManager = Scene.Find(ObjectNames.PauseManager)?.GetComponent<PauseManager>();
     }
 
     // The level installs this layer before the shops, the door and the pages, so this runs before theirs.

@@ -96,7 +96,7 @@ public sealed partial class PlayerAttack : Component
 
     protected override void OnCreate()
     {
-        anim = Transform.Find("Sprite")!.SceneObject.GetComponent<Animator>()!;
+        anim = RequireChild<Animator>(ObjectNames.Sprite);
         NextAttack = Time.GameClock;
         NextKnife = Time.GameClock;
         BulletUI = GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>()!;
@@ -107,7 +107,6 @@ public sealed partial class PlayerAttack : Component
         CanGun = false;
         playerMovement = GetComponent<PlayerMovement>()!;
         FirstSpeed = playerMovement.Speed;
-        cameraShake = Scene.Find("Cm Cam")!.GetComponent<CameraShake>()!;
         GunRect = GunUI.GetComponent<UiRect>()!;
         _guns =
         [

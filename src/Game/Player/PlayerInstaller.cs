@@ -22,14 +22,15 @@ public static class PlayerInstaller
         var content = level.Content;
         var layers = level.Layers;
         var hud = PlayerHud.Build(level.Hud, content);
-        PlayerLeftovers.Install(level);
+        var leftovers = PlayerLeftovers.Install(level);
+        var shake = level.MainCam.SceneObject.GetComponent<CameraShake>()!;
 
-        var player = scene.CreateObject("Player", start);
+        var player = scene.CreateObject(ObjectNames.Player, start);
         CharacterBody.Add(player, "Player", layers[GameLayers.Player], def.BodySize, def.Mass, def.GravityScale);
         player.AddComponent<AudioSource>(); // gun shots and punches
 
-        scene.CreateObject("JumpPoint", new Vector2(0f, 0.02f), player);
-        var sprite = scene.CreateObject("Sprite", player);
+        scene.CreateObject(ObjectNames.JumpPoint, new Vector2(0f, 0.02f), player);
+        var sprite = scene.CreateObject(ObjectNames.Sprite, player);
         var bodyLook = sprite.AddComponent<SpriteRenderer>();
         bodyLook.Sprite = content.Sprite(CharacterArt.PlayerIdle[0]);
         bodyLook.SortingOrder = 10;
@@ -69,6 +70,10 @@ public static class PlayerInstaller
         stats.Heal = Sound(player, "HealSound", content.Sound(GameSounds.Heal));
         stats.DamageSource = Sound(player, "HurtSound", content.Sound(GameSounds.Hurt));
         stats.Figures = level.Figures;
+        stats.DamageScreen = hud.DamageScreen;
+        stats.HealingScreen = hud.HealingScreen;
+        stats.cameraShake = shake;
+        stats.dieManager = leftovers;
         var magnet = player.AddComponent<CoinMagnet>();
         (magnet.Reach, magnet.PullSpeed) = (def.CoinReach, def.CoinPullSpeed);
         magnet.CoinMask = layers.Mask(GameLayers.Pickup);
@@ -81,6 +86,7 @@ public static class PlayerInstaller
         attack.Gun = gun;
         attack.KnifeObject = knife;
         attack.SwingSfx = Sound(player, "SwingSound", content.Sound(GameSounds.Swing));
+        attack.cameraShake = shake;
 
         look.attack = attack;
         look.anim = anim;
@@ -118,7 +124,7 @@ public static class PlayerInstaller
         (attack.PistolBullet, attack.UziBullet, attack.ShotgunBullet, attack.SniperBullet) = (bullets[0], bullets[1], bullets[2], bullets[3]);
         attack.GunSounds = guns.Select(g => (AudioClip?)content.Sound(g.Sound)).ToArray();
 
-        attack.ShootPoint = Muzzle(player, "ShootPoint", 0f);
+        attack.ShootPoint = Muzzle(player, ObjectNames.ShootPoint, 0f);
         attack.ShootPoint2 = Muzzle(player, "ShootPoint2", def.ShotgunSpread);
         attack.ShootPoint3 = Muzzle(player, "ShootPoint3", -def.ShotgunSpread);
         attack.AttackPoint = scene.CreateObject("AttackPoint", new Vector2(0.7f, 1.15f), player).Transform;

@@ -13,7 +13,7 @@ public static class PlayerLeftovers
 {
     public static DieManager Install(LevelContext level)
     {
-        var manager = level.Scene.CreateObject("DieManager").AddComponent<DieManager>();
+        var manager = level.Scene.CreateObject(ObjectNames.DieManager).AddComponent<DieManager>();
         manager.PlayerZombie = Double(level.Content);
         // Dying without a zombie's blow (the pit): blood, and the same cry.
         manager.BloodFx = BloodSplat.Create(level.Content, level.Content.Sound(GameSounds.PlayerDeath));

@@ -35,8 +35,8 @@ public sealed class PlayerMovement : Component
     protected override void OnCreate()
     {
         rb = GetComponent<Rigidbody>()!;
-        JumpPoint = Transform.Find("JumpPoint")!;
-        anim = Transform.Find("Sprite")!.SceneObject.GetComponent<Animator>()!;
+        JumpPoint = RequireChild<Transform>(ObjectNames.JumpPoint);
+        anim = RequireChild<Animator>(ObjectNames.Sprite);
     }
 
     protected override void OnPhysicsStep()

@@ -41,7 +41,7 @@ public static class PlayerOverlays
 
     public static (UiImage Screen, Animator Animator) DamageScreen(SceneObject canvas, GameContent content)
     {
-        var screen = Ui.Overlay(canvas, "DamageScreen", Hurt.WithAlpha(0f));
+        var screen = Ui.Overlay(canvas, ObjectNames.DamageScreen, Hurt.WithAlpha(0f));
         foreach (var (name, sprite, anchor, size) in VignetteEdges)
             Ui.Image(screen.SceneObject, name, anchor, Vector2.Zero, size, content.Sprite(sprite), Hurt.WithAlpha(0f)).BlocksPointer = false;
 
@@ -75,7 +75,7 @@ public static class PlayerOverlays
     /// <summary>Its trigger is "Hurt" too, so game code flashes either screen the same way.</summary>
     public static (UiImage Screen, Animator Animator) HealingScreen(SceneObject canvas)
     {
-        var screen = Ui.Overlay(canvas, "HealingScreen", Healing.WithAlpha(0f));
+        var screen = Ui.Overlay(canvas, ObjectNames.HealingScreen, Healing.WithAlpha(0f));
         var flash = AnimationClip.Build("Hurt", 0.5f).Alpha("", (0f, 0.35f), (0.5f, 0f));
         var animator = screen.SceneObject.AddComponent<Animator>();
         animator.Controller = AnimatorController.Simple(AnimationClip.Build("Idle", 0f)).OneShot("Hurt", flash);

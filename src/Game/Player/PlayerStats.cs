@@ -48,10 +48,6 @@ public sealed class PlayerStats : Component
         HealthBar.Value = Health;
         CoinText.Text = Coins.ToString();
         FirstHealth = Health;
-        DamageScreen = Scene.Find("DamageScreen")!.GetComponent<Animator>()!;
-        HealingScreen = Scene.Find("HealingScreen")!.GetComponent<Animator>()!;
-        cameraShake = Scene.Find("Cm Cam")!.GetComponent<CameraShake>()!;
-        dieManager = Scene.Find("DieManager")!.GetComponent<DieManager>()!;
         if (!HasKey) KeyUI.Color = UiDisabledColor;
     }
 
@@ -117,7 +113,7 @@ public sealed class PlayerStats : Component
     public IEnumerator<Wait> Die(bool TurnToZombie)
     {
         Tint(DamageColor);
-        Scene.Find("GameOverManager")!.GetComponent<GameOverManager>()!.SetText(ZombiesKilled);
+        Require<GameOverManager>(ObjectNames.GameOverManager).SetText(ZombiesKilled);
         yield return Wait.ForSeconds(0.1f);
         DamageScreen.SetTrigger("Die");
         dieManager.Die(TurnToZombie, Transform);

@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
@@ -30,7 +31,7 @@ public sealed class SlotKeyHint : Component
     }
 
     // Touch play is settled by the touch layer's start, before the first frame.
-    protected override void OnStart() => _movement = Scene.Find("Player")?.GetComponent<PlayerMovement>();
+    protected override void OnStart() => _movement = Scene.Find(ObjectNames.Player)?.GetComponent<PlayerMovement>();
 
     protected override void OnFrame() => Show();
 

@@ -37,7 +37,7 @@ public static class GameScene
         DayCycleInstaller.Install(level, DayCycleDef.Default);
         GameOverInstaller.Install(level, spawner, player.Hud.DamageScreen.SceneObject);
         TransitionInstaller.Install(scene);
-        scene.CreateObject("PostProssecing").AddComponent<PostProcessVolume>();
+        scene.CreateObject(ObjectNames.PostProcessing).AddComponent<PostProcessVolume>();
         // The Escape hint means nothing on a touch screen, which has its own pause button.
         PauseInstaller.Install(level, PauseDef.Default with { ShowHint = !touch });
         return level;

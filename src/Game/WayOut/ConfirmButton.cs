@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
@@ -54,8 +55,7 @@ public sealed class ConfirmButton : Component
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>()!;
-        stats = Scene.Find("Player")!.GetComponent<PlayerStats>()!;
-        Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
+        Transition = Require<Animator>(ObjectNames.Transition);
     }
 
     public void ManageStair()

@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using System.Numerics;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
@@ -36,8 +37,6 @@ public sealed class Door : Component
 
     protected override void OnCreate()
     {
-        stats = Scene.Find("Player")!.GetComponent<PlayerStats>()!;
-        playerAttack = stats.GetComponent<PlayerAttack>()!;
         UnlockBar.MaxValue = MinUnlock;
         UnlockBar.SetValueWithoutNotify(0f);
         audioSource = GetComponent<AudioSource>()!;

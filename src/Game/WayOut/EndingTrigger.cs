@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
@@ -16,7 +17,7 @@ public sealed class EndingTrigger : Component
 
     protected override void OnCreate()
     {
-        Transition = Scene.Find("Transition")!.GetComponent<Animator>()!;
+        Transition = Require<Animator>(ObjectNames.Transition);
     }
 
     protected override void OnTriggerEnter(Collider other)

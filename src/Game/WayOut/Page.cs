@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.Audio;
@@ -40,8 +41,8 @@ public sealed class Page : Component
         var p = Transform.Position;
         posOffset = new Vector3(p.X, p.Y, 0f);
         audioSource = GetComponent<AudioSource>()!;
-        pauseManager = Scene.Find("PauseManager")?.GetComponent<PauseManager>();
-        playerMovement = Scene.Find("Player")?.GetComponent<PlayerMovement>();
+        pauseManager = Scene.Find(ObjectNames.PauseManager)?.GetComponent<PauseManager>();
+        playerMovement = Scene.Find(ObjectNames.Player)?.GetComponent<PlayerMovement>();
         if (SceneObject.Name == JournalName) WireJournal();
     }
 
@@ -115,7 +116,7 @@ public sealed class Page : Component
         var top = Target("TopButton");
         var bottom = Target("BottomButton");
         Label? topText = null, bottomText = null;
-        if (Scene.Find("OstrelMerchant")?.GetComponent<IJournalPanel>() is { } panel)
+        if (Scene.Find(ObjectNames.OstrelMerchant)?.GetComponent<IJournalPanel>() is { } panel)
         {
             PageUI = panel.JournalUI;
             (topText, bottomText) = (panel.TopText, panel.BottomText);
@@ -123,8 +124,8 @@ public sealed class Page : Component
         else if (PageUI is not null)
         {
             // Sold by no one yet: the journal carries its own panel with the two lines on it.
-            topText = PageUI.Transform.Find("TopText")?.SceneObject.GetComponent<Label>();
-            bottomText = PageUI.Transform.Find("BottomText")?.SceneObject.GetComponent<Label>();
+            topText = PageUI.Transform.Find(ObjectNames.TopText)?.SceneObject.GetComponent<Label>();
+            bottomText = PageUI.Transform.Find(ObjectNames.BottomText)?.SceneObject.GetComponent<Label>();
         }
         if (topText is not null) topText.Text = "Top: " + top;
         if (bottomText is not null) bottomText.Text = "Bottom: " + bottom;

@@ -31,8 +31,8 @@ internal static class PageBuilder
     {
         var panel = Panel(level, "JournalUI", "Journal",
             "I watched the one who set the buttons. These are his numbers.\nShoot each button up to its number, then the red one.");
-        Ui.Label(panel, "TopText", Ui.Centre, new Vector2(0f, 90f), new Vector2(700f, 60f), "Top: ", 46f, Ink, HorizontalAlignment.Center);
-        Ui.Label(panel, "BottomText", Ui.Centre, new Vector2(0f, 150f), new Vector2(700f, 60f), "Bottom: ", 46f, Ink, HorizontalAlignment.Center);
+        Ui.Label(panel, ObjectNames.TopText, Ui.Centre, new Vector2(0f, 90f), new Vector2(700f, 60f), "Top: ", 46f, Ink, HorizontalAlignment.Center);
+        Ui.Label(panel, ObjectNames.BottomText, Ui.Centre, new Vector2(0f, 150f), new Vector2(700f, 60f), "Bottom: ", 46f, Ink, HorizontalAlignment.Center);
         Dress(o, level, def, LevelArt.Journal, panel);
     });
 

@@ -40,7 +40,7 @@ public static class WayOutInstaller
         var ending = EndingArea(scene, content);
         var pages = def.Pages.Select(p => PageBuilder.Loose(level, def, p)).ToArray();
         var journal = PageBuilder.JournalTemplate(level, def);
-        scene.Find("WayOut")!.AddComponent<JournalStock>().Journal = journal;
+        scene.Require<SceneObject>(ObjectNames.WayOut, nameof(WayOutInstaller)).AddComponent<JournalStock>().Journal = journal;
         return new WayOutParts(door, top, bottom, confirm, ending, pages, journal);
     }
 
@@ -50,7 +50,7 @@ public static class WayOutInstaller
         var content = level.Content;
         var foot = level.Map.Marker(MapMarkers.ExitDoor).Position;
         float half = MapLayout.DoorThickness / 2f;
-        var geometry = scene.CreateObject("WayOut");
+        var geometry = scene.CreateObject(ObjectNames.WayOut);
         MapBlocks.Shade(geometry, content, "ShaftShade", new Vector2(foot.X + half, MapLayout.FloorTop),
             new Vector2(MapLayout.HalfWidth, MapLayout.WallTop), Color.FromBytes(26, 22, 34), -3);
         MapBlocks.Solid(geometry, content, "Bulkhead", new Vector2(foot.X - half, MapLayout.FloorTop + MapLayout.DoorHeight),
@@ -83,6 +83,8 @@ public static class WayOutInstaller
         bar.SceneObject.SetActive(false);
 
         var door = o.AddComponent<Door>();
+        door.stats = level.Player.GetComponent<PlayerStats>()!;
+        door.playerAttack = level.Player.GetComponent<PlayerAttack>()!;
         door.MinUnlock = def.MinUnlock;
         door.UnlockRate = def.UnlockRate;
         door.UnlockBar = bar;
@@ -127,6 +129,7 @@ public static class WayOutInstaller
         shows.Wrong = content.Sprite(LevelArt.LampWrong);
 
         var confirm = o.AddComponent<ConfirmButton>();
+        confirm.stats = level.Player.GetComponent<PlayerStats>()!;
         confirm.Stair = stair;
         confirm.PlaceShower = place;
         confirm.TopButton = top;
@@ -189,7 +192,7 @@ public static class WayOutInstaller
         look.SortingOrder = -2;
         light.Transform.LocalScale = MapLayout.EndingAreaSize / look.Sprite.WorldSize;
         // A gap in the wall with the morning sky in it: the way out.
-        var geometry = scene.Find("WayOut")!;
+        var geometry = scene.Require<SceneObject>(ObjectNames.WayOut, nameof(WayOutInstaller));
         MapBlocks.Shade(geometry, content, "Dawn", new Vector2(MapLayout.HalfWidth, MapLayout.HatchBottom + 0.6f),
             new Vector2(MapLayout.HalfWidth + MapLayout.WallThickness, MapLayout.EndingAreaCentre.Y + 1.3f), Color.FromBytes(255, 214, 150), 1);
         return o.AddComponent<EndingTrigger>();

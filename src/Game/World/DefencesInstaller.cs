@@ -99,7 +99,7 @@ public static class DefencesInstaller
 
     /// <summary>The muzzle: projectiles leave it along its up direction, which points down the barrel.</summary>
     private static void Muzzle(SceneObject head, Vector2 at) =>
-        head.Scene.CreateObject("ShootPoint", at, head).Transform.LocalRotation = -90f;
+        head.Scene.CreateObject(ObjectNames.ShootPoint, at, head).Transform.LocalRotation = -90f;
 
     /// <summary>"Shoot" kicks the barrel back and shows the muzzle flash for a moment.</summary>
     private static AnimatorController Kick(Sprite[] flash, float recoil)
@@ -144,7 +144,7 @@ public static class DefencesInstaller
     private static WorldBar Bar(LevelContext level, DefencesDef def, int index)
     {
         var scene = level.Scene;
-        var parent = scene.Find("WoodBars") ?? scene.CreateObject("WoodBars");
+        var parent = scene.Find(ObjectNames.WoodBars) ?? scene.CreateObject(ObjectNames.WoodBars);
         var white = level.Content.Sprite(InterfaceArt.White);
         var o = scene.CreateObject(WoodBarName(index), new Vector2(index * 3f, def.BarParkingDepth), parent);
         var back = Look(scene.CreateObject("Back", o), white, 30);

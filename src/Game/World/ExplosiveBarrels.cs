@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
@@ -27,7 +28,7 @@ public sealed class ExplosiveBarrels : Component
 
     protected override void OnCreate()
     {
-        cameraShake = Scene.Find("Cm Cam")?.GetComponent<CameraShake>();
+        cameraShake = Scene.Find(ObjectNames.LevelCamera)?.GetComponent<CameraShake>();
     }
 
     /// <summary>

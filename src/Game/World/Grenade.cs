@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
@@ -30,7 +31,7 @@ public sealed class Grenade : Component
     protected override void OnCreate()
     {
         rb = GetComponent<Rigidbody>()!;
-        cameraShake = Scene.Find("Cm Cam")?.GetComponent<CameraShake>();
+        cameraShake = Scene.Find(ObjectNames.LevelCamera)?.GetComponent<CameraShake>();
     }
 
     protected override void OnStart()

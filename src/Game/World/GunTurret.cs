@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
@@ -43,7 +44,7 @@ public sealed class GunTurret : Component
 
     protected override void OnStart()
     {
-        ShootPoint = Head.Transform.Find("ShootPoint")!;
+        ShootPoint = Head.Transform.RequireChild<Transform>(ObjectNames.ShootPoint, this);
         anim = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();
     }

@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
@@ -33,10 +34,10 @@ public sealed class Mine : Component
 
     protected override void OnCreate()
     {
-        cameraShake = Scene.Find("Cm Cam")?.GetComponent<CameraShake>();
+        cameraShake = Scene.Find(ObjectNames.LevelCamera)?.GetComponent<CameraShake>();
         audioSource = GetComponent<AudioSource>()!;
         anim = Transform.Parent?.SceneObject.GetComponent<Animator>();
-        bombermanMerchant = Scene.Find("Bomberman")?.GetComponent<IMineShop>();
+        bombermanMerchant = Scene.Find(ObjectNames.Bomberman)?.GetComponent<IMineShop>();
     }
 
     protected override void OnCollisionBegin(Collision collision)

@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Game.Player;
@@ -21,7 +22,7 @@ public sealed class Ambience : Component
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>()!;
-        stats = Scene.Find("Player")?.GetComponent<PlayerStats>();
+        stats = Scene.Find(ObjectNames.Player)?.GetComponent<PlayerStats>();
         audioSource.Play();
         NextWait = Random.Range(MinWait, MinWait + 1f);
     }

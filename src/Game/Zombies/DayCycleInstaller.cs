@@ -63,7 +63,7 @@ public static class DayCycleInstaller
 
     private static void Sky(Scene scene, GameContent content, DayCycle cycle)
     {
-        var scenery = scene.Find("Scenery");
+        var scenery = scene.Find(ObjectNames.Scenery);
         if (scenery is null) return;
         var sky = scenery.FindChild("Sky")?.GetComponent<SpriteRenderer>();
         var moon = scenery.FindChild("Moon")?.GetComponent<SpriteRenderer>();

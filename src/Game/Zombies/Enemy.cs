@@ -89,8 +89,8 @@ public sealed class Enemy : Component
     protected override void OnCreate()
     {
         rb = GetComponent<Rigidbody>()!;
-        anim = Transform.Find("Sprite")!.SceneObject.GetComponent<Animator>()!;
-        Player = Scene.Find("Player")?.Transform;
+        anim = RequireChild<Animator>(ObjectNames.Sprite);
+        Player = Scene.Find(ObjectNames.Player)?.Transform;
         NextAttack = AttackRate;
     }
 

@@ -17,7 +17,7 @@ public static class RoundBanner
     /// <summary>Top centre: the round, big, with a gold flicker and two flashing bars on "NewRound"; the difficulty under it.</summary>
     public static (Label Round, Label Difficulty) Build(SceneObject canvas, GameContent content)
     {
-        var round = Ui.Label(canvas, "RoundText", Ui.Top, new Vector2(0f, 28f), new Vector2(720f, 70f), "Round 1", 60f, Color.White,
+        var round = Ui.Label(canvas, ObjectNames.RoundText, Ui.Top, new Vector2(0f, 28f), new Vector2(720f, 70f), "Round 1", 60f, Color.White,
             HorizontalAlignment.Center);
         var white = content.Sprite(InterfaceArt.White);
         var flash = ArtPalette.Highlight.WithAlpha(0f);

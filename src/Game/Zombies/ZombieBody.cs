@@ -24,7 +24,7 @@ public static class ZombieBody
     public static Template Create(GameContent content, ZombieDef def) =>
         new(def.Name + "Body", o =>
         {
-            var sprite = o.Scene.CreateObject("Sprite", o);
+            var sprite = o.Scene.CreateObject(ObjectNames.Sprite, o);
             var look = sprite.AddComponent<SpriteRenderer>();
             look.Sprite = content.Sprites.Frames(def.Attack)[0]; // the raised arms of the wind-up read as a recoil
             look.Color = def.DamageColor;
@@ -38,9 +38,9 @@ public static class ZombieBody
             float lift = def.BodySize.X * 0.45f;
             var dead = Dim(def.Tint, 0.62f);
             o.AddComponent<Animator>().Controller = AnimatorController.Simple(AnimationClip.Build("Fall", Seconds)
-                .Rotation("Sprite", (0f, 0f), (0.1f, 14f), (FallSeconds, 90f), (FallSeconds + 0.07f, 80f), (FallSeconds + 0.15f, 90f))
-                .Position("Sprite", (0f, Vector2.Zero), (FallSeconds, new Vector2(-0.25f, lift)), (FallSeconds + 0.15f, new Vector2(-0.3f, lift)))
-                .Color("Sprite", (0f, def.DamageColor), (0.2f, dead), (Seconds - 1f, dead), (Seconds, dead.WithAlpha(0f))));
+                .Rotation(ObjectNames.Sprite, (0f, 0f), (0.1f, 14f), (FallSeconds, 90f), (FallSeconds + 0.07f, 80f), (FallSeconds + 0.15f, 90f))
+                .Position(ObjectNames.Sprite, (0f, Vector2.Zero), (FallSeconds, new Vector2(-0.25f, lift)), (FallSeconds + 0.15f, new Vector2(-0.3f, lift)))
+                .Color(ObjectNames.Sprite, (0f, def.DamageColor), (0.2f, dead), (Seconds - 1f, dead), (Seconds, dead.WithAlpha(0f))));
             o.AddComponent<Lifetime>().Seconds = Seconds;
         });
 

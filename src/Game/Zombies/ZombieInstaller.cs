@@ -72,7 +72,7 @@ public static class ZombieInstaller
             var scene = o.Scene;
             CharacterBody.Add(o, "Enemy", layers[GameLayers.Zombie], t.BodySize, t.Mass, t.GravityScale);
             var shadow = o.AddComponent<SpriteRenderer>();
-            var sprite = scene.CreateObject("Sprite", o);
+            var sprite = scene.CreateObject(ObjectNames.Sprite, o);
             var look = sprite.AddComponent<SpriteRenderer>();
             look.Sprite = walk[0];
             look.Color = t.Tint;

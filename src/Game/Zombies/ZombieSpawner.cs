@@ -47,8 +47,8 @@ public sealed class ZombieSpawner : Component
         NextRound = RoundRate;
         RoundText.Text = "Round " + 1;
         DifficultyText.Text = _difficulty;
-        RoundAnim = Scene.Find("RoundText")!.GetComponent<Animator>()!;
-        _player = Scene.Find("Player");
+        RoundAnim = Require<Animator>(ObjectNames.RoundText);
+        _player = Scene.Find(ObjectNames.Player);
         Figures?.RoundReached(CurrentRound, _difficulty);
     }
 
