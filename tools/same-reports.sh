@@ -2,11 +2,12 @@
 # Plays the seeded scripted runs in tools/routes on two versions of the game and compares their reports field for
 # field. A restructuring that keeps the game as it was prints "same" for every run.
 #
-#   tools/same-reports.sh [BASE]    BASE: a commit to compare the working tree with (default: main)
+#   tools/same-reports.sh [BASE]    BASE: a commit to compare the working tree with (default: where the
+#                                   current branch left main)
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
-base=${1:-main}
+base=${1:-$(git -C "$root" merge-base main HEAD)}
 work=$(mktemp -d "${TMPDIR:-/tmp}/holdout-same-reports-XXXXXX")
 trap 'rm -rf "$work"' EXIT
 
