@@ -250,6 +250,7 @@ public static class GameLauncher
         {
             Fullscreen = options.Fullscreen ?? false,
             Size = options.Size,
+            Icons = IconArt.WindowSizes.Select(IconArt.Draw).ToArray(),
             // A recorded session steps like its replay will, and does not pause itself when the window loses focus.
             FixedFrameTime = recorder is not null ? RunRecording.FrameTime(options) : options.FrameTime,
             FollowFocus = recorder is null,

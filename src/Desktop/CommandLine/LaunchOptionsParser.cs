@@ -1,6 +1,7 @@
 using System.Globalization;
-using Holdout.Game.Scenes;
 using Holdout.Game.Bots;
+using Holdout.Game.Menus;
+using Holdout.Game.Scenes;
 
 namespace Holdout.Desktop.CommandLine;
 
@@ -11,8 +12,9 @@ public static class LaunchOptionsParser
     public const float MaxFrameTime = 0.1f;
 
     public const string HelpText = $"""
-        Usage: dotnet run --project src/Desktop -- [options]
+        Usage: Holdout [options]   (from the source: dotnet run --project src/Desktop -- [options])
           -h, --help               show this help and exit
+          --version                show the game's version and exit
           --scene NAME             start in scene NAME instead of the first scene
                            (scenes: {GameScenes.Intro}, {GameScenes.Menu}, {GameScenes.Game}, {GameScenes.Sandbox}, {GameScenes.GoodEnding}, {GameScenes.BadEnding})
           --seed N                 seed the random source with the integer N
@@ -39,6 +41,9 @@ public static class LaunchOptionsParser
         not written, 128 + N stopped by signal N (after writing the report).
         """;
 
+    /// <summary>What --version prints: the game's name and version, on one line a script can read.</summary>
+    public static string VersionText => "Holdout " + GameVersion.Text;
+
     private const int MaxSide = 16384;
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
@@ -60,6 +65,10 @@ public static class LaunchOptionsParser
         if (args.Any(a => a is "--help" or "-h"))
         {
             return ParseResult.Help(HelpText);
+        }
+        if (args.Any(a => a is "--version"))
+        {
+            return ParseResult.Help(VersionText);
         }
 
         var flags = new HashSet<string>(StringComparer.Ordinal);

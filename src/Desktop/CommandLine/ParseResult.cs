@@ -15,7 +15,7 @@ public sealed class ParseResult
     /// <summary>Set when the arguments were valid and no help was asked for.</summary>
     public LaunchOptions? Options { get; }
 
-    /// <summary>Set when --help or -h was given.</summary>
+    /// <summary>Set when --help, -h or --version was given: the text to print before exiting with success.</summary>
     public string? HelpText { get; }
 
     /// <summary>What was wrong with the arguments, naming the option and the bad value.</summary>

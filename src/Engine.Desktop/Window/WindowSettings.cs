@@ -1,9 +1,13 @@
+using Holdout.Engine.Rendering;
+
 namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>How the desktop window opens and runs.</summary>
 public sealed record WindowSettings
 {
     public string Title { get; init; } = "Holdout";
+    /// <summary>The window's icon in one or more sizes (macOS takes the application's own instead).</summary>
+    public IReadOnlyList<PixelImage> Icons { get; init; } = [];
     public bool Fullscreen { get; init; }
     /// <summary>Starting size in pixels; null picks a size that suits the screen.</summary>
     public (int Width, int Height)? Size { get; init; }

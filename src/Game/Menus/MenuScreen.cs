@@ -33,7 +33,7 @@ public static class MenuScreen
             content, 30f);
         var second = MenuWidgets.Button(canvas, "AetherButton", Ui.Bottom, new Vector2(215f, -60f), new Vector2(400f, 76f),
             "Aether.Physics2D", content, 30f);
-        Ui.Label(canvas, "Version", Ui.BottomRight, new Vector2(-40f, -30f), new Vector2(300f, 40f), "version " + UpdateNotice.Version, 26f,
+        Ui.Label(canvas, "Version", Ui.BottomRight, new Vector2(-40f, -30f), new Vector2(300f, 40f), "version " + GameVersion.Text, 26f,
             MenuWidgets.Faint, HorizontalAlignment.Right);
 
         Ui.Focus(canvas, play);
@@ -50,8 +50,11 @@ public static class MenuScreen
     private static (SceneObject Section, Button Close) AboutPanel(SceneObject canvas, GameContent content)
     {
         var (section, panel) = Modal(canvas, "AboutSection", new Vector2(1180f, 800f), "About", content);
-        MenuWidgets.Lines(panel, "Game", ["Holdout: hold out against the dead for as long as you can.", "Every picture and sound in it is made by its own code."],
-            Ui.Top, new Vector2(0f, 170f), 1060f, 48f, 30f);
+        MenuWidgets.Lines(panel, "Game",
+        [
+            "Holdout: hold out against the dead for as long as you can.", "Every picture and sound in it is made by its own code.",
+            "Version " + GameVersion.Text + ", MIT licence.",
+        ], Ui.Top, new Vector2(0f, 150f), 1060f, 48f, 30f);
         Ui.Label(panel, "BuiltWith", Ui.Top, new Vector2(0f, 300f), new Vector2(1060f, 50f), "Built with", 36f, MenuWidgets.Heading,
             HorizontalAlignment.Center);
         var rows = Credits.Libraries.Select(l => (l.Library, $"{l.Does}, {l.Licence}")).ToArray();

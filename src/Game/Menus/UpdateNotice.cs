@@ -1,10 +1,13 @@
 namespace Holdout.Game.Menus;
 
-/// <summary>What is new in this version, for the notice the menu shows once. A new version needs a new <see cref="Id"/>.</summary>
+/// <summary>
+/// What is new in this release, for the notice the menu shows once per release: a new minor version brings a new
+/// <see cref="Id"/> (and a new list); a patch keeps both, so a bug fix does not tell the same news again.
+/// </summary>
 public static class UpdateNotice
 {
-    public const string Version = "0.2";
-    public const string Id = "Update" + Version;
+    public static string Version => GameVersion.Release;
+    public static string Id => "Update" + Version;
 
     public static IReadOnlyList<string> WhatIsNew { get; } =
     [

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Holdout.Desktop.CommandLine;
+using Holdout.Game.Menus;
 
 namespace Holdout.Game.Tests.CommandLine;
 
@@ -169,15 +170,29 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(LaunchOptionsParser.HelpText, result.HelpText);
     }
 
+    [Theory]
+    [InlineData("--version", false)]
+    [InlineData("--seed 5 --version", false)]
+    [InlineData("--bogus --version", false)]
+    [InlineData("--version --help", true)]
+    public void Version_prints_the_game_and_its_version_and_only_help_wins_over_it(string commandLine, bool help)
+    {
+        ParseResult result = LaunchOptionsParser.Parse(commandLine.Split(' '));
+
+        Assert.True(result.HelpRequested);
+        Assert.False(result.IsError);
+        Assert.Equal(help ? LaunchOptionsParser.HelpText : "Holdout " + GameVersion.Text, result.HelpText);
+    }
+
     [Fact]
     public void Help_text_starts_with_usage_and_lists_every_option_on_its_own_line()
     {
         string[] lines = LaunchOptionsParser.HelpText.Split('\n');
-        Assert.Equal("Usage: dotnet run --project src/Desktop -- [options]", lines[0].TrimEnd('\r'));
+        Assert.StartsWith("Usage: Holdout [options]", lines[0]);
 
         string[] options =
         [
-            "--help", "--scene", "--seed", "--touch", "--windowed", "--fullscreen", "--prefs", "--headless",
+            "--help", "--version", "--scene", "--seed", "--touch", "--windowed", "--fullscreen", "--prefs", "--headless",
             "--frame-time", "--frames", "--input", "--screenshot", "--report", "--size", "--coins", "--record",
         ];
         foreach (string option in options)

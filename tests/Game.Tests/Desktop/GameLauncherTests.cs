@@ -51,6 +51,16 @@ public sealed class GameLauncherTests : IDisposable
             Assert.Contains(option, _out.ToString());
     }
 
+    [Fact]
+    public void Version_prints_one_line_and_exits_cleanly_before_anything_starts()
+    {
+        Assert.Equal(0, Run("--version", "--report", InFolder("r.json")));
+
+        Assert.Equal("Holdout " + GameVersion.Text, _out.ToString().TrimEnd());
+        Assert.Equal("", _err.ToString());
+        Assert.False(File.Exists(InFolder("r.json")));
+    }
+
     [Theory]
     [InlineData("--frames", "zero", "--frames")]
     [InlineData("--bogus", null, "--bogus")]

@@ -1,0 +1,31 @@
+using System.Buffers.Binary;
+
+namespace Holdout.Game.Tests.Release;
+
+/// <summary>Tells from its first bytes which system and processor a program or native library is built for.</summary>
+public static class BinaryKind
+{
+    /// <summary>"linux-x64", "win-x64", "osx-x64" or "osx-arm64"; null for anything else.</summary>
+    public static string? Of(byte[] file)
+    {
+        if (file.Length < 64) return null;
+        if (file[0] == 0x7F && file[1] == 'E' && file[2] == 'L' && file[3] == 'F')
+            return file[4] == 2 && BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(18)) == 0x3E ? "linux-x64" : null;
+        if (file[0] == 'M' && file[1] == 'Z')
+        {
+            int pe = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(0x3C));
+            return pe > 0 && pe + 6 <= file.Length && BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(pe)) == 0x00004550
+                && BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(pe + 4)) == 0x8664 ? "win-x64" : null;
+        }
+        if (BinaryPrimitives.ReadUInt32LittleEndian(file) == 0xFEEDFACF)
+        {
+            return BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(4)) switch
+            {
+                0x01000007 => "osx-x64",
+                0x0100000C => "osx-arm64",
+                _ => null,
+            };
+        }
+        return null;
+    }
+}
