@@ -29,7 +29,7 @@ public static class PngFile
                 for (int y = 0; y < image.Height; y++)
                 {
                     zlib.WriteByte(0); // no filter
-                    zlib.Write(image.Pixels, y * stride, stride);
+                    zlib.Write(image.Pixels.Slice(y * stride, stride));
                 }
             }
             Chunk(output, "IDAT", packed.ToArray());

@@ -10,25 +10,32 @@ internal static unsafe class WindowIcon
     public static void Set(IReadOnlyList<PixelImage> sizes)
     {
         if (sizes.Count == 0) return;
-        var pins = sizes.Select(s => GCHandle.Alloc(s.Pixels, GCHandleType.Pinned)).ToArray();
+        // One block for all the sizes: the window system copies the pixels, so they need to live only for this call.
+        nuint total = 0;
+        foreach (var size in sizes) total += (nuint)size.Pixels.Length;
+        byte* block = (byte*)NativeMemory.Alloc(total);
         try
         {
             var images = new Image[sizes.Count];
+            byte* at = block;
             for (int i = 0; i < sizes.Count; i++)
+            {
+                sizes[i].Pixels.CopyTo(new Span<byte>(at, sizes[i].Pixels.Length));
                 images[i] = new Image
                 {
-                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Data = at,
                     Width = sizes[i].Width,
                     Height = sizes[i].Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-            // The window system copies the pixels, so they need to stay put only for this call.
+                at += sizes[i].Pixels.Length;
+            }
             fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
         }
         finally
         {
-            foreach (var pin in pins) pin.Free();
+            NativeMemory.Free(block);
         }
     }
 }
