@@ -20,7 +20,7 @@ internal sealed class BareCrateWorld
     private readonly QueryReportFixtureDelegate _onFixture;
     private readonly CircleShape _circle = new(CratePile.QueryRadius, 0f);
     private readonly Category _mask = (Category)(1 << CratePile.GroundLayer);
-    private readonly float _sweep = BareSweep.Threshold(CratePile.CrateSize);
+    private readonly float _sweep = BareSweep.Threshold(CratePile.CrateSize, MathF.Min(CratePile.CrateSize, CratePile.GroundThickness));
     private readonly AVector2 _gravityStep = new(CratePile.Gravity.X * Step, CratePile.Gravity.Y * Step);
     private Transform _circleTransform;
     private bool _found;

@@ -37,6 +37,7 @@ internal sealed class BareZombieWorld
     private Category _inUse; // the categories of every fixture made, for the wood check's early return
     private readonly Category _zombieCategory;
     private readonly Category _zombieCollides;
+    private readonly float _zombieMeets; // the thinnest solid shape a zombie can meet
     private Random _random = new(1);
 
     /// <summary>For checking how much the crowd's shape owes to the hops' draws.</summary>
@@ -48,7 +49,7 @@ internal sealed class BareZombieWorld
     private long _queryHits;
 
     private readonly IReadOnlyList<StaticBlock> _blocks;
-    private readonly IReadOnlyList<MovingBlock> _moverBlocks;
+    private readonly List<MovingBlock> _moverBlocks;
 
     /// <summary>A fresh world holding this one's crowd as it stands (for telling what a world's age costs).</summary>
     public BareZombieWorld Copy(int seed)
@@ -68,7 +69,7 @@ internal sealed class BareZombieWorld
     public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, IReadOnlyList<MovingBlock> movers, NVector2 player)
     {
         _blocks = blocks;
-        _moverBlocks = movers;
+        _moverBlocks = movers.ToList();
         var layers = GameLayers.Create();
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
@@ -77,6 +78,13 @@ internal sealed class BareZombieWorld
         if (ZombieDef.All.Any(k => !k.WoodLayers.SequenceEqual(ZombieDef.Walker.WoodLayers))) throw new InvalidOperationException("The kinds claw at different layers; the bare world checks one mask.");
         _playerX = player.X;
         _player = new AVector2(player.X, player.Y);
+        // The widths each layer holds once the first wave is in, as the level's world keeps them.
+        var thinnest = BareSweep.NoWidths();
+        foreach (var block in blocks)
+            if (!block.IsTrigger) BareSweep.Note(thinnest, block.Layer, MathF.Min(block.Size.X, block.Size.Y));
+        foreach (var m in movers) BareSweep.Note(thinnest, m.Layer, MathF.Min(m.Size.X, m.Size.Y));
+        foreach (var kind in ZombieDef.All) BareSweep.Note(thinnest, zombie, MathF.Min(kind.BodySize.X, kind.BodySize.Y));
+        _zombieMeets = BareSweep.ThinnestMet(thinnest, layers.CollisionBits(zombie));
         foreach (var block in blocks)
         {
             var body = _world.CreateBody(new AVector2(block.Centre.X, block.Centre.Y), 0f, BodyType.Static);
@@ -104,7 +112,7 @@ internal sealed class BareZombieWorld
             _inUse |= fixture.CollisionCategories;
             fixture.CollidesWith = (Category)layers.CollisionBits(m.Layer);
             if (m.HopOn) _hopOn.Add(body);
-            float sweep = BareSweep.Threshold(MathF.Min(m.Size.X, m.Size.Y));
+            float sweep = BareSweep.Threshold(MathF.Min(m.Size.X, m.Size.Y), BareSweep.ThinnestMet(thinnest, layers.CollisionBits(m.Layer)));
             BareSweep.Decide(body, sweep);
             _movers.Add((body, m.Kinematic ? 0f : Gravity * m.GravityScale * Step, sweep));
         }
@@ -124,7 +132,7 @@ internal sealed class BareZombieWorld
     /// level brings them (a wave of 25 a frame at the same spawn points, the kinds in the same order), warmed like the
     /// level; any that leave it (into the pit, where the level's kill zone takes them, or out past a wall) are replaced.
     /// </summary>
-    public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames, int seed = 1)
+    public static BareZombieWorld Prepare(ZombieLevel geometry, int count, int warmFrames, int seed = 1, bool exact = true)
     {
         // Crates placed on the floor have landed (and turned solid for zombies) after a frame or two.
         geometry.Warm(10);
@@ -142,8 +150,18 @@ internal sealed class BareZombieWorld
             for (int f = 0; f < warmFrames; f++) world.RunFrame();
             world.DropFallen();
         }
-        if (world.Count != count) throw new InvalidOperationException($"Only {world.Count} of {count} zombies are left.");
+        if (exact && world.Count != count) throw new InvalidOperationException($"Only {world.Count} of {count} zombies are left.");
         return world;
+    }
+
+    /// <summary>Takes away the zombies that came in last beyond <paramref name="count"/>.</summary>
+    public void TrimTo(int count)
+    {
+        for (int i = _zombies.Count - 1; i >= count; i--)
+        {
+            _world.Remove(_zombies[i].Body);
+            _zombies.RemoveAt(i);
+        }
     }
 
     /// <summary>
@@ -171,9 +189,20 @@ internal sealed class BareZombieWorld
         return world;
     }
 
-    /// <summary>Takes out the zombies outside the level (fallen into the pit, or squeezed out past a wall), as the level's crowd loses them.</summary>
+    /// <summary>
+    /// Takes out the zombies and crates outside the level (fallen into the pit, or squeezed out past a wall), as the
+    /// level's kill zone and pit floor take them.
+    /// </summary>
     private void DropFallen()
     {
+        for (int i = _movers.Count - 1; i >= 0; i--)
+        {
+            var p = _movers[i].Body.Position;
+            if (_movers[i].Body.BodyType != BodyType.Dynamic || !ZombieLevel.IsOutside(new NVector2(p.X, p.Y))) continue;
+            _world.Remove(_movers[i].Body);
+            _movers.RemoveAt(i);
+            _moverBlocks.RemoveAt(i);
+        }
         for (int i = _zombies.Count - 1; i >= 0; i--)
         {
             var p = _zombies[i].Body.Position;
@@ -205,7 +234,7 @@ internal sealed class BareZombieWorld
         fixture.CollisionCategories = _zombieCategory;
         _inUse |= _zombieCategory;
         fixture.CollidesWith = _zombieCollides;
-        var z = new BareZombie { Body = body, Kind = kind, Sweep = BareSweep.Threshold(MathF.Min(kind.BodySize.X, kind.BodySize.Y)), Speed = kind.Speed };
+        var z = new BareZombie { Body = body, Kind = kind, Sweep = BareSweep.Threshold(MathF.Min(kind.BodySize.X, kind.BodySize.Y), _zombieMeets), Speed = kind.Speed };
         BareSweep.Decide(body, z.Sweep);
         body.Tag = z;
         _zombies.Add(z);

@@ -53,6 +53,9 @@ public abstract class Collider : Component, ITransformWatcher
     internal int Id { get; private set; }
     internal float Area { get; private set; }
 
+    /// <summary>The shape's smallest width as built into its fixture, scale included.</summary>
+    internal float Thickness { get; private set; }
+
     /// <summary>The body-frame corners the fixture was last built from.</summary>
     private Vector2[] _builtCorners = Array.Empty<Vector2>();
     private Body? _ownBody;
@@ -95,6 +98,7 @@ public abstract class Collider : Component, ITransformWatcher
             _countedLayer = SceneObject.Layer;
             Physics.Count(this, _countedLayer);
         }
+        if (!_isTrigger) Physics.NoteSolid(SceneObject.Layer, Thickness);
         Fixture.CollisionCategories = (Category)(1 << SceneObject.Layer);
         Fixture.CollidesWith = (Category)Physics.Layers.CollisionBits(SceneObject.Layer);
     }
@@ -228,6 +232,7 @@ public abstract class Collider : Component, ITransformWatcher
             area += corners[i].X * next.Y - next.X * corners[i].Y;
         }
         Area = MathF.Abs(area) * 0.5f;
+        Thickness = Width(corners);
         if (area < 0f) vertices.Reverse();
         if (Area < 1e-8f) return; // a shape of no size cannot collide
 
@@ -240,6 +245,25 @@ public abstract class Collider : Component, ITransformWatcher
         Watch();
         OnLayerChanged();
         rigidbody?.UpdateMass();
+    }
+
+    /// <summary>A convex outline's smallest width: over its edges, how far the farthest corner lies from the edge's line.</summary>
+    internal static float Width(ReadOnlySpan<Vector2> corners)
+    {
+        float width = float.MaxValue;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var edge = corners[(i + 1) % corners.Length] - a;
+            float length = edge.Length();
+            if (length <= 0f) continue;
+            var normal = new Vector2(-edge.Y, edge.X) / length;
+            float farthest = 0f;
+            foreach (var corner in corners)
+                farthest = MathF.Max(farthest, MathF.Abs(Vector2.Dot(corner - a, normal)));
+            width = MathF.Min(width, farthest);
+        }
+        return width;
     }
 
     private Rigidbody? FindRigidbody()

@@ -8,8 +8,8 @@ namespace Holdout.Engine.Physics;
 public enum CollisionDetection
 {
     /// <summary>
-    /// Swept in the steps where the body moves faster than a quarter of its own smallest size per step, never
-    /// otherwise. Slower than that it cannot pass through anything, however thin.
+    /// Swept in the steps where the body moves far enough to pass through the thinnest solid collider it can meet
+    /// (four tenths of its own smallest width plus that collider's), never otherwise. Slower than that it cannot.
     /// </summary>
     Auto,
 

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
     private int _nextColliderId;
     private readonly List<Collider>[] _onLayer = CreateLayerLists(); // the colliders with a fixture, by layer
     private int _layersInUse; // a bit for each layer with at least one fixture in the world
+    private readonly float[] _thinnestOnLayer = CreateThinnest(); // the thinnest solid fixture each layer has held
 
     /// <summary>
     /// At most this many fixtures on a query's layers are each tested directly instead of walking the tree (the player
@@ -272,6 +273,38 @@ public sealed class PhysicsWorld
     private void RefilterAll()
     {
         foreach (var c in _colliders) c.OnLayerChanged();
+        SweepVersion++;
+    }
+
+    /// <summary>Counts every change to what a body can meet, so bodies that sweep when fast work out their speed again.</summary>
+    internal int SweepVersion { get; private set; }
+
+    /// <summary>
+    /// A solid fixture of this width is on the layer. A layer's thinnest only ever shrinks (a thin wall that went may
+    /// come back), so the bodies' speeds are worked out again only when something thinner than before arrives.
+    /// </summary>
+    internal void NoteSolid(int layer, float thickness)
+    {
+        if (thickness >= _thinnestOnLayer[layer]) return;
+        _thinnestOnLayer[layer] = thickness;
+        SweepVersion++;
+    }
+
+    /// <summary>The thinnest solid fixture on any layer that a fixture on this layer collides with; MaxValue when none.</summary>
+    internal float ThinnestMetBy(int layer)
+    {
+        int bits = Layers.CollisionBits(layer);
+        float thinnest = float.MaxValue;
+        for (int other = 0; other < 32; other++)
+            if ((bits & (1 << other)) != 0) thinnest = MathF.Min(thinnest, _thinnestOnLayer[other]);
+        return thinnest;
+    }
+
+    private static float[] CreateThinnest()
+    {
+        var thinnest = new float[32];
+        Array.Fill(thinnest, float.MaxValue);
+        return thinnest;
     }
 
     internal int NextColliderId() => ++_nextColliderId;
@@ -351,5 +384,7 @@ public sealed class PhysicsWorld
         _shapeChecks.Clear();
         foreach (var colliders in _onLayer) colliders.Clear();
         _layersInUse = 0;
+        Array.Fill(_thinnestOnLayer, float.MaxValue);
+        SweepVersion++;
     }
 }

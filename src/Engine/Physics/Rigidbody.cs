@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private CollisionDetection _detection;
     private bool _swept;
     private float _sweepSpeedSquared = float.MaxValue;
+    private int _sweepVersion = -1; // the world's thinnest-collider count the sweep speed was worked out against
     private Vector2 _syncedPosition;
     private float _syncedRotation;
     private int _syncedVersion = -1;
@@ -86,6 +87,9 @@ public sealed class Rigidbody : Component
         get => _detection;
         set { _detection = value; UpdateSweep(); }
     }
+
+    /// <summary>The body takes part in steps; a body at rest long enough sleeps until something touches or moves it.</summary>
+    public bool IsAwake => _body is { Awake: true };
 
     /// <summary>The body is swept in the coming (or the last) step.</summary>
     public bool IsSwept => _swept;
@@ -159,7 +163,10 @@ public sealed class Rigidbody : Component
         if (_type == RigidbodyType.Dynamic && _body.Awake && _gravityScale != 0f)
             _body.LinearVelocity += (gravity * (_gravityScale * GameTime.FixedStep)).ToAether();
         if (_detection == CollisionDetection.Auto && _type != RigidbodyType.Static)
+        {
+            if (_sweepVersion != Physics.SweepVersion) UpdateSweepSpeed();
             SetSwept(_body.Awake && _body.LinearVelocity.LengthSquared() > _sweepSpeedSquared);
+        }
     }
 
     /// <summary>After a step: write the body's motion back to the transform, unless the body did not move.</summary>
@@ -210,38 +217,36 @@ public sealed class Rigidbody : Component
         _body.IgnoreCCD = !swept;
     }
 
-    /// <summary>Auto sweeps above a quarter of the thinnest solid shape's width per step.</summary>
+    /// <summary>
+    /// Auto sweeps a body only when one step could carry it through something it can meet: once it has gone half way
+    /// into a collider, the contact pushes it out of the far side. A step is safe while it moves less than
+    /// <see cref="SweepShare"/> of its own thinnest solid shape's width plus that of the thinnest solid collider on the
+    /// layers that shape meets (left to the world, which keeps it per layer).
+    /// </summary>
     private void UpdateSweepSpeed()
     {
         _sweepSpeedSquared = float.MaxValue;
         if (_body is null) return;
-        float thinnest = float.MaxValue;
+        var physics = Physics;
+        _sweepVersion = physics.SweepVersion;
+        float reach = float.MaxValue;
         foreach (var f in _body.FixtureList)
-            if (f.Tag is Collider { IsTrigger: false } && f.Shape is nkast.Aether.Physics2D.Collision.Shapes.PolygonShape polygon)
-                thinnest = MathF.Min(thinnest, Width(polygon.Vertices));
-        if (thinnest == float.MaxValue) return;
-        float speed = thinnest * 0.25f / GameTime.FixedStep;
+        {
+            if (f.Tag is not Collider { IsTrigger: false } c) continue;
+            float met = physics.ThinnestMetBy(c.SceneObject.Layer);
+            if (met == float.MaxValue) continue;
+            reach = MathF.Min(reach, SweepShare * (c.Thickness + met));
+        }
+        if (reach == float.MaxValue) return;
+        float speed = reach / GameTime.FixedStep;
         _sweepSpeedSquared = speed * speed;
     }
 
-    /// <summary>The polygon's smallest width: over its edges, how far the farthest corner lies from the edge's line.</summary>
-    private static float Width(nkast.Aether.Physics2D.Common.Vertices vertices)
-    {
-        float width = float.MaxValue;
-        for (int i = 0; i < vertices.Count; i++)
-        {
-            var a = vertices[i].ToNumerics();
-            var edge = vertices[(i + 1) % vertices.Count].ToNumerics() - a;
-            float length = edge.Length();
-            if (length <= 0f) continue;
-            var normal = new Vector2(-edge.Y, edge.X) / length;
-            float farthest = 0f;
-            for (int j = 0; j < vertices.Count; j++)
-                farthest = MathF.Max(farthest, MathF.Abs(Vector2.Dot(vertices[j].ToNumerics() - a, normal)));
-            width = MathF.Min(width, farthest);
-        }
-        return width;
-    }
+    /// <summary>
+    /// Of the two widths, the share one step may cover unswept: under the half at which a contact flips, with room for
+    /// the other body's own motion towards it.
+    /// </summary>
+    internal const float SweepShare = 0.4f;
 
     private static void RebuildColliders(SceneObject o)
     {

@@ -3,6 +3,7 @@ using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
+using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Shared;
@@ -26,7 +27,9 @@ public static class PlayerInstaller
         var shake = level.MainCam.SceneObject.GetComponent<CameraShake>()!;
 
         var player = scene.CreateObject(ObjectNames.Player, start);
-        CharacterBody.Add(player, "Player", layers[GameLayers.Player], def.BodySize, def.Mass, def.GravityScale);
+        var body = CharacterBody.Add(player, "Player", layers[GameLayers.Player], def.BodySize, def.Mass, def.GravityScale);
+        // Swept every step, so a walk stops flush at a wall or a step instead of sinking into it, where a jump sticks.
+        body.CollisionDetection = CollisionDetection.Continuous;
         player.AddComponent<AudioSource>(); // gun shots and punches
 
         scene.CreateObject(ObjectNames.JumpPoint, new Vector2(0f, 0.02f), player);

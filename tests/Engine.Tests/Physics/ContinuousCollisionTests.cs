@@ -18,6 +18,8 @@ public sealed class ContinuousCollisionTests
         { CollisionDetection.Continuous, true, 90f, true },
         { CollisionDetection.Discrete, false, 3f, true },
         { CollisionDetection.Discrete, true, 3f, true },
+        // Just under the speed at which Auto starts sweeping (0.4 x (0.2 + 0.1) m a step): safe unswept.
+        { CollisionDetection.Discrete, true, 5.9f, true },
         // Unswept and fast it goes straight through: what the sweep is for.
         { CollisionDetection.Discrete, false, 60f, false },
         { CollisionDetection.Discrete, true, 60f, false },
@@ -51,26 +53,71 @@ public sealed class ContinuousCollisionTests
         Assert.Equal(staysOut, along < 0f);
     }
 
-    [Theory]
-    [InlineData(CollisionDetection.Auto, 1f, false)]
-    [InlineData(CollisionDetection.Auto, 40f, true)]
-    [InlineData(CollisionDetection.Discrete, 40f, false)]
-    [InlineData(CollisionDetection.Continuous, 0f, true)]
-    public void Auto_sweeps_only_in_steps_that_move_a_body_far_for_its_size(CollisionDetection detection, float speed, bool swept)
+    // The body is 2 x 0.5 m; beside it a wall 0.1 m thick, a trigger or a wall on a layer it does not meet.
+    // With the wall it may move 0.4 x (0.5 + 0.1) = 0.24 m a step (12 m/s) unswept; without, its own layer (itself or
+    // another like it) is the thinnest it meets: 0.4 m a step (20 m/s).
+    public static TheoryData<CollisionDetection, string, float, bool> SweepCases => new()
     {
+        { CollisionDetection.Auto, "wall", 11f, false },
+        { CollisionDetection.Auto, "wall", 13f, true },
+        { CollisionDetection.Auto, "none", 19f, false },
+        { CollisionDetection.Auto, "trigger", 19f, false },
+        { CollisionDetection.Auto, "apart", 19f, false },
+        { CollisionDetection.Auto, "none", 21f, true },
+        { CollisionDetection.Discrete, "wall", 40f, false },
+        { CollisionDetection.Continuous, "none", 0f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SweepCases))]
+    public void Auto_sweeps_only_in_steps_that_could_carry_a_body_through_what_it_can_meet(CollisionDetection detection, string beside, float speed, bool swept)
+    {
+        var layers = new PhysicsLayers();
+        layers.Define(1, "Apart");
+        layers.SetCollision(0, 1, false);
         var host = Host(scene =>
         {
+            if (beside != "none")
+            {
+                var wall = scene.CreateObject("Wall", new Vector2(50f, 0f));
+                wall.Layer = beside == "apart" ? 1 : 0;
+                var box = wall.AddComponent<BoxCollider>();
+                box.Size = new Vector2(0.1f, 20f);
+                box.IsTrigger = beside == "trigger";
+            }
             var o = scene.CreateObject("Body");
             var body = o.AddComponent<Rigidbody>();
             body.GravityScale = 0f;
             body.CollisionDetection = detection;
             body.Velocity = new Vector2(speed, 0f);
-            o.AddComponent<BoxCollider>().Size = new Vector2(2f, 0.5f); // a quarter of the thin side is 0.125 m a step
-        });
+            o.AddComponent<BoxCollider>().Size = new Vector2(2f, 0.5f);
+        }, layers: layers);
 
         host.RunFrame(0.02f);
 
         Assert.Equal(swept, host.Object("Body").GetComponent<Rigidbody>()!.IsSwept);
+    }
+
+    [Fact]
+    public void A_thinner_collider_arriving_later_makes_a_moving_body_sweep_at_once()
+    {
+        var host = Host(scene =>
+        {
+            scene.CreateObject("Thick", new Vector2(50f, 0f)).AddComponent<BoxCollider>().Size = new Vector2(4f, 20f);
+            var o = scene.CreateObject("Body");
+            var body = o.AddComponent<Rigidbody>();
+            body.GravityScale = 0f;
+            body.Velocity = new Vector2(20f, 0f); // 0.4 m a step: under 0.4 x (0.5 + 4), over 0.4 x (0.5 + 0.1)
+            o.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+        });
+        var rb = host.Object("Body").GetComponent<Rigidbody>()!;
+        host.RunFrame(0.02f);
+        Assert.False(rb.IsSwept);
+
+        host.Scene!.CreateObject("Thin", new Vector2(30f, 0f)).AddComponent<BoxCollider>().Size = new Vector2(0.1f, 20f);
+        host.RunFrame(0.02f);
+
+        Assert.True(rb.IsSwept);
     }
 
     [Fact]
