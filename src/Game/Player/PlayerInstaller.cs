@@ -79,7 +79,7 @@ public static class PlayerInstaller
         stats.dieManager = leftovers;
         var magnet = player.AddComponent<CoinMagnet>();
         (magnet.Reach, magnet.PullSpeed) = (def.CoinReach, def.CoinPullSpeed);
-        magnet.CoinMask = layers.Mask(GameLayers.Pickup);
+        magnet.CoinMask = layers.Mask(GameLayers.Coin);
         magnet.Middle = new Vector2(0f, def.BodySize.Y / 2f);
 
         // Added before the weapons so that the muzzles sit at the tip of the gun in hand before any shot of a frame.

@@ -14,6 +14,7 @@ public static class GameLayers
     public const string Wood = "Wood";
     public const string Gate = "Gate";
     public const string Drop = "Drop";
+    public const string Coin = "Coin";
 
     public static PhysicsLayers Create()
     {
@@ -27,6 +28,7 @@ public static class GameLayers
         layers.Define(12, Wood);
         layers.Define(14, Gate);
         layers.Define(15, Drop);
+        layers.Define(16, Coin);
         // Bullets pass the player and each other; what they hit is their own business.
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
@@ -44,6 +46,12 @@ public static class GameLayers
         for (int other = 0; other < 32; other++) layers.SetCollision(drop, other, false);
         layers.SetCollision(drop, layers[Ground], true);
         layers.SetCollision(drop, layers[Bullet], true);
+        // However many coins lie about, they cost next to nothing at rest: each lands on the ground, a prop, a
+        // barricade or the player and sleeps there alone, meeting neither other coins nor the crowd, which walks
+        // through them.
+        int coin = layers[Coin];
+        for (int other = 0; other < 32; other++) layers.SetCollision(coin, other, false);
+        foreach (var meets in new[] { Ground, Props, Wood, Player }) layers.SetCollision(coin, layers[meets], true);
         return layers;
     }
 }

@@ -22,9 +22,9 @@ public static class ExplosivesInstaller
         var tally = level.Scene.CreateObject("Explosions").AddComponent<ExplosionTally>();
         var content = level.Content;
         var layers = level.Layers;
-        // Blasts reach the zombies, the player, and the props and pick-ups (barrels, crates) around them, crates still
-        // coming down included.
-        var mask = layers.Mask(GameLayers.Zombie, GameLayers.Player, GameLayers.Props, GameLayers.Pickup, GameLayers.Drop);
+        // Blasts reach the zombies, the player, and the props, pick-ups and coins (barrels, crates) around them, crates
+        // still coming down included.
+        var mask = layers.Mask(GameLayers.Zombie, GameLayers.Player, GameLayers.Props, GameLayers.Pickup, GameLayers.Drop, GameLayers.Coin);
         var barrelBlast = ExplosionEffect.Create(content, "BarrelExplosion", def.BarrelRadius, WorldSounds.Get(WorldSounds.BarrelBlast));
         var mineBlast = ExplosionEffect.Create(content, "MineExplosion", def.MineRadius, WorldSounds.Get(WorldSounds.MineBlast));
         var grenadeBlast = ExplosionEffect.Create(content, "GrenadeExplosion", def.GrenadeRadius, WorldSounds.Get(WorldSounds.GrenadeBlast),

@@ -151,7 +151,7 @@ public static class ZombieInstaller
         return new("Coin", o =>
         {
             o.Tag = "Coin";
-            o.Layer = layers[GameLayers.Pickup];
+            o.Layer = layers[GameLayers.Coin];
             var body = o.AddComponent<Rigidbody>();
             body.Mass = 0.2f;
             body.GravityScale = 2f;

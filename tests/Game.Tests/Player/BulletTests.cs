@@ -81,7 +81,7 @@ public sealed class BulletTests
 
     [Theory]
     [InlineData("Enemy", GameLayers.Zombie)]
-    [InlineData("Coin", GameLayers.Pickup)]
+    [InlineData("Coin", GameLayers.Coin)]
     [InlineData("Coin", "Default")]
     [InlineData("Player", GameLayers.Player)]
     [InlineData("Player", "Default")]
