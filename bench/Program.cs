@@ -16,6 +16,8 @@ switch (args.Length > 0 ? args[0] : "")
     case "start-split": return StartSplit.Run();
     case "draw": return DrawBenchmark.Run(args);
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames, args.Length > 3 ? int.Parse(args[3]) : 3);
+    case "hour": return HourRun.Run(args);
+    case "crowd": ZombieCheck.Time(args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : ZombieCheck.CrowdSizes, args.Length > 2 ? int.Parse(args[2]) : 500, args.Length > 3 ? int.Parse(args[3]) : ZombieLevel.WarmFrames, args.Length > 4 ? int.Parse(args[4]) : 2); return 0;
     case "zombies-alloc": return ZombieCheck.Alloc();
     case "zombies-diff": return ZombieWorldDiff.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames);
     case "zombies-seeds": return ZombieSeeds.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 4);

@@ -22,12 +22,23 @@ internal static class ZombieCheck
     /// </summary>
     public static int Time(int frames, int warmFrames = WarmFrames, int seeds = 3)
     {
+        Time(Sizes, frames, warmFrames, seeds);
+        return 0;
+    }
+
+    /// <summary>The crowds a level may come to hold, each against the bare world: pooled level / bare ratio by size.</summary>
+    public static readonly int[] CrowdSizes = { 100, 200, 500, 1000, 2000 };
+
+    /// <summary>Side by side for each crowd size; returns the pooled ratio of each.</summary>
+    public static Dictionary<int, double> Time(IReadOnlyList<int> sizes, int frames, int warmFrames, int seeds)
+    {
+        var pooled = new Dictionary<int, double>();
         Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each), for seeds 1 to {seeds} of both crowds' draws.");
         Console.WriteLine("Touching pairs: touching contacts in the two worlds' contact lists, the mean of a count after every turn, to show they carry a like load.");
         Console.WriteLine();
         Console.WriteLine($"{"zombies",7} | {"seed",6} | {"level mean",10} | {"median",8} | {"bare mean",9} | {"median",8} | {"ratio",5} | {"level pairs",11} | {"bare pairs",10}");
         Console.WriteLine(new string('-', 98));
-        foreach (int count in Sizes)
+        foreach (int count in sizes)
         {
             double levelSum = 0, bareSum = 0, levelPairs = 0, barePairs = 0;
             for (int seed = 1; seed <= seeds; seed++)
@@ -43,30 +54,40 @@ internal static class ZombieCheck
             }
             Console.WriteLine($"{count,7} | {"pooled",6} | {levelSum / seeds,7:F3} ms | {"",8} | {bareSum / seeds,6:F3} ms | {"",8} | {levelSum / bareSum,5:F2} | {levelPairs / seeds,11:F0} | {barePairs / seeds,10:F0}");
             Console.WriteLine();
+            pooled[count] = levelSum / bareSum;
         }
-        return 0;
+        return pooled;
     }
 
     private static ((double Mean, double Median, double[] Blocks) Level, (double Mean, double Median, double[] Blocks) Bare, double LevelPairs, double BarePairs)
         TimeOne(int count, int frames, int warmFrames, int seed)
     {
-        var level = ZombieLevel.Prepare(count, warmFrames, seed);
-        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames, seed);
+        // Crowds of a thousand and more keep shoving a few into the pit: both sides start with the same count left.
+        bool exact = count <= 500;
+        var level = ZombieLevel.Prepare(count, warmFrames, seed, exact);
+        var bare = BareZombieWorld.Prepare(ZombieLevel.Create(), count, warmFrames, seed, exact);
+        int start = Math.Min(level.Count, bare.Count);
+        level.TrimTo(start);
+        bare.TrimTo(start);
         // Side by side, a hundred frames of one then of the other: the machine's other work hits both alike, and
         // neither starts its turn often enough with the other's data in the caches for that to count.
         var ours = new double[frames];
         var theirs = new double[frames];
         double ourPairs = 0, theirPairs = 0;
         int turns = 0;
-        for (int start = 0; start < frames; start += Turn, turns++)
+        for (int first = 0; first < frames; first += Turn, turns++)
         {
-            Measure(ours, start, level.RunFrame);
-            Measure(theirs, start, bare.RunFrame);
+            Measure(ours, first, level.RunFrame);
+            Measure(theirs, first, bare.RunFrame);
             ourPairs += level.TouchingPairs;
             theirPairs += bare.TouchingContacts();
         }
-        if (level.Count != count || bare.Count != count) throw new InvalidOperationException("The crowd changed while it was measured.");
-        if (level.Crates != ZombieLevel.CrateXs.Length || bare.Movers != level.Crates + 1)
+        if (exact && (level.Count != count || bare.Count != count)) throw new InvalidOperationException("The crowd changed while it was measured.");
+        if (!exact) Console.WriteLine($"{"",7}   zombies: {start} on both sides at the start, {level.Count} in the level and {bare.Count} in the bare world at the end");
+        // Crowds of a thousand and more shove crates out of the level on both sides, not always the same ones.
+        if (bare.Movers != level.Crates + 1 && (count <= 500 || level.Crates != ZombieLevel.CrateXs.Length))
+            Console.WriteLine($"{"",7}   crates left: {level.Crates} in the level, {bare.Movers - 1} in the bare world");
+        if (count <= 500 && (level.Crates != ZombieLevel.CrateXs.Length || bare.Movers != level.Crates + 1))
             throw new InvalidOperationException($"The level holds {level.Crates} crates and the bare world {bare.Movers} other bodies.");
         return (Summary(ours), Summary(theirs), ourPairs / turns, theirPairs / turns);
     }

@@ -96,8 +96,10 @@ internal sealed class ZombieLevel
     }
 
     /// <summary>The physics library's world under the scene's (private: reached by reflection, for counting only).</summary>
-    public nkast.Aether.Physics2D.Dynamics.World AetherWorld =>
-        (nkast.Aether.Physics2D.Dynamics.World)typeof(PhysicsWorld).GetField("_world", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Scene.Physics)!;
+    public nkast.Aether.Physics2D.Dynamics.World AetherWorld => AetherWorldOf(Scene);
+
+    public static nkast.Aether.Physics2D.Dynamics.World AetherWorldOf(Scene scene) =>
+        (nkast.Aether.Physics2D.Dynamics.World)typeof(PhysicsWorld).GetField("_world", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(scene.Physics)!;
 
     public static ZombieLevel Create(int seed = 1)
     {
@@ -121,7 +123,7 @@ internal sealed class ZombieLevel
     /// A level with <paramref name="count"/> zombies that has run <paramref name="warmFrames"/> frames since the last
     /// came in. Any lost on the way in (pushed into the pit) are replaced and the level warmed again.
     /// </summary>
-    public static ZombieLevel Prepare(int count, int warmFrames, int seed = 1)
+    public static ZombieLevel Prepare(int count, int warmFrames, int seed = 1, bool exact = true)
     {
         var level = Create(seed);
         level.Spawn(count);
@@ -133,9 +135,17 @@ internal sealed class ZombieLevel
             level.Warm(warmFrames);
             level.DropOutside();
         }
-        if (level.Count != count) throw new InvalidOperationException($"Only {level.Count} of {count} zombies are left.");
+        if (exact && level.Count != count) throw new InvalidOperationException($"Only {level.Count} of {count} zombies are left.");
         level.ClearCoins();
         return level;
+    }
+
+    /// <summary>Takes away the zombies that came in last beyond <paramref name="count"/>.</summary>
+    public void TrimTo(int count)
+    {
+        var enemies = Enemies;
+        for (int i = enemies.Count - 1; i >= count; i--) Scene.Remove(enemies[i].SceneObject);
+        Warm(1);
     }
 
     /// <summary>
