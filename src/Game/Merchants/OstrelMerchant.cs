@@ -113,7 +113,7 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
         if (audioSource.IsPlaying) return;
         Play(RefusalSfx);
         cameraShake.Shake(10f, 0.5f);
-        ActionText.Text = Random.Value < 0.5f ? joke : NoCoinsText;
+        Figures.ShowMessage(Random.Value < 0.5f ? joke : NoCoinsText);
     }
 
     protected override void Sell(string item)

@@ -53,7 +53,7 @@ public abstract class Shopkeeper : Component
     public AudioClip?[] Sfx = new AudioClip?[3];
     public SceneObject InteractSign = null!;
     public CameraShake cameraShake = null!;
-    public Label ActionText = null!;
+    public RunFigures Figures = null!;
 
     private bool _isBush;
     private bool _sayedHi;
@@ -175,7 +175,7 @@ public abstract class Shopkeeper : Component
         cameraShake.Shake(10f, 0.5f);
         if (audioSource.IsPlaying) return;
         Play(RefusalSfx);
-        ActionText.Text = Random.Value < 0.5f ? joke : NoCoinsText;
+        Figures.ShowMessage(Random.Value < 0.5f ? joke : NoCoinsText);
     }
 
     protected void TakePrice(int price) => stats.ChangeCoinAmount(price, false);
@@ -237,7 +237,7 @@ public abstract class Shopkeeper : Component
         }
         if (!_hasDisabledActionText)
         {
-            ActionText.Text = "";
+            Figures.ClearMessage();
             _hasDisabledActionText = true;
         }
         playerAttack.ApplyGunReadyRule();
@@ -264,7 +264,7 @@ public abstract class Shopkeeper : Component
             Shop.SetActive(false);
             OnPanelPutAway();
             GiveBackWeapons();
-            if (KeyCloseClearsMessage) ActionText.Text = "";
+            if (KeyCloseClearsMessage) Figures.ClearMessage();
         }
         else
         {

@@ -82,7 +82,7 @@ public static class TraderBuilder
         shop.Shop = parts.Panel;
         shop.Sfx = [.. parts.Sounds];
         shop.InteractSign = parts.Sign;
-        shop.ActionText = level.ActionText;
+        shop.Figures = level.Figures;
         shop.stats = level.Player.GetComponent<PlayerStats>()!;
         shop.playerAttack = level.Player.GetComponent<PlayerAttack>()!;
         shop.playerMovement = level.Player.GetComponent<PlayerMovement>()!;

@@ -79,7 +79,7 @@ public sealed partial class PlayerAttack : Component
     public PlayerMovement playerMovement = null!;
     public float FirstSpeed;
     public CameraShake cameraShake = null!;
-    public Label ActionText = null!;
+    public RunFigures Figures = null!;
     public bool HaveOutOfAmmo;
     public bool IsMobile;
     public VirtualCamera SniperCam = null!;
@@ -190,9 +190,9 @@ public sealed partial class PlayerAttack : Component
     /// <summary>Shows <paramref name="Sentence"/> in the shared message label and blanks it after <paramref name="ShowTime"/>.</summary>
     public IEnumerator<Wait> SetActionText(string Sentence, float ShowTime)
     {
-        ActionText.Text = Sentence;
+        Figures.ShowMessage(Sentence);
         yield return Wait.ForSeconds(ShowTime);
-        ActionText.Text = "";
+        Figures.ClearMessage();
     }
 
     private void MouseAttack()

@@ -144,7 +144,7 @@ public static class PlayerInstaller
         attack.InventorySlots = hud.InventorySlots;
         attack.DisableColor = def.DisabledIconColor;
         attack.PunchSfx = content.Sound(GameSounds.Punch);
-        attack.ActionText = level.ActionText;
+        attack.Figures = level.Figures;
         attack.MainCam = level.MainCam;
         attack.SniperCam = level.SniperCam;
     }

@@ -31,7 +31,7 @@ public sealed class LevelContext
         Hud = Ui.Canvas(scene, "HudCanvas");
         ActionText = Ui.Label(Hud, "ActionText", Ui.Centre, new Vector2(0f, -170f), new Vector2(1600f, 70f), "", 50f, MessageColour,
             HorizontalAlignment.Center);
-        Figures.Watch(ActionText);
+        Figures.ShowOn(ActionText);
     }
 
     public Scene Scene { get; }
@@ -42,7 +42,7 @@ public sealed class LevelContext
     /// <summary>The canvas of the heads-up display; each subsystem hangs its own piece of it here.</summary>
     public SceneObject Hud { get; }
 
-    /// <summary>The shared one-line message label.</summary>
+    /// <summary>The shared one-line message label; it shows what <see cref="RunFigures.ShowMessage"/> is told.</summary>
     public Label ActionText { get; }
 
     /// <summary>The level's ground and the places it marks for the rest.</summary>

@@ -6,11 +6,13 @@ namespace Holdout.Game.Shared;
 /// <summary>
 /// The figures of one run in the level, kept up to date by the components that change them: the kills, the round
 /// and difficulty, every message shown on the shared message line, and whether the game-over screen is up. The
-/// run report and tests read them here instead of reading labels.
+/// run report and tests read them here instead of reading labels. A message is shown through
+/// <see cref="ShowMessage"/>, which records it and puts it on the line.
 /// </summary>
 public sealed class RunFigures : Component
 {
     private readonly List<string> _messages = new();
+    private Label? _line;
 
     public int ZombiesKilled { get; private set; }
     public int Round { get; private set; } = 1;
@@ -26,12 +28,25 @@ public sealed class RunFigures : Component
     /// <summary>Raised for each message as it is shown.</summary>
     public event Action<string>? MessageShown;
 
-    /// <summary>Follows the shared message line from now on.</summary>
-    public void Watch(Label messageLine)
+    /// <summary>The label that shows the message line from now on.</summary>
+    public void ShowOn(Label messageLine)
     {
-        messageLine.TextChanged += OnMessageLine;
-        OnMessageLine(messageLine.Text);
+        _line = messageLine;
+        messageLine.Text = Message;
     }
+
+    /// <summary>Puts <paramref name="text"/> on the message line and records it; "" clears the line. The same text again changes nothing.</summary>
+    public void ShowMessage(string text)
+    {
+        if (string.Equals(text, Message, StringComparison.Ordinal)) return;
+        Message = text;
+        if (_line is not null) _line.Text = text;
+        if (text.Length == 0) return;
+        _messages.Add(text);
+        MessageShown?.Invoke(text);
+    }
+
+    public void ClearMessage() => ShowMessage("");
 
     public void KillCounted(int total) => ZombiesKilled = total;
 
@@ -42,12 +57,4 @@ public sealed class RunFigures : Component
     }
 
     public void GameOver() => GameOverShown = true;
-
-    private void OnMessageLine(string text)
-    {
-        Message = text;
-        if (text.Length == 0) return;
-        _messages.Add(text);
-        MessageShown?.Invoke(text);
-    }
 }

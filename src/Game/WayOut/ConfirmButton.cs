@@ -35,7 +35,7 @@ public sealed class ConfirmButton : Component
     public Button TopButton = null!;
     public Button BottomButton = null!;
     public Label Ui = null!;
-    public Label ActionText = null!;
+    public RunFigures Figures = null!;
     public Color CorrectColor;
     public Color WrongColor;
     public LayerMask AreaMask;
@@ -114,9 +114,9 @@ public sealed class ConfirmButton : Component
 
     private IEnumerator<Wait> Message(string sentence, float seconds)
     {
-        ActionText.Text = sentence;
+        Figures.ShowMessage(sentence);
         yield return Wait.ForSeconds(seconds);
-        ActionText.Text = "";
+        Figures.ClearMessage();
         CantOpen = false;
     }
 
@@ -145,7 +145,7 @@ public sealed class ConfirmButton : Component
 
     private IEnumerator<Wait> BadEnding()
     {
-        ActionText.Text = TrappedMessage;
+        Figures.ShowMessage(TrappedMessage);
         yield return Wait.ForSeconds(TrappedSeconds);
         Transition.SetTrigger("FadeIn");
         yield return Wait.ForSeconds(FadeSeconds);

@@ -28,7 +28,7 @@ public sealed class Door : Component
     public LayerMask AreaMask;
     public PlayerStats stats = null!;
     public bool PlayerIsNear;
-    public Label ActionText = null!;
+    public RunFigures Figures = null!;
     public AudioSource audioSource = null!;
     public SceneObject InteractSign = null!;
     public PlayerAttack playerAttack = null!;
@@ -129,8 +129,8 @@ public sealed class Door : Component
 
     private IEnumerator<Wait> NoKey()
     {
-        ActionText.Text = NoKeyMessage;
+        Figures.ShowMessage(NoKeyMessage);
         yield return Wait.ForSeconds(NoKeySeconds);
-        ActionText.Text = "";
+        Figures.ClearMessage();
     }
 }

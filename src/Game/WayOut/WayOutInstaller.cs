@@ -90,7 +90,7 @@ public static class WayOutInstaller
         door.UnlockBar = bar;
         door.AreaSize = def.DoorArea;
         door.AreaMask = playerMask;
-        door.ActionText = level.ActionText;
+        door.Figures = level.Figures;
         door.InteractSign = sign;
         return door;
     }
@@ -135,7 +135,7 @@ public static class WayOutInstaller
         confirm.TopButton = top;
         confirm.BottomButton = bottom;
         confirm.Ui = verdict;
-        confirm.ActionText = level.ActionText;
+        confirm.Figures = level.Figures;
         confirm.CorrectColor = def.CorrectColor;
         confirm.WrongColor = def.WrongColor;
         confirm.AreaMask = playerMask;

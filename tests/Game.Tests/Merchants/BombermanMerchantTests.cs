@@ -135,7 +135,7 @@ public sealed class BombermanMerchantTests
     {
         var f = Serving(100);
         f.Bombs.Buy("Mine");
-        f.ActionText.Text = "Boom?";
+        f.Bombs.Figures.ShowMessage("Boom?");
         f.PressE();
 
         Assert.False(f.Bombs.IsOpen || f.Bombs.MineSelection.ActiveSelf);

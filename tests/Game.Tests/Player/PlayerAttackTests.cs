@@ -159,7 +159,7 @@ public sealed class PlayerAttackTests
         Assert.Equal(PlayerFixture.MessageOutOfAmmo, f.ActionText.Text);
 
         // Still empty: the gun back in hand and the mouse still held say nothing new.
-        f.ActionText.Text = "";
+        f.Attack.Figures.ClearMessage();
         f.HoldGun(GunType.Pistol);
         f.Frames(10);
         Assert.Equal("", f.ActionText.Text);

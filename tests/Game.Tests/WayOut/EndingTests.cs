@@ -64,7 +64,7 @@ public sealed class EndingTests
     {
         var f = new WayOutFixture { PlayerAt = InPlace }.Start();
         f.Seconds(1f);
-        f.Level.ActionText.Text = "something else";
+        f.Level.Figures.ShowMessage("something else");
         f.Seconds(5f);
         Assert.Equal("something else", f.Message);
         Assert.Single(f.Level.Figures.Messages, m => m == ConfirmButton.TrappedMessage);

@@ -194,7 +194,7 @@ public sealed class ExplosiveBarrelTests
     {
         var f = new WorldFixture { PlayerAt = new Vector2(-20f, 0f) }.Start();
         // The barrels stand on a shelf over the crowd, so nobody is shoved out of reach before the chain starts.
-        var shelf = f.Level.Block("Shelf", new Vector2(6f, 2f), "Ground", f.Scene.Physics.Layers[Shared.GameLayers.Ground]);
+        var shelf = f.Level.Block("Shelf", new Vector2(6f, 2f), "Ground", f.Scene.Physics.Layers[Holdout.Game.Shared.GameLayers.Ground]);
         shelf.GetComponent<Engine.Physics.BoxCollider>()!.Size = new Vector2(12f, 0.2f);
         var barrels = Enumerable.Range(0, 8).Select(i => f.Barrel(1.5f + i * 1.2f, y: 2.1f)).ToArray();
         var crowd = Enumerable.Range(0, 12).Select(i => f.Zombie(1f + i * 0.9f, health: 1)).ToArray();
@@ -213,7 +213,7 @@ public sealed class ExplosiveBarrelTests
     public void A_bullet_passes_a_barrel_shaped_thing_that_is_no_explosive()
     {
         var f = new WorldFixture().Start();
-        var dummy = f.Level.Block("Dummy", new Vector2(5f, 1f), "Barrel", f.Scene.Physics.Layers[Shared.GameLayers.Props]);
+        var dummy = f.Level.Block("Dummy", new Vector2(5f, 1f), "Barrel", f.Scene.Physics.Layers[Holdout.Game.Shared.GameLayers.Props]);
         var bullet = f.Shot(new Vector2(4f, 0.5f));
         f.Seconds(0.4f);
 
