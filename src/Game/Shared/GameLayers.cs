@@ -15,6 +15,7 @@ public static class GameLayers
     public const string Gate = "Gate";
     public const string Drop = "Drop";
     public const string Coin = "Coin";
+    public const string Grenade = "Grenade";
 
     public static PhysicsLayers Create()
     {
@@ -29,6 +30,7 @@ public static class GameLayers
         layers.Define(14, Gate);
         layers.Define(15, Drop);
         layers.Define(16, Coin);
+        layers.Define(17, Grenade);
         // Bullets pass the player and each other; what they hit is their own business.
         layers.SetCollision(Bullet, Player, false);
         layers.SetCollision(Bullet, Bullet, false);
@@ -40,6 +42,7 @@ public static class GameLayers
         for (int other = 0; other < 32; other++) layers.SetCollision(gate, other, false);
         layers.SetCollision(gate, layers[Player], true);
         layers.SetCollision(gate, layers[Bullet], true);
+        layers.SetCollision(gate, layers[Grenade], true);
         // A supply crate coming down lands on the ground, not on a zombie's head: it meets only the level and bullets
         // until it touches ground.
         int drop = layers[Drop];
@@ -52,6 +55,9 @@ public static class GameLayers
         int coin = layers[Coin];
         for (int other = 0; other < 32; other++) layers.SetCollision(coin, other, false);
         foreach (var meets in new[] { Ground, Props, Wood, Player }) layers.SetCollision(coin, layers[meets], true);
+        // A grenade bursts on whatever it touches first, everything above included.
+        layers.SetCollision(drop, layers[Grenade], true);
+        layers.SetCollision(coin, layers[Grenade], true);
         return layers;
     }
 }

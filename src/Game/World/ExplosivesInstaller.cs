@@ -116,14 +116,14 @@ public static class ExplosivesInstaller
     private static Template GrenadeTemplate(LevelContext level, ExplosivesDef def, LayerMask mask, Template blast, ExplosionTally tally)
     {
         var content = level.Content;
-        int bullets = level.Layers[GameLayers.Bullet];
+        int grenades = level.Layers[GameLayers.Grenade];
         var sprite = content.Sprite(EffectArt.Grenade);
         // One controller for every grenade: the launchers make them all fight long.
         AnimatorController spin = AnimatorController.Simple(AnimationClip.Build("Spin", 0.5f).Looping().Rotation("Look", 0f, -360f));
         return new Template("Grenade", o =>
         {
-            // On the bullet layer: it flies through the player and other shots and bursts on anything else.
-            o.Layer = bullets;
+            // On a layer of its own that meets every other: it bursts on whatever it touches first.
+            o.Layer = grenades;
             var body = o.AddComponent<Rigidbody>();
             body.Mass = def.GrenadeMass;
             body.FreezeRotation = true;

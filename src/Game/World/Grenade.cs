@@ -9,7 +9,8 @@ namespace Holdout.Game.World;
 
 /// <summary>
 /// A grenade: thrown along its own up direction at its first frame, it explodes at its first contact with anything,
-/// the ground and walls included. It hurts zombies and crates and sets off barrels, never the player. One that somehow
+/// the ground and walls, the player, pickups and shots included (the areas that only sense a visitor do not count).
+/// It hurts zombies and crates and sets off barrels, never the player. One that somehow
 /// touches nothing explodes when its fuse runs out, so no grenade flies for ever.
 /// </summary>
 public sealed class Grenade : Component
@@ -42,6 +43,12 @@ public sealed class Grenade : Component
     }
 
     protected override void OnCollisionBegin(Collision collision) => Explode();
+
+    // Shots are triggers, as are the areas round shops and doors: only a shot counts as a touch.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.GetComponent<Bullet>() is not null) Explode();
+    }
 
     public void Explode()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine.Maths;
+using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 using Holdout.Game.World;
 
@@ -68,5 +69,32 @@ public sealed class GrenadeTests
         f.Seconds(1.1f);
 
         Assert.True(grenade.HasExploded);
+    }
+
+    /// <summary>Something in the air at (0, 2), a grenade coming down on it; what it touches first is that thing.</summary>
+    public static TheoryData<string> ThingsInTheWay() => new() { "player", "coin", "medkit", "ammo box", "bullet" };
+
+    [Theory]
+    [MemberData(nameof(ThingsInTheWay))]
+    public void A_grenade_bursts_on_the_first_thing_it_touches_and_spares_the_player(string thing)
+    {
+        var f = new WorldFixture { PlayerAt = thing == "player" ? new Vector2(0f, 1f) : WorldFixture.FarAway }.Start();
+        var at = new Vector2(0f, 2f);
+        _ = thing switch
+        {
+            "coin" => f.Scene.Instantiate(f.Zombie(10f).Coin, at),
+            "medkit" => f.Scene.Instantiate(f.Crates.Medkit, at),
+            "ammo box" => f.Scene.Instantiate(f.Crates.AmmoBox, at),
+            "bullet" => f.Level.Bullet(at, Orientation.Identity),
+            _ => (SceneObject?)null,
+        };
+        int health = f.Stats.Health;
+
+        var grenade = f.Grenade(new Vector2(0f, 4.5f), new Orientation(180f));
+        f.RunUntil(() => grenade.HasExploded, maxFrames: 100);
+
+        Assert.True(grenade.Transform.Position.Y > 1.2f, $"burst on the {thing} at y {grenade.Transform.Position.Y}, not on the ground");
+        f.Frames(2);
+        Assert.Equal(health, f.Stats.Health);
     }
 }
