@@ -23,8 +23,7 @@ public static class PlayerHud
     private const float SlotScale = 5f;
     private const float SlotSize = 24f * SlotScale;
     private const float SlotGap = 16f;
-    private static readonly Vector2 WeaponIconSize = new(104f, 48f); // the 26 × 12 icons at 4×
-    private static readonly Vector2 GunIconSize = new(124f, 85f);    // game code resizes it per gun
+    private static readonly Vector2 WeaponIconSize = GunTraits.Icon; // the 26 × 12 icons at 4×; game code sizes the gun's per gun
 
     private static readonly Color HealthRed = Color.FromBytes(214, 44, 58);
     private static readonly Color KeyHint = Color.FromBytes(150, 144, 170);
@@ -98,8 +97,7 @@ public static class PlayerHud
             highlight.SetActive(i == 0);
             highlights[i] = highlight;
 
-            var size = name == "Gun" ? GunIconSize : WeaponIconSize;
-            icons[i] = Ui.Image(frame, name + "UI", Ui.Centre, Vector2.Zero, size, content.Sprite(icon));
+            icons[i] = Ui.Image(frame, name + "UI", Ui.Centre, Vector2.Zero, WeaponIconSize, content.Sprite(icon));
             icons[i].PreserveAspect = true; // the gun's rectangle changes with the gun; its picture must not stretch
             var key = Ui.Label(frame, name + "Key", Ui.TopLeft, new Vector2(2f * SlotScale + 4f, 2f * SlotScale),
                 new Vector2(SlotSize - 4f * SlotScale - 8f, 30f), "", 30f, KeyHint);
@@ -107,7 +105,7 @@ public static class PlayerHud
         }
         // Over the lower right of the gun icon, following it when game code resizes the icon.
         // The count is written black while the gun is usable, so it sits on a light tag of its own.
-        var tag = Ui.Rect(icons[1].SceneObject, "BulletUI", Ui.BottomRight, new Vector2(6f, 14f), new Vector2(70f, 34f));
+        var tag = Ui.Rect(icons[1].SceneObject, "BulletUI", Ui.BottomRight, new Vector2(2f, 24f), new Vector2(60f, 34f));
         var tagLook = tag.AddComponent<UiImage>();
         tagLook.Sprite = content.Sprite(InterfaceArt.White);
         tagLook.Color = new Color(0.93f, 0.9f, 0.8f, 0.92f);

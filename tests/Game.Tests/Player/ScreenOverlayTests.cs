@@ -171,9 +171,35 @@ public sealed class ScreenOverlayTests
     }
 
     [Theory]
-    [InlineData(124f, 85f)]
+    [InlineData(GunType.Pistol)]
+    [InlineData(GunType.Uzi)]
+    [InlineData(GunType.Shotgun)]
+    [InlineData(GunType.Sniper)]
+    public void Each_guns_icon_and_its_count_stay_inside_the_slot_in_whole_pixels(GunType gun)
+    {
+        var level = new WholeLevel();
+        level.Context.Player.GetComponent<PlayerAttack>()!.SelectGunType(gun);
+        level.Run(1);
+
+        var icon = level.Hud.GunUI;
+        var slot = icon.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiImage>()!.GetRect();
+        // Inside the frame's dark outline, one of its 24 art pixels on each side.
+        float rim = slot.Width / 24f;
+        var drawn = icon.GetQuad(icon.GetRect());
+        var count = level.Hud.BulletUI.GetRect();
+
+        Assert.True(drawn.Destination.X >= slot.X + rim && drawn.Destination.Right <= slot.Right - rim, $"{gun}: {drawn.Destination} in {slot}");
+        Assert.True(drawn.Destination.Y >= slot.Y + rim && drawn.Destination.Bottom <= slot.Bottom - rim, $"{gun}: {drawn.Destination} in {slot}");
+        float scale = drawn.Destination.Width / drawn.Source.Width;
+        Assert.Equal(MathF.Round(scale), scale, 3);
+        Assert.Equal(scale, drawn.Destination.Height / drawn.Source.Height, 3);
+        Assert.True(count.X >= slot.X + rim && count.Right <= slot.Right - rim && count.Bottom <= slot.Bottom - rim, $"count {count} in {slot}");
+    }
+
+    [Theory]
+    [InlineData(104f, 48f)]
     [InlineData(200f, 60f)]
-    public void The_ammunition_count_sits_over_the_lower_right_of_the_gun_icon_whatever_its_size(float width, float height)
+    public void The_ammunition_count_sits_at_the_lower_right_of_the_gun_icon_whatever_its_size(float width, float height)
     {
         var level = new WholeLevel();
         level.Hud.GunUI.GetComponent<UiRect>()!.SizeDelta = new Vector2(width, height);
@@ -182,7 +208,7 @@ public sealed class ScreenOverlayTests
         var count = level.Hud.BulletUI.GetRect();
 
         Assert.InRange(count.Right, icon.Right - 1f, icon.Right + 20f);
-        Assert.InRange(count.Bottom, icon.Bottom - 1f, icon.Bottom + 20f);
+        Assert.InRange(count.Bottom, icon.Bottom - 1f, icon.Bottom + 30f);
         Assert.True(count.X < icon.Right && count.Y < icon.Bottom, "overlaps the icon");
         Assert.True(count.X + count.Width / 2f > icon.X + icon.Width / 2f, "on the right half");
     }

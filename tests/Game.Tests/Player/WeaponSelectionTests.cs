@@ -7,9 +7,6 @@ namespace Holdout.Game.Tests.Player;
 /// <summary>Choosing weapons and guns with the keys, and what each choice does to the speed, the icon and the cameras.</summary>
 public sealed class WeaponSelectionTests
 {
-    private static readonly Vector2 WideIcon = new(124.3655f, 84.77512f);
-    private static readonly Vector2 SquareIcon = new(124.3655f, 124.3655f);
-
     private static void Press(PlayerFixture f, string keys)
     {
         foreach (char k in keys) f.Input.Press(k switch { '1' => Key.D1, '2' => Key.D2, '3' => Key.D3, _ => Enum.Parse<Key>(k.ToString()) });
@@ -90,17 +87,16 @@ public sealed class WeaponSelectionTests
     }
 
     [Theory]
-    [InlineData(GunType.Pistol, 50f, false)]
-    [InlineData(GunType.Uzi, 100f, true)]
-    [InlineData(GunType.Shotgun, 150f, false)]
-    [InlineData(GunType.Sniper, 200f, false)]
-    public void Each_gun_slows_the_player_by_its_weight_and_sizes_its_icon(GunType gun, float penalty, bool square)
+    [InlineData(GunType.Pistol, 50f)]
+    [InlineData(GunType.Uzi, 100f)]
+    [InlineData(GunType.Shotgun, 150f)]
+    [InlineData(GunType.Sniper, 200f)]
+    public void Each_gun_slows_the_player_by_its_weight(GunType gun, float penalty)
     {
         var f = new PlayerFixture().Start();
         f.HoldGun(gun);
 
         Assert.Equal(300f - penalty, f.Movement.Speed);
-        Assert.Equal(square ? SquareIcon : WideIcon, f.Attack.GunRect.SizeDelta);
     }
 
     [Theory]
