@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Holdout.Engine.Cameras;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
+using Holdout.Game.Menus;
 using Holdout.Game.Merchants;
 using Holdout.Game.World;
 
@@ -66,14 +67,18 @@ internal static class LevelReport
         return counts;
     }
 
-    /// <summary>Every shown control a pointer can press or drag, back to front.</summary>
+    /// <summary>
+    /// Every shown control a pointer can press or drag at its middle, back to front: one under a notice or a dimmed
+    /// screen is left out, since a click there lands on what covers it.
+    /// </summary>
     public static JsonArray Clickables(Scene? scene)
     {
         var controls = new JsonArray();
         if (scene is null) return controls;
         var canvases = new List<Canvas>();
         Canvas.CollectActive(scene, canvases);
-        foreach (var canvas in canvases) Walk(canvas.SceneObject, controls);
+        var pointer = InterfaceInput.For(scene);
+        foreach (var canvas in canvases) Walk(canvas.SceneObject, controls, pointer);
         return controls;
     }
 
@@ -81,16 +86,25 @@ internal static class LevelReport
     public static string? Focus(Scene? scene) =>
         scene is not null && FocusNavigator.For(scene) is { IsShowing: true, Focused: { } focused } ? focused.SceneObject.Name : null;
 
-    private static void Walk(SceneObject parent, JsonArray controls)
+    private static void Walk(SceneObject parent, JsonArray controls, InterfaceInput pointer)
     {
         foreach (var child in parent.Transform.Children)
         {
             var o = child.SceneObject;
             if (!o.ActiveSelf || o.IsRemoved || o.GetComponent<Canvas>() is not null) continue;
-            if (o.GetComponent<Button>() is { Enabled: true, Interactable: true }) controls.Add(Control(o, "button", null));
-            else if (o.GetComponent<Slider>() is { Enabled: true, Interactable: true } slider) controls.Add(Control(o, "slider", slider.Value));
-            Walk(o, controls);
+            if (o.GetComponent<Button>() is { Enabled: true, Interactable: true } && Reached(o, pointer)) controls.Add(Control(o, "button", null));
+            else if (o.GetComponent<Slider>() is { Enabled: true, Interactable: true } slider && Reached(o, pointer))
+                controls.Add(Control(o, "slider", slider.Value));
+            Walk(o, controls, pointer);
         }
+    }
+
+    /// <summary>Whether a click at the middle of <paramref name="control"/> reaches it (or a part of it).</summary>
+    private static bool Reached(SceneObject control, InterfaceInput pointer)
+    {
+        for (var hit = pointer.HitTest(UiRect.RectOf(control).Center)?.SceneObject; hit is not null; hit = hit.Transform.Parent?.SceneObject)
+            if (hit == control) return true;
+        return false;
     }
 
     private static JsonObject Control(SceneObject o, string kind, float? value)
@@ -109,16 +123,25 @@ internal static class LevelReport
         };
     }
 
-    /// <summary>The words on the control, then those of the labels beside it (its siblings), as shown.</summary>
+    /// <summary>
+    /// The words on the control, as shown, then those of the labels beside it where they are its alone: a row or a card
+    /// holding no other control (a setting's name, a shop item's name and price), never a panel's title.
+    /// </summary>
     private static string Words(SceneObject control)
     {
         var words = new StringBuilder();
         AddLabels(control, words, deep: true);
-        if (control.Transform.Parent is { } parent)
-            foreach (var sibling in parent.Children)
-                if (sibling.SceneObject != control) AddLabels(sibling.SceneObject, words, deep: false);
+        if (control.Transform.Parent is not { } parent || parent.Children.Any(c => c.SceneObject != control && HoldsControl(c.SceneObject)))
+            return words.ToString();
+        foreach (var sibling in parent.Children)
+            if (sibling.SceneObject != control && sibling.SceneObject.Name != MenuWidgets.TitleName)
+                AddLabels(sibling.SceneObject, words, deep: false);
         return words.ToString();
     }
+
+    private static bool HoldsControl(SceneObject o) =>
+        o.ActiveSelf && (o.GetComponent<Button>() is not null || o.GetComponent<Slider>() is not null
+            || o.Transform.Children.Any(c => HoldsControl(c.SceneObject)));
 
     private static void AddLabels(SceneObject o, StringBuilder words, bool deep)
     {

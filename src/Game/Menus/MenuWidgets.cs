@@ -27,10 +27,13 @@ public static class MenuWidgets
         return panel;
     }
 
+    /// <summary>The name of a panel's title label.</summary>
+    public const string TitleName = "Title";
+
     /// <summary>A panel's title line and the gold rule under it.</summary>
     public static Label Title(SceneObject panel, GameContent content, string text, float width, float y = 40f)
     {
-        var title = Ui.Label(panel, "Title", Ui.Top, new Vector2(0f, y), new Vector2(width, 80f), text, 60f, Heading, HorizontalAlignment.Center);
+        var title = Ui.Label(panel, TitleName, Ui.Top, new Vector2(0f, y), new Vector2(width, 80f), text, 60f, Heading, HorizontalAlignment.Center);
         Ui.Image(panel, "Rule", Ui.Top, new Vector2(0f, y + 92f), new Vector2(width * 0.8f, 4f), content.Sprite(InterfaceArt.White),
             ArtPalette.Gold.WithAlpha(0.6f));
         return title;

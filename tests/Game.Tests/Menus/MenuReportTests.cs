@@ -68,4 +68,43 @@ public sealed class MenuReportTests : IDisposable
         Assert.Equal("HowToPlayButton", (string?)report["focus"]);
         Assert.Contains(report["ui"]!.AsArray(), c => (string?)c!["name"] == "HowToPlayButton");
     }
+
+    private static Dictionary<string, string?> Controls(JsonObject report) =>
+        report["ui"]!.AsArray().ToDictionary(c => (string)c!["name"]!, c => (string?)c!["text"]);
+
+    [Fact]
+    public void While_the_update_notice_is_up_the_report_lists_only_its_button_and_the_menu_once_it_is_gone()
+    {
+        var first = Run("--scene", "Menu", "--frames", "60");
+        Assert.True((bool)first["updateNoticeShown"]!);
+        Assert.Equal(["CloseNoticeButton"], Controls(first).Keys);
+
+        var next = Controls(Run("--scene", "Menu", "--frames", "60"));
+        Assert.Contains("PlayButton", next.Keys);
+        Assert.DoesNotContain("CloseNoticeButton", next.Keys);
+    }
+
+    [Fact]
+    public void Each_control_in_the_report_has_its_own_words_and_one_without_words_has_its_rows()
+    {
+        File.WriteAllText(InFolder("in.txt"), "20 down Escape\n22 up Escape\n");
+        var pause = Run("--scene", "Game", "--frames", "40", "--input", InFolder("in.txt"));
+        var words = Controls(pause);
+        Assert.Equal("Resume", words["ResumeButton"]);
+        Assert.Equal("Change keys", words["ControlsButton"]);
+        Assert.Equal("Menu", words["MenuButton"]);
+        Assert.Equal("Volume", words["VolumeBar"]);                 // a slider: its row's name
+        Assert.Equal("Quality Balanced", words["QualityButton"]);   // a picture: its row's name and the level shown
+        Assert.Equal("Camera shake", words["CameraShakeButton"]);
+
+        var change = pause["ui"]!.AsArray().Single(c => (string?)c!["name"] == "ControlsButton")!;
+        int x = (int)((float)change["x"]! + (float)change["w"]! / 2f), y = (int)((float)change["y"]! + (float)change["h"]! / 2f);
+        File.WriteAllText(InFolder("keys.txt"), $"20 down Escape\n22 up Escape\n30 move {x} {y}\n32 down MouseLeft\n34 up MouseLeft\n");
+        var keys = Controls(Run("--scene", "Game", "--frames", "50", "--input", InFolder("keys.txt")));
+        Assert.Equal("Space", keys["JumpSlot0"]);
+        Assert.Equal("E", keys["InteractSlot0"]);
+        Assert.Equal("-", keys["InteractSlot1"]);
+        Assert.Equal("Reset", keys["ResetControlsButton"]);
+        Assert.DoesNotContain("ResumeButton", keys.Keys); // under the keys' panel
+    }
 }
