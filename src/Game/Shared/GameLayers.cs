@@ -16,6 +16,7 @@ public static class GameLayers
     public const string Drop = "Drop";
     public const string Coin = "Coin";
     public const string Grenade = "Grenade";
+    public const string Barrel = "Barrel";
 
     public static PhysicsLayers Create()
     {
@@ -27,6 +28,7 @@ public static class GameLayers
         layers.Define(10, Bullet);
         layers.Define(11, Pickup);
         layers.Define(12, Wood);
+        layers.Define(13, Barrel);
         layers.Define(14, Gate);
         layers.Define(15, Drop);
         layers.Define(16, Coin);
@@ -58,6 +60,11 @@ public static class GameLayers
         // A grenade bursts on whatever it touches first, everything above included.
         layers.SetCollision(drop, layers[Grenade], true);
         layers.SetCollision(coin, layers[Grenade], true);
+        // Bought barrels stand by the stall out of everyone's way, like the scenery: nobody shoves them along the floor
+        // or trips on them, yet they stack, rest on the level, and bullets, grenades and blasts find them.
+        int barrel = layers[Barrel];
+        for (int other = 0; other < 32; other++) layers.SetCollision(barrel, other, false);
+        foreach (var meets in new[] { Ground, Barrel, Bullet, Grenade }) layers.SetCollision(barrel, layers[meets], true);
         return layers;
     }
 }

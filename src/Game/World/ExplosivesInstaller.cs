@@ -22,9 +22,10 @@ public static class ExplosivesInstaller
         var tally = level.Scene.CreateObject("Explosions").AddComponent<ExplosionTally>();
         var content = level.Content;
         var layers = level.Layers;
-        // Blasts reach the zombies, the player, and the props, pick-ups and coins (barrels, crates) around them, crates
-        // still coming down included.
-        var mask = layers.Mask(GameLayers.Zombie, GameLayers.Player, GameLayers.Props, GameLayers.Pickup, GameLayers.Drop, GameLayers.Coin);
+        // Blasts reach the zombies, the player, the barrels, and the props, pick-ups and coins (crates) around them,
+        // crates still coming down included.
+        var mask = layers.Mask(GameLayers.Zombie, GameLayers.Player, GameLayers.Barrel, GameLayers.Props, GameLayers.Pickup, GameLayers.Drop,
+            GameLayers.Coin);
         var barrelBlast = ExplosionEffect.Create(content, "BarrelExplosion", def.BarrelRadius, WorldSounds.Get(WorldSounds.BarrelBlast));
         var mineBlast = ExplosionEffect.Create(content, "MineExplosion", def.MineRadius, WorldSounds.Get(WorldSounds.MineBlast));
         var grenadeBlast = ExplosionEffect.Create(content, "GrenadeExplosion", def.GrenadeRadius, WorldSounds.Get(WorldSounds.GrenadeBlast),
@@ -37,13 +38,13 @@ public static class ExplosivesInstaller
     private static Template BarrelTemplate(LevelContext level, ExplosivesDef def, LayerMask mask, Template blast, ExplosionTally tally)
     {
         var content = level.Content;
-        int props = level.Layers[GameLayers.Props];
+        int layer = level.Layers[GameLayers.Barrel];
         var sprite = content.Sprite(PropArt.Barrel);
         var size = sprite.WorldSize;
         return new Template("Barrel", o =>
         {
             o.Tag = "Barrel";
-            o.Layer = props;
+            o.Layer = layer;
             // A big drum: tall enough that a shot from the hip hits it.
             o.Transform.LocalScale = new Vector2(def.BarrelScale);
             var body = o.AddComponent<Rigidbody>();
