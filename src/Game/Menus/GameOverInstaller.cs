@@ -1,13 +1,15 @@
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
 using Holdout.Game.Content;
+using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Menus;
 
 /// <summary>
-/// The game-over screen of the level: the panel, and the "GameOverManager" that fills it, keeps the records and sends Retry and Menu through the fade.
+/// The game-over screen of the level: the panel, and the "GameOverManager" that fills it as the player dies, keeps the
+/// records and sends Retry and Menu through the fade. Install it after the player.
 /// </summary>
 public static class GameOverInstaller
 {
@@ -26,6 +28,7 @@ public static class GameOverInstaller
         manager.HighestRoundText = panel.HighestRound;
         manager.zombieSpawner = spawner;
         manager.Figures = level.Figures;
+        if (level.HasPlayer) level.Player.GetComponent<PlayerStats>()!.Died += manager.SetText;
         panel.Retry.Clicked += manager.Retry;
         panel.Menu.Clicked += manager.BackToMenu;
         return manager;

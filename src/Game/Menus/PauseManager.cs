@@ -16,7 +16,7 @@ namespace Holdout.Game.Menus;
 /// with the settings, applies the stored settings as the level starts and stores every change at once, and asks
 /// before leaving the run for the menu or restarting it.
 /// </summary>
-public sealed class PauseManager : Component
+public sealed class PauseManager : Component, IPauseMenu
 {
     public PauseType pauseType = PauseType.Unpaused;
     public SettingType PostProssecing = SettingType.Off;
@@ -36,7 +36,9 @@ public sealed class PauseManager : Component
     public Animator Transition = null!;
     public Sprite?[] QualitySprites = new Sprite?[3];
     public Image QualityButton = null!;
-    public bool CanUnPause = true;
+    public bool CanUnPause { get; set; } = true;
+
+    public bool IsPaused => pauseType == PauseType.Paused;
     public CameraShake[] cameraShakes = [];
     public IReadOnlyList<SceneObject> NormalSettings = [];
     public IReadOnlyList<SceneObject> SureSettings = [];

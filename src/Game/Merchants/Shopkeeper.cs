@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
@@ -24,7 +25,7 @@ namespace Holdout.Game.Merchants;
 /// <para>A shop adds its catalogue (<see cref="Sell"/>), its two neighbours, and where it differs, its refusal and
 /// what closing its panel also puts away.</para>
 /// </summary>
-public abstract class Shopkeeper : Component
+public abstract class Shopkeeper : Component, IInteractable
 {
     public const int LivePriority = 15;
     public const int ParkedPriority = 2;
@@ -59,7 +60,7 @@ public abstract class Shopkeeper : Component
     private bool _sayedHi;
     private bool _hasDisabledActionText;
     private bool _disabledUI;
-    private IShopTouchControls? _mobileUI;
+    private ITouchControls? _mobileUI;
 
     /// <summary>The trader is in hiding (from the start of hiding until it begins to come out).</summary>
     public bool IsHidden => _isBush;
@@ -99,9 +100,19 @@ public abstract class Shopkeeper : Component
         audioSource = GetComponent<AudioSource>()!;
     }
 
+    public InteractKind Kind => InteractKind.Shop;
+    public Vector2 Position => Transform.Position;
+    public bool CanUseNow => IsActiveAndEnabled && PlayerIsNear && !ZombieIsNear && !PlayingAnimation;
+    public string Prompt => "Shop";
+
+    /// <summary>A tap on the shop's touch button opens or shuts its panel.</summary>
+    public void Press() => ToogleShop();
+
+    public void Release() { }
+
     protected override void OnStart()
     {
-        if (playerAttack.IsMobile) _mobileUI = Scene.FindComponent<IShopTouchControls>();
+        if (playerAttack.IsMobile) _mobileUI = Scene.FindComponent<ITouchControls>();
     }
 
     protected override void OnFrame()

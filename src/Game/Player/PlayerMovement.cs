@@ -30,7 +30,7 @@ public sealed class PlayerMovement : Component
     public bool IsGrounded;
 
     private readonly List<Collider> _under = new();
-    private MobileUI? _mobileUI;
+    private ITouchControls? _mobileUI;
 
     protected override void OnCreate()
     {
@@ -96,7 +96,7 @@ public sealed class PlayerMovement : Component
         anim.SetBool("Walking", false);
         if (!IsMobile) return;
         // A move button held while movement was off must not walk the player once it is back on.
-        _mobileUI ??= Scene.FindComponent<MobileUI>();
-        if (_mobileUI is not null) _mobileUI.heldArrow = HeldArrow.None;
+        _mobileUI ??= Scene.FindComponent<ITouchControls>();
+        _mobileUI?.StopWalking();
     }
 }

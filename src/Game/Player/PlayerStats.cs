@@ -6,7 +6,6 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
-using Holdout.Game.Menus;
 using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
@@ -40,6 +39,9 @@ public sealed class PlayerStats : Component
     public int ZombiesKilled;
     public DieManager dieManager = null!;
     public RunFigures? Figures;
+
+    /// <summary>Raised as the player dies, with the zombies killed in the run: the game-over screen fills in from it.</summary>
+    public event Action<int>? Died;
 
     protected override void OnCreate()
     {
@@ -113,7 +115,7 @@ public sealed class PlayerStats : Component
     public IEnumerator<Wait> Die(bool TurnToZombie)
     {
         Tint(DamageColor);
-        Require<GameOverManager>(ObjectNames.GameOverManager).SetText(ZombiesKilled);
+        Died?.Invoke(ZombiesKilled);
         yield return Wait.ForSeconds(0.1f);
         DamageScreen.SetTrigger("Die");
         dieManager.Die(TurnToZombie, Transform);

@@ -6,6 +6,7 @@ using Holdout.Game.Map;
 using Holdout.Game.Menus;
 using Holdout.Game.Merchants;
 using Holdout.Game.Player;
+using Holdout.Game.Touch;
 using Holdout.Game.Shared;
 using Holdout.Game.World;
 using Holdout.Game.Zombies;

@@ -53,6 +53,7 @@ public sealed class LevelContext
     public VirtualCamera MainCam => _mainCam ?? throw Missing("the cameras");
     public VirtualCamera SniperCam => _sniperCam ?? throw Missing("the cameras");
     public SceneObject Player => _player ?? throw Missing("the player");
+    public bool HasPlayer => _player is not null;
 
     public void SetCameras(VirtualCamera main, VirtualCamera sniper) => (_mainCam, _sniperCam) = (main, sniper);
 

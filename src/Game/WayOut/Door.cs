@@ -15,7 +15,7 @@ namespace Holdout.Game.WayOut;
 /// The locked exit door. With the key, holding E in front of it fills the unlock bar and the door goes when the bar
 /// is full; letting go or stepping away empties the bar. Without the key it only answers with a message.
 /// </summary>
-public sealed class Door : Component
+public sealed class Door : Component, IInteractable
 {
     public const string NoKeyMessage = "I can't unlock this door without a key";
     public const float NoKeySeconds = 5f;
@@ -32,7 +32,7 @@ public sealed class Door : Component
     public AudioSource audioSource = null!;
     public SceneObject InteractSign = null!;
     public PlayerAttack playerAttack = null!;
-    public MobileUI? mobileUI;
+    public ITouchControls? mobileUI;
     public bool Unlocking;
 
     protected override void OnCreate()
@@ -45,8 +45,20 @@ public sealed class Door : Component
     // The touch layer settles touch play in its own start, which runs before this one.
     protected override void OnStart()
     {
-        if (playerAttack.IsMobile) mobileUI = Scene.Find(MobileUI.ObjectName)?.GetComponent<MobileUI>();
+        if (!playerAttack.IsMobile) return;
+        mobileUI = Scene.FindComponent<ITouchControls>();
+        mobileUI?.Offer(this);
     }
+
+    public InteractKind Kind => InteractKind.Door;
+    public Vector2 Position => Transform.Position;
+    public bool CanUseNow => PlayerIsNear && !SceneObject.IsRemovalPending && !SceneObject.IsRemoved;
+    public string Prompt => "Hold";
+
+    /// <summary>The touch layer's door button, held.</summary>
+    public void Press() => Unlock();
+
+    public void Release() => StopUnlock();
 
     public void Unlock() => Unlocking = true;
 
@@ -60,18 +72,12 @@ public sealed class Door : Component
         if (!PlayerIsNear)
         {
             // Stepping away lets go of the door button: it has to be pressed again.
-            LeaveTouchButton();
             Unlocking = false;
             Reset();
             return;
         }
         if (playerAttack.IsMobile)
         {
-            if (mobileUI is not null)
-            {
-                mobileUI.doorUnlocking = this;
-                mobileUI.DoorButton.SetActive(true);
-            }
             if (!stats.HasKey)
             {
                 if (Unlocking) StartRoutine(NoKey());
@@ -116,15 +122,7 @@ public sealed class Door : Component
         UnlockProgress = MinUnlock;
         UnlockBar.SceneObject.SetActive(false);
         InteractSign.SetActive(false);
-        LeaveTouchButton();
         Scene.Remove(SceneObject);
-    }
-
-    private void LeaveTouchButton()
-    {
-        if (mobileUI is null) return;
-        if (mobileUI.doorUnlocking == this) mobileUI.doorUnlocking = null;
-        mobileUI.DoorButton.SetActive(false);
     }
 
     private IEnumerator<Wait> NoKey()

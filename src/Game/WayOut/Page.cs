@@ -6,7 +6,6 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Physics;
-using Holdout.Game.Menus;
 using Holdout.Game.Player;
 using Holdout.Game.Shared.Bindings;
 
@@ -17,7 +16,7 @@ namespace Holdout.Game.WayOut;
 /// pad's B puts it down; the pause menu cannot resume until the page is closed. The bought journal ("Journal(Clone)") opens the trader's journal panel and
 /// writes the counter buttons' targets into it.
 /// </summary>
-public sealed class Page : Component
+public sealed class Page : Component, IInteractable
 {
     public const string JournalName = "Journal(Clone)";
 
@@ -32,16 +31,16 @@ public sealed class Page : Component
     public Vector3 posOffset;
     public Vector3 tempPos;
     public AudioSource audioSource = null!;
-    public PauseManager? pauseManager;
+    public IPauseMenu? pauseManager;
     public PlayerMovement? playerMovement;
-    public MobileUI? mobileUI;
+    public ITouchControls? mobileUI;
 
     protected override void OnCreate()
     {
         var p = Transform.Position;
         posOffset = new Vector3(p.X, p.Y, 0f);
         audioSource = GetComponent<AudioSource>()!;
-        pauseManager = Scene.Find(ObjectNames.PauseManager)?.GetComponent<PauseManager>();
+        pauseManager = Scene.Find(ObjectNames.PauseManager)?.GetComponent<IPauseMenu>();
         playerMovement = Scene.Find(ObjectNames.Player)?.GetComponent<PlayerMovement>();
         if (SceneObject.Name == JournalName) WireJournal();
     }
@@ -49,16 +48,27 @@ public sealed class Page : Component
     // The touch layer settles touch play in its own start, which runs before this one.
     protected override void OnStart()
     {
-        if (playerMovement is { IsMobile: true }) mobileUI = Scene.Find(MobileUI.ObjectName)?.GetComponent<MobileUI>();
+        if (playerMovement is not { IsMobile: true }) return;
+        mobileUI = Scene.FindComponent<ITouchControls>();
+        mobileUI?.Offer(this);
     }
+
+    public InteractKind Kind => InteractKind.Page;
+    public Vector2 Position => Transform.Position;
+    public bool CanUseNow => IsActiveAndEnabled && CanRead;
+    public string Prompt => "Read";
+
+    /// <summary>A tap on the touch layer's page button.</summary>
+    public void Press() => Show();
+
+    public void Release() { }
 
     protected override void OnFrame()
     {
         var here = Transform.Position;
         CanRead = Physics.OverlapCircle(new Vector2(here.X, here.Y), ReadRange, ReadMask) is not null;
         InteractSign.SetActive(CanRead);
-        if (mobileUI is not null && CanRead) mobileUI.pageReading = this;
-        bool paused = pauseManager is { pauseType: PauseType.Paused };
+        bool paused = pauseManager is { IsPaused: true };
         if (CanRead && GameControls.For(Host).Down(GameAction.Interact) && !paused)
         {
             if (OpenUI) Close();

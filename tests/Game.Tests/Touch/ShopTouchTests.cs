@@ -1,3 +1,4 @@
+using Holdout.Game.Touch;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Game.Player;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Game.Touch;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Game.Player;

@@ -1,3 +1,4 @@
+using Holdout.Game.Touch;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Game.Player;

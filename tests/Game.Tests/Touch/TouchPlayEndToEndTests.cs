@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Holdout.Game.Touch;
 using Holdout.Engine.Interface;
 using Holdout.Game.Content;
 using Holdout.Game.Merchants;

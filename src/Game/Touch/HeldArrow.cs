@@ -1,4 +1,4 @@
-namespace Holdout.Game.Player;
+namespace Holdout.Game.Touch;
 
 /// <summary>Which on-screen move button is held.</summary>
 public enum HeldArrow

@@ -1,20 +1,19 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
-using Holdout.Game.Menus;
-using Holdout.Game.Merchants;
+using Holdout.Game.Player;
 using Holdout.Game.Shared;
-using Holdout.Game.WayOut;
 
-namespace Holdout.Game.Player;
+namespace Holdout.Game.Touch;
 
 /// <summary>
 /// The on-screen controls of touch play. Its presence is what makes a level a touch game: before its first frame it
-/// tells the player's movement and weapons so, and the shops, the door and the pages then find it and drive its
-/// buttons. The move buttons write the player's walking speed every physics step; the attack button, held, attacks
-/// with the weapon in hand on the same cool-downs as the mouse. The interact buttons show only where they apply.
+/// tells the player's movement and weapons so, and the shops, the door and the pages then find it, hide its buttons
+/// behind their panels and are shown a button each while they can be used. The move buttons write the player's
+/// walking speed every physics step; the attack button, held, attacks with the weapon in hand on the same cool-downs
+/// as the mouse.
 /// </summary>
-public sealed class MobileUI : Component, IShopTouchControls
+public sealed class MobileUI : Component, ITouchControls
 {
     public const string ObjectName = "MobileUI";
 
@@ -26,12 +25,12 @@ public sealed class MobileUI : Component, IShopTouchControls
     public SceneObject OstrelButton = null!;
     public SceneObject MerchantButton = null!;
     public SceneObject BombermanButton = null!;
-    public Page? pageReading;
-    public OstrelMerchant? ostrelMerchant;
-    public BombermanMerchant? bomberman;
-    public Merchant? merchant;
+    public IInteractable? pageReading;
+    public IInteractable? ostrelMerchant;
+    public IInteractable? bomberman;
+    public IInteractable? merchant;
     public bool HaveDisabledPage;
-    public Door? doorUnlocking;
+    public IInteractable? doorUnlocking;
     public SceneObject DoorButton = null!;
     public Color PressColor;
     public Color NormalColor = Color.White;
@@ -40,7 +39,8 @@ public sealed class MobileUI : Component, IShopTouchControls
 
     private static readonly string[] HeldButtons = ["Left", "Right", "Attack"];
 
-    private PauseManager? _pauseManager;
+    private readonly List<IInteractable> _offered = new();
+    private IPauseMenu? _pauseMenu;
     private bool _playerGone;
 
     protected override void OnCreate()
@@ -48,7 +48,7 @@ public sealed class MobileUI : Component, IShopTouchControls
         var player = Scene.Find(ObjectNames.Player);
         playerMovement = player?.GetComponent<PlayerMovement>();
         playerAttack = player?.GetComponent<PlayerAttack>();
-        _pauseManager = Scene.Find(ObjectNames.PauseManager)?.GetComponent<PauseManager>();
+        _pauseMenu = Scene.Find(ObjectNames.PauseManager)?.GetComponent<IPauseMenu>();
     }
 
     // The level installs this layer before the shops, the door and the pages, so this runs before theirs.
@@ -131,35 +131,49 @@ public sealed class MobileUI : Component, IShopTouchControls
         if (playerAttack is { IsActiveAndEnabled: true }) playerAttack.NextGun();
     }
 
-    public void InteractPage() => pageReading?.Show();
+    public void InteractPage() => Tap(pageReading);
 
-    public void InteractOstrel() => ostrelMerchant?.ToogleShop();
+    public void InteractOstrel() => Tap(ostrelMerchant);
 
-    public void InteractBomberman() => bomberman?.ToogleShop();
+    public void InteractBomberman() => Tap(bomberman);
 
-    public void InteractMerchant() => merchant?.ToogleShop();
+    public void InteractMerchant() => Tap(merchant);
 
     public void StartInteractDoor(Image image)
     {
         if (doorUnlocking is null) return;
-        doorUnlocking.Unlocking = true;
+        doorUnlocking.Press();
         image.Color = PressColor;
     }
 
-    /// <summary>Also comes when the door hides the button mid-press (it opened, or the player left): it must not stay lit.</summary>
+    /// <summary>Also comes when the button hides mid-press (the door opened, or the player left): it must not stay lit.</summary>
     public void StopInteractDoor(Image image)
     {
-        if (doorUnlocking is not null) doorUnlocking.Unlocking = false;
+        doorUnlocking?.Release();
         image.Color = NormalColor;
     }
 
     /// <summary>A phone has no Escape key: this button opens the pause menu, whose own buttons resume.</summary>
     public void PauseButton()
     {
-        if (_pauseManager is { pauseType: PauseType.Unpaused }) _pauseManager.Pause();
+        if (_pauseMenu is { IsPaused: false }) _pauseMenu.Pause();
     }
 
-    // ---------------------------------------------------------------- what the shops and the page call
+    private static void Tap(IInteractable? thing)
+    {
+        if (thing is null) return;
+        thing.Press();
+        thing.Release();
+    }
+
+    // ---------------------------------------------------------------- what the shops, the door and the pages call
+
+    public void Offer(IInteractable thing)
+    {
+        if (!_offered.Contains(thing)) _offered.Add(thing);
+    }
+
+    public void StopWalking() => heldArrow = HeldArrow.None;
 
     public void ToogleDisabledButtons(bool Disable)
     {
@@ -189,18 +203,33 @@ public sealed class MobileUI : Component, IShopTouchControls
             PutAway();
             return;
         }
+        _offered.RemoveAll(thing => thing is Component { SceneObject.IsRemoved: true });
+        foreach (var thing in _offered)
+            if (thing.Kind == InteractKind.Page && thing.CanUseNow) pageReading = thing;
         if (pageReading is not null)
         {
-            if (pageReading.IsActiveAndEnabled && pageReading.CanRead)
+            if (pageReading.CanUseNow)
             {
                 HaveDisabledPage = false;
-                PageButton.SetActive(true);
+                Show(PageButton, pageReading);
             }
             else if (!HaveDisabledPage)
             {
                 PageButton.SetActive(false);
                 HaveDisabledPage = true;
             }
+        }
+        foreach (var door in _offered)
+        {
+            if (door.Kind != InteractKind.Door) continue;
+            if (door.CanUseNow)
+            {
+                doorUnlocking = door;
+                Show(DoorButton, door);
+                continue;
+            }
+            if (doorUnlocking == door) doorUnlocking = null;
+            DoorButton.SetActive(false);
         }
         ShowIfServing(ostrelMerchant, OstrelButton);
         ShowIfServing(merchant, MerchantButton);
@@ -245,11 +274,20 @@ public sealed class MobileUI : Component, IShopTouchControls
         }
     }
 
-    private static void ShowIfServing(Shopkeeper? shop, SceneObject button)
+    private static void ShowIfServing(IInteractable? shop, SceneObject button)
     {
         if (shop is null) return;
-        bool serving = shop.IsActiveAndEnabled && shop.PlayerIsNear && !shop.ZombieIsNear && !shop.PlayingAnimation;
-        if (button.ActiveSelf != serving) button.SetActive(serving);
+        bool serving = shop.CanUseNow;
+        if (serving && !button.ActiveSelf) Show(button, shop);
+        else if (!serving && button.ActiveSelf) button.SetActive(false);
+    }
+
+    /// <summary>Shows the button, captioned with what <paramref name="thing"/> says it does.</summary>
+    private static void Show(SceneObject button, IInteractable thing)
+    {
+        if (button.ActiveSelf) return;
+        if (button.FindChild(MobileUIInstaller.CaptionName)?.GetComponent<Label>() is { } caption) caption.Text = thing.Prompt;
+        button.SetActive(true);
     }
 
     /// <summary>The player is gone (dead): nothing to steer, and the game-over screen must not be covered.</summary>

@@ -3,13 +3,11 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Game.Content;
-using Holdout.Game.Merchants;
+using Holdout.Game.Player;
 using Holdout.Game.Shared;
-using Door = Holdout.Game.WayOut.Door;
-using Page = Holdout.Game.WayOut.Page;
 using UiImage = Holdout.Engine.Interface.Image;
 
-namespace Holdout.Game.Player;
+namespace Holdout.Game.Touch;
 
 /// <summary>
 /// The touch layer of a touch game: the canvas "MobileUI" with its buttons bound to <see cref="MobileUI"/>. Walking
@@ -35,8 +33,7 @@ public static class MobileUIInstaller
     public static MobileUI Install(LevelContext level)
     {
         // Installed later, the shops, the door and the pages would start in keyboard play and never drive the layer.
-        if (level.Scene.Objects.FirstOrDefault(o => o.GetComponent<Shopkeeper>() is not null || o.GetComponent<Door>() is not null
-                || o.GetComponent<Page>() is not null) is { } early)
+        if (level.Scene.Objects.FirstOrDefault(o => o.GetComponent<IInteractable>() is not null) is { } early)
             throw new InvalidOperationException($"Install the touch layer before '{early.Name}': right after the player.");
         var content = level.Content;
         var canvas = Ui.Canvas(level.Scene, MobileUI.ObjectName);
@@ -100,7 +97,7 @@ public static class MobileUIInstaller
     }
 
     /// <summary>The shops whose interact buttons the layer shows while each one can serve; a level may lack any.</summary>
-    public static void Serve(MobileUI ui, Merchant? guns, OstrelMerchant? ostrel, BombermanMerchant? bomberman)
+    public static void Serve(MobileUI ui, IInteractable? guns, IInteractable? ostrel, IInteractable? bomberman)
     {
         ui.merchant = guns;
         ui.ostrelMerchant = ostrel;
@@ -155,6 +152,8 @@ public static class MobileUIInstaller
         return image.SceneObject;
     }
 
+    public const string CaptionName = "Caption";
+
     private static void CaptionUnder(SceneObject button, string caption) =>
-        Ui.Label(button, "Caption", Ui.Bottom, new Vector2(0f, 40f), new Vector2(240f, 34f), caption, 30f, Caption, HorizontalAlignment.Center);
+        Ui.Label(button, CaptionName, Ui.Bottom, new Vector2(0f, 40f), new Vector2(240f, 34f), caption, 30f, Caption, HorizontalAlignment.Center);
 }

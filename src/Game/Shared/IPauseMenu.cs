@@ -1,0 +1,12 @@
+namespace Holdout.Game.Shared;
+
+/// <summary>The level's pause menu as the rest of the game sees it.</summary>
+public interface IPauseMenu
+{
+    bool IsPaused { get; }
+
+    /// <summary>False while something else holds the game still (an open page): resuming leaves the time stopped.</summary>
+    bool CanUnPause { get; set; }
+
+    void Pause();
+}
