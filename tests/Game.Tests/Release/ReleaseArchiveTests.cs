@@ -9,6 +9,8 @@ using Holdout.Game.Tests.Smoke;
 namespace Holdout.Game.Tests.Release;
 
 /// <summary>What each player's download holds, and that the Linux one plays on a machine without .NET.</summary>
+[Collection(RealProgramCollection.Name)]
+[Trait(TestCategory.Name, TestCategory.Window)]
 public sealed class ReleaseArchiveTests : IDisposable
 {
     private const UnixFileMode Executable = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;

@@ -42,6 +42,23 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.NotEqual(((byte)0, (byte)0, (byte)0), image.Pixel(width / 2, bar + 4));
     }
 
+    [Fact]
+    public void The_window_offers_the_desktop_the_games_icon_in_every_window_size()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        using var game = GameProcess.Start(["--prefs", Path.Combine(_folder, "prefs.json")], _display.Display);
+        if (!XWindows.WaitFor(_display.Display!, "Holdout", () => game.Process.HasExited)) Assert.Fail($"no window came up: {game.WaitForExit(5)}");
+
+        List<(int Width, int Height, double Opaque)> icons = [];
+        SpinWait.SpinUntil(() => (icons = XWindows.IconsOf(_display.Display!, "Holdout")).Count > 0, TimeSpan.FromSeconds(10));
+        game.Process.Kill();
+
+        Assert.Equal(Holdout.Game.Content.IconArt.WindowSizes, icons.Select(i => i.Width));
+        Assert.All(icons, i => Assert.Equal(i.Width, i.Height));
+        // Drawn, not blank: all but the rounded corners is opaque.
+        Assert.All(icons, i => Assert.InRange(i.Opaque, 0.85, 0.99));
+    }
+
     [Theory]
     [InlineData("1", 1)]
     [InlineData(null, 0)]

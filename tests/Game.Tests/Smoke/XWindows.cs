@@ -59,6 +59,47 @@ public static class XWindows
         }
     }
 
+    /// <summary>
+    /// The sizes of the icon images the window titled <paramref name="title"/> offers the desktop (its _NET_WM_ICON:
+    /// width, height, then that many pixels, for each size), with the share of each image's pixels that are opaque.
+    /// </summary>
+    public static List<(int Width, int Height, double Opaque)> IconsOf(string display, string title)
+    {
+        var icons = new List<(int, int, double)>();
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) return icons;
+        try
+        {
+            if (Find(connection, title) is not { } window) return icons;
+            nint atom = XInternAtom(connection, "_NET_WM_ICON", 1);
+            if (atom == 0 || XGetWindowProperty(connection, window, atom, 0, 1 << 24, 0, 0, out _, out int format, out nuint count, out _,
+                    out nint data) != 0 || data == 0) return icons;
+            try
+            {
+                // Format 32 comes as C longs, one to a value, whatever their width.
+                long At(long i) => Marshal.ReadIntPtr(data, (int)(i * IntPtr.Size));
+                for (long i = 0; format == 32 && i + 2 <= (long)count;)
+                {
+                    long width = At(i), height = At(i + 1), pixels = width * height;
+                    if (pixels <= 0 || i + 2 + pixels > (long)count) break;
+                    long opaque = 0;
+                    for (long p = 0; p < pixels; p++) if (((At(i + 2 + p) >> 24) & 0xFF) == 0xFF) opaque++;
+                    icons.Add(((int)width, (int)height, opaque / (double)pixels));
+                    i += 2 + pixels;
+                }
+            }
+            finally
+            {
+                XFree(data);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+        return icons;
+    }
+
     /// <summary>Names the root window <paramref name="mark"/> from a connection of its own; a server reset forgets it.</summary>
     public static bool MarkRoot(string display, string mark)
     {
@@ -126,4 +167,11 @@ public static class XWindows
 
     [DllImport(Library)]
     private static extern int XSync(nint display, int discard);
+
+    [DllImport(Library, CharSet = CharSet.Ansi)]
+    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport(Library)]
+    private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete,
+        nint type, out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
 }
