@@ -28,11 +28,12 @@ public sealed class ReleaseArchiveTests : IDisposable
         { "osx-arm64", "Holdout.app/Contents/MacOS/Holdout", "Holdout.app/Contents/MacOS/libraylib.dylib", "Holdout.app/Contents/Resources/holdout.icns" },
     };
 
-    [ReleaseTheory]
+    [SkippableTheory]
     [MemberData(nameof(Downloads))]
     public void Each_download_holds_the_game_built_for_its_system_with_its_native_library_icon_licence_and_readme(
         string runtime, string program, string native, string icon)
     {
+        Skip.If(ReleaseArchives.Folder is null, ReleaseArchives.Missing);
         var files = ReleaseArchives.Read(runtime);
 
         Assert.Equal(runtime, BinaryKind.Of(files[program].Data));
@@ -56,11 +57,12 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.DoesNotContain(files.Keys, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".deps.json", StringComparison.Ordinal));
     }
 
-    [ReleaseTheory]
+    [SkippableTheory]
     [InlineData("osx-x64")]
     [InlineData("osx-arm64")]
     public void A_mac_download_is_an_application_bundle_whose_info_names_its_program_icon_and_version(string runtime)
     {
+        Skip.If(ReleaseArchives.Folder is null, ReleaseArchives.Missing);
         var files = ReleaseArchives.Read(runtime);
         var info = Plist(files["Holdout.app/Contents/Info.plist"].Data);
 
@@ -72,9 +74,10 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Equal("APPL????", Encoding.ASCII.GetString(files["Holdout.app/Contents/PkgInfo"].Data));
     }
 
-    [ReleaseFact]
+    [SkippableFact]
     public void The_linux_download_brings_a_menu_entry_that_its_script_points_at_the_unpacked_game()
     {
+        Skip.If(ReleaseArchives.Folder is null, ReleaseArchives.Missing);
         string unpacked = Unpack("linux-x64");
         string entry = File.ReadAllText(Path.Combine(unpacked, "holdout.desktop"));
         Assert.Contains("[Desktop Entry]", entry);
@@ -91,9 +94,10 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Equal(unpacked, installed["Path"]);
     }
 
-    [ReleaseFact]
+    [SkippableFact]
     public void The_linux_download_unpacked_in_an_empty_folder_shows_its_first_frame_with_no_dotnet_anywhere()
     {
+        Skip.If(ReleaseArchives.Folder is null, ReleaseArchives.Missing);
         using var display = new VirtualDisplay();
         Assert.True(display.Display is not null, display.Problem);
         string unpacked = Unpack("linux-x64");
