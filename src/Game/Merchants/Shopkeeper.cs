@@ -237,6 +237,7 @@ public abstract class Shopkeeper : Component, IInteractable
         Shop.SetActive(false);
         OnPanelPutAway();
         playerAttack.CanPunch = true;
+        playerAttack.CanAttack = true;
         LetNeighboursServe(true);
         _sayedHi = false;
         InteractSign.SetActive(false);
@@ -289,6 +290,7 @@ public abstract class Shopkeeper : Component, IInteractable
         Shop.SetActive(true);
         playerAttack.CanGun = false;
         playerAttack.CanPunch = false;
+        playerAttack.CanAttack = false;
         LetNeighboursServe(false);
     }
 
@@ -296,6 +298,7 @@ public abstract class Shopkeeper : Component, IInteractable
     {
         playerAttack.ApplyGunReadyRule();
         playerAttack.CanPunch = true;
+        playerAttack.CanAttack = true;
         LetNeighboursServe(true);
     }
 

@@ -61,6 +61,14 @@ public sealed partial class PlayerAttack : Component
     public bool CanPunch = true;
     public bool CanGun;
     public bool CanKnife;
+
+    /// <summary>
+    /// False while a shop's panel is open: a press there is the panel's, whatever is in hand, and a press begun there
+    /// stays the panel's until it is let go.
+    /// </summary>
+    public bool CanAttack = true;
+
+    private bool _pressTaken;
     public Image FistUI = null!;
     public Image GunUI = null!;
     public Image KnifeUI = null!;
@@ -197,7 +205,9 @@ public sealed partial class PlayerAttack : Component
 
     private void MouseAttack()
     {
-        if (!GameControls.For(Host).Held(GameAction.Attack) || Time.TimeScale != 1f || IsMobile) return;
+        bool held = GameControls.For(Host).Held(GameAction.Attack);
+        _pressTaken = held && (_pressTaken || !CanAttack);
+        if (!held || _pressTaken || Time.TimeScale != 1f || IsMobile) return;
         float now = Time.GameClock;
         switch (attackType)
         {

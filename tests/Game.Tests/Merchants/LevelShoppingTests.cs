@@ -4,6 +4,8 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Game.Content;
+using Holdout.Game.Map;
+using Holdout.Engine.Physics;
 using Holdout.Game.Merchants;
 using Holdout.Game.Player;
 using Holdout.Game.Scenes;
@@ -44,8 +46,11 @@ public sealed class LevelShoppingTests
             _level.Input.Release(dx > 0f ? Key.A : Key.D).Press(key);
             bool stuck = body.IsGrounded && MathF.Abs(now - last) < 0.01f;
             last = now;
-            bool atPit = body.IsGrounded && Player.Transform.Position.X is > -7.2f and < -6f && dx < 0f;
-            if (stuck || atPit) _level.Input.Press(Key.Space);
+            bool atPit = body.IsGrounded && (now is > -7.2f and < -6f && dx < 0f || now is > -11.9f and < -11.1f && dx > 0f);
+            // Over the pit and sinking: the second jump carries the player across.
+            bool sinking = !body.IsGrounded && now is > MapLayout.GapLeft - 0.5f and < MapLayout.GapRight + 0.5f
+                && Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Player.Transform.Position.Y < 0.6f && body.ExtraJumps > 0;
+            if (stuck || atPit || sinking) _level.Input.Press(Key.Space);
             Step();
             _level.Input.Release(Key.Space);
         }
@@ -90,6 +95,41 @@ public sealed class LevelShoppingTests
 
         Assert.Equal(bullets - 3, Attack.BulletsLeft);
         Assert.True(Scene.Objects.Count(o => o.Name == "ShotgunBullet(Clone)") >= 3, "three pellets in the air");
+    }
+
+    [Fact]
+    public void Clicks_on_a_shops_panel_and_its_map_never_stab_with_the_knife_in_hand_but_a_click_after_closing_does()
+    {
+        Load(coins: 500);
+        _level.HoldBackTheWaves();
+        Step();
+        var merchant = Scene.Find("GunMerchant")!.GetComponent<Merchant>()!;
+        var ostrel = Scene.FindComponent<OstrelMerchant>()!;
+
+        WalkTo(merchant.Transform.Position.X + 1.2f);
+        Tap(Key.E);
+        Click("KnifeButton");
+        Tap(Key.D3);
+        Assert.Equal(AttackType.Knife, Attack.attackType);
+        float due = Attack.NextKnife;
+        foreach (var item in new[] { "HealthButton", "AmmoButton", "SpeedButton" }) Click(item);
+        Assert.True(merchant.IsOpen);
+        Click("CloseButton");
+        Assert.Equal(due, Attack.NextKnife);
+
+        WalkTo(ostrel.Transform.Position.X + 0.8f);
+        Tap(Key.E);
+        Click("GunTurretButton");
+        Click("TurretSelectionLeft");
+        Assert.Equal(1, ostrel.TurretPlaced);
+        Assert.Equal(due, Attack.NextKnife);
+
+        Tap(Key.E);
+        Assert.False(ostrel.IsOpen);
+        _level.Input.PressMouse();
+        Step();
+        _level.Input.ReleaseMouse();
+        Assert.True(Attack.NextKnife > due, "a click with no panel open stabs");
     }
 
     [Fact]
