@@ -123,6 +123,9 @@ public sealed class DesktopWindow : IDisposable
         var input = source as KeyboardMouseInput;
         if (input is not null) input.ScreenToReference = p => View.ScreenToReference(p);
         bool shotTaken = false, firstDone = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), () => clock.Elapsed, Thread.Sleep);
+        var pointer = _host.Input.PointerPosition;
         void AfterFirstFrame()
         {
             firstDone = true;
@@ -144,13 +147,18 @@ public sealed class DesktopWindow : IDisposable
             Frames++;
             bool last = _settings.Frames is { } limit && Frames >= limit;
 
-            if (Raylib.IsWindowMinimized() || View.IsEmpty)
+            bool minimised = Raylib.IsWindowMinimized();
+            bool touched = _host.Input.GetAnyKeyDown() || _host.Input.GetMouseButton() || _host.Input.GetAnyTouchDown()
+                || _host.Input.PointerPosition != pointer;
+            pointer = _host.Input.PointerPosition;
+            bool idle = pacer.IsIdle(minimised, InBackground(), _host.Time.TimeScale == 0f, touched);
+            if (minimised || View.IsEmpty)
             {
                 // Nothing to draw into: keep the game going at a gentle pace instead of spinning.
                 Raylib.PollInputEvents();
                 if (!firstDone) AfterFirstFrame();
-                Raylib.WaitTime(0.05);
                 if (last) break;
+                pacer.Wait(idle: true);
                 continue;
             }
 
@@ -174,6 +182,7 @@ public sealed class DesktopWindow : IDisposable
                 AfterFirstFrame();
             }
             if (last) break;
+            pacer.Wait(idle);
         }
 
         // Closed before a frame limit (or with none): the picture is the game as it was left, after one frame at least.
@@ -204,11 +213,13 @@ public sealed class DesktopWindow : IDisposable
     /// Only after the window has had the focus once does losing it count: a window that never gets it (a virtual
     /// display without a window manager) would otherwise look unfocused from the start.
     /// </summary>
-    private void ReportFocus()
+    private void ReportFocus() => _host.Window.HasFocus = !InBackground();
+
+    private bool InBackground()
     {
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused) _hadFocus = true;
-        _host.Window.HasFocus = focused || !_hadFocus;
+        return !focused && _hadFocus;
     }
 
     private void Draw()
