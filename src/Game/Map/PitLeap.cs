@@ -2,8 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Routines;
-using Holdout.Engine.Timing;
-using Holdout.Game.Zombies;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Map;
 
@@ -33,31 +32,25 @@ public sealed class PitLeap : Component
     public float Landing = 0.4f;
 
     // A zombie still in the air from a leap keeps the pace it walked at before, for when it lands.
-    private readonly HashSet<Enemy> _leaping = new();
+    private readonly HashSet<IPitLeaper> _leaping = new();
 
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.IsRemovalPending || o.GetComponent<Enemy>() is not { } zombie || zombie.rb is null || _leaping.Contains(zombie)) return;
-        if (MathF.Sign(zombie.MoveInput) != MathF.Sign(Direction)) return;
-        float gravity = MathF.Abs(Physics.Gravity.Y) * zombie.rb.GravityScale;
-        if (gravity <= 0f) return;
-        float flight = 2f * LeapUp / gravity;
+        if (o.IsRemovalPending || o.GetComponent<IPitLeaper>() is not { } walker || _leaping.Contains(walker)) return;
+        if (MathF.Sign(walker.Heading) != MathF.Sign(Direction)) return;
         float halfWidth = other is BoxCollider box ? box.Size.X * MathF.Abs(o.Transform.LocalScale.X) / 2f : 0.5f;
         float distance = MathF.Abs(FarEdge + Direction * (halfWidth + Landing) - o.Transform.Position.X);
-        float pace = distance / flight / GameTime.FixedStep;
-        float walking = zombie.Speed;
-        if (pace > walking) zombie.Speed = pace;
-        // One already hopping keeps its rise if that is the stronger; the pace covers the rest.
-        zombie.rb.Velocity = new Vector2(zombie.rb.Velocity.X, MathF.Max(zombie.rb.Velocity.Y, LeapUp));
-        _leaping.Add(zombie);
-        StartRoutine(BackToWalking(zombie, walking, flight));
+        float flight = walker.Leap(LeapUp, distance);
+        if (flight <= 0f) return;
+        _leaping.Add(walker);
+        StartRoutine(BackToWalking(walker, o, flight));
     }
 
-    private IEnumerator<Wait> BackToWalking(Enemy zombie, float walking, float flight)
+    private IEnumerator<Wait> BackToWalking(IPitLeaper walker, SceneObject o, float flight)
     {
         yield return Wait.ForSeconds(flight);
-        _leaping.Remove(zombie);
-        if (!zombie.SceneObject.IsRemoved) zombie.Speed = walking;
+        _leaping.Remove(walker);
+        if (!o.IsRemoved) walker.Landed();
     }
 }

@@ -5,7 +5,6 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Game.Content;
-using Holdout.Game.Map;
 
 namespace Holdout.Game.Shared;
 

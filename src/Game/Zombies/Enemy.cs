@@ -5,6 +5,7 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
+using Holdout.Engine.Timing;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Game.World;
@@ -16,7 +17,7 @@ namespace Holdout.Game.Zombies;
 /// attacks what is in its attack circle, and when its health runs out bleeds, counts as a kill, may scatter coins
 /// and goes.
 /// </summary>
-public sealed class Enemy : Component
+public sealed class Enemy : Component, IPitLeaper
 {
     private int _health;
     private float _nextAttack;
@@ -47,6 +48,9 @@ public sealed class Enemy : Component
     public Animator anim = null!;
     public Transform? Player;
     public float MoveInput;
+
+    // The pace walked before a leap over the pit, taken up again on landing.
+    private float _paceBeforeLeap;
     public float FlipRate = 0.5f;
     public float NextFlip;
     public float JumpForce;
@@ -207,6 +211,24 @@ public sealed class Enemy : Component
         }
         Scene.Remove(SceneObject);
     }
+
+    public float Heading => MoveInput;
+
+    public float Leap(float rise, float distance)
+    {
+        if (rb is null) return 0f;
+        float gravity = MathF.Abs(Physics.Gravity.Y) * rb.GravityScale;
+        if (gravity <= 0f) return 0f;
+        float flight = 2f * rise / gravity;
+        float pace = distance / flight / GameTime.FixedStep;
+        _paceBeforeLeap = Speed;
+        if (pace > Speed) Speed = pace;
+        // One already hopping keeps its rise if that is the stronger; the pace covers the rest.
+        rb.Velocity = new Vector2(rb.Velocity.X, MathF.Max(rb.Velocity.Y, rise));
+        return flight;
+    }
+
+    public void Landed() => Speed = _paceBeforeLeap;
 
     private void Tint(Color colour) => SpriteTint.Body(spriteRenderer, colour);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Game.Shared;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 using Holdout.Game.Map;

@@ -1,4 +1,4 @@
-namespace Holdout.Game.Map;
+namespace Holdout.Game.Shared;
 
 /// <summary>
 /// Names of the empty objects that hold places in the level for things added later (stands, slots, the door and the

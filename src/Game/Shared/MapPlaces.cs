@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Cameras;
 using Holdout.Engine.Core;
 
-namespace Holdout.Game.Map;
+namespace Holdout.Game.Shared;
 
 /// <summary>
 /// What <see cref="MapInstaller.Install"/> made that later wiring needs: the camera's rectangle, where the player starts
