@@ -35,6 +35,9 @@ public sealed class Page : Component, IInteractable
     public PlayerMovement? playerMovement;
     public ITouchControls? mobileUI;
 
+    /// <summary>The two counters whose targets the journal tells.</summary>
+    public Button? TopCounter, BottomCounter;
+
     protected override void OnCreate()
     {
         var p = Transform.Position;
@@ -123,8 +126,8 @@ public sealed class Page : Component, IInteractable
 
     private void WireJournal()
     {
-        var top = Target("TopButton");
-        var bottom = Target("BottomButton");
+        var top = Target(TopCounter);
+        var bottom = Target(BottomCounter);
         Label? topText = null, bottomText = null;
         if (Scene.Find(ObjectNames.OstrelMerchant)?.GetComponent<IJournalPanel>() is { } panel)
         {
@@ -141,7 +144,5 @@ public sealed class Page : Component, IInteractable
         if (bottomText is not null) bottomText.Text = "Bottom: " + bottom;
     }
 
-    // The map's markers carry the same names as the buttons placed at them: look for the button itself.
-    private string Target(string name) =>
-        (Scene.FindComponents<Button>().FirstOrDefault(b => b.SceneObject.Name == name)?.ClicksToOpen ?? 0).ToString(CultureInfo.InvariantCulture);
+    private static string Target(Button? counter) => (counter?.ClicksToOpen ?? 0).ToString(CultureInfo.InvariantCulture);
 }

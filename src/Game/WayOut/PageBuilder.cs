@@ -27,13 +27,15 @@ internal static class PageBuilder
         return Dress(o, level, def, LevelArt.Page, panel);
     }
 
-    public static Template JournalTemplate(LevelContext level, WayOutDef def) => new(JournalTemplateName, o =>
+    /// <param name="top">The counter whose target the journal's top line tells; <paramref name="bottom"/> likewise.</param>
+    public static Template JournalTemplate(LevelContext level, WayOutDef def, Button top, Button bottom) => new(JournalTemplateName, o =>
     {
         var panel = Panel(level, "JournalUI", "Journal",
             "I watched the one who set the buttons. These are his numbers.\nShoot each button up to its number, then the red one.");
         Ui.Label(panel, ObjectNames.TopText, Ui.Centre, new Vector2(0f, 90f), new Vector2(700f, 60f), "Top: ", 46f, Ink, HorizontalAlignment.Center);
         Ui.Label(panel, ObjectNames.BottomText, Ui.Centre, new Vector2(0f, 150f), new Vector2(700f, 60f), "Bottom: ", 46f, Ink, HorizontalAlignment.Center);
-        Dress(o, level, def, LevelArt.Journal, panel);
+        var page = Dress(o, level, def, LevelArt.Journal, panel);
+        (page.TopCounter, page.BottomCounter) = (top, bottom);
     });
 
     private static Page Dress(SceneObject o, LevelContext level, WayOutDef def, string sprite, SceneObject panel)

@@ -39,7 +39,7 @@ public static class WayOutInstaller
         var confirm = Confirm(level, def, top, bottom, stair, Place(scene, content, def), playerMask);
         var ending = EndingArea(scene, content);
         var pages = def.Pages.Select(p => PageBuilder.Loose(level, def, p)).ToArray();
-        var journal = PageBuilder.JournalTemplate(level, def);
+        var journal = PageBuilder.JournalTemplate(level, def, top, bottom);
         scene.Require<SceneObject>(ObjectNames.WayOut, nameof(WayOutInstaller)).AddComponent<JournalStock>().Journal = journal;
         return new WayOutParts(door, top, bottom, confirm, ending, pages, journal);
     }
