@@ -55,9 +55,8 @@ public static class PlayerInstaller
         movement.JumpForce = def.JumpForce;
         movement.ExtraJumpsValue = def.ExtraJumps;
         movement.JumpSize = def.JumpBox;
-        // Zombies are left out: the player passes through them, so nothing holds it up on one. A barricade is solid
-        // ground to stand and jump on.
-        movement.JumpMask = layers.Mask(GameLayers.Ground, GameLayers.Props, GameLayers.Wood);
+        // Zombies and barricades are left out: the player passes through them, so nothing holds it up on one.
+        movement.JumpMask = layers.Mask(GameLayers.Ground, GameLayers.Props);
 
         var stats = player.AddComponent<PlayerStats>();
         stats.Health = def.Health;

@@ -26,7 +26,8 @@ public static class GameScene
         var player = PlayerInstaller.Install(level, PlayerDef.Default with { StartCoins = startCoins ?? PlayerDef.Default.StartCoins }, map.PlayerStart);
         var touchControls = touch ? MobileUIInstaller.Install(level) : null;
         var guns = MerchantInstaller.Install(level, GunShopDef.Default, map.Marker(MapMarkers.GunMerchantStand).Position, map.Bounds);
-        CrateInstaller.Install(level, CratesDef.Default, map.Marker(MapMarkers.CrateDropArea).Position, map.CrateDropWidth);
+        CrateInstaller.Install(level, CratesDef.Default, map.Marker(MapMarkers.CrateDropArea).Position, map.CrateDropWidth,
+            MapLayout.CrateNoLanding(CratesDef.Default.ClosedSize, PlayerDef.Default.BodySize));
         var spawner = ZombieInstaller.Install(level, WavesDef.Default, map.SpawnPoints, map.KillZone);
         var explosives = ExplosivesInstaller.Install(level, ExplosivesDef.Default);
         var defences = DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);

@@ -39,6 +39,9 @@ public static class GameLayers
         layers.SetCollision(Bullet, Pickup, false);
         // Zombies crowd round the player and claw; they never shove the player about (or into the pit).
         layers.SetCollision(Zombie, Player, false);
+        // Barricades hold zombies back; the player who built them slips through: two of the slots stand under
+        // platforms too low to jump a barricade from, one of them before the exit door.
+        layers.SetCollision(Wood, Player, false);
         // The way out's door and stair stop the player and bullets only: zombies from the shaft walk out through them.
         int gate = layers[Gate];
         for (int other = 0; other < 32; other++) layers.SetCollision(gate, other, false);

@@ -19,7 +19,9 @@ public static class CrateInstaller
 {
     public const string LootTag = "Loot";
 
-    public static CrateParts Install(LevelContext level, CratesDef def, Vector2 dropCentre, float dropWidth)
+    /// <param name="noLanding">Spans of x where no crate may come down (beside the ends of low platforms).</param>
+    public static CrateParts Install(LevelContext level, CratesDef def, Vector2 dropCentre, float dropWidth,
+        IReadOnlyList<(float Min, float Max)>? noLanding = null)
     {
         var ammo = AmmoBoxTemplate(level, def);
         var medkit = MedkitTemplate(level, def);
@@ -32,6 +34,7 @@ public static class CrateInstaller
         spawner.MinX = dropCentre.X - dropWidth / 2f;
         spawner.MaxX = dropCentre.X + dropWidth / 2f;
         spawner.Yaxis = dropCentre.Y;
+        spawner.NoLanding = noLanding?.ToArray() ?? [];
         return new CrateParts(spawner, crate, ammo, medkit);
     }
 

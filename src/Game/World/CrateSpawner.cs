@@ -7,7 +7,8 @@ namespace Holdout.Game.World;
 /// <summary>
 /// Drops supply crates on the level clock: every <see cref="CrateRate"/> seconds one to three crates appear at
 /// <see cref="Yaxis"/> over a random x between <see cref="MinX"/> and <see cref="MaxX"/>, unless more than three are
-/// already in the level (open ones included).
+/// already in the level (open ones included). A crate whose x falls in a <see cref="NoLanding"/> span comes down at its
+/// nearer end instead, so no extra number is drawn and a seeded run still repeats.
 /// </summary>
 public sealed class CrateSpawner : Component
 {
@@ -19,6 +20,7 @@ public sealed class CrateSpawner : Component
     public float MinX;
     public float MaxX;
     public float Yaxis;
+    public (float Min, float Max)[] NoLanding = [];
 
     protected override void OnCreate()
     {
@@ -33,7 +35,14 @@ public sealed class CrateSpawner : Component
         if (CratesInLevel() > 3) return;
         int n = Random.Range(1, 4);
         for (int i = 0; i < n; i++)
-            Scene.Instantiate(Crate, new Vector2(Random.Range(MinX, MaxX), Yaxis), Orientation.Identity);
+            Scene.Instantiate(Crate, new Vector2(Clear(Random.Range(MinX, MaxX)), Yaxis), Orientation.Identity);
+    }
+
+    private float Clear(float x)
+    {
+        foreach (var (min, max) in NoLanding)
+            if (x > min && x < max) x = x - min < max - x ? min : max;
+        return x;
     }
 
     private int CratesInLevel()

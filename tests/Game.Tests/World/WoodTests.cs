@@ -109,19 +109,16 @@ public sealed class WoodTests
         Assert.False(zombie.IsWood);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_barricade_stops_the_player_as_it_stops_zombies_until_it_breaks(bool broken)
+    [Fact]
+    public void The_player_passes_through_barricades_that_stop_zombies()
     {
         var f = new WorldFixture { PlayerAt = new Vector2(0f, 0f) }.Start();
         var wood = f.Wood(1.5f);
         f.Frames(2);
-        if (broken) wood.TakeDamage(wood.Health);
         f.Level.Input.Press(Engine.Input.Key.D);
         f.Seconds(1.5f);
 
-        Assert.Equal(broken, f.Stats.Transform.Position.X > wood.Transform.Position.X + 0.5f);
+        Assert.True(f.Stats.Transform.Position.X > wood.Transform.Position.X + 0.5f);
     }
 
     [Fact]
