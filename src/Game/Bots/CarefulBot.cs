@@ -23,6 +23,7 @@ public sealed class CarefulBot : Bot
     private const float HomeX = 1f;
 
     private const float Reach = 1.25f;
+    private const float BackOff = 1.2f;
     private const int ShotWaitFrames = 20;
 
     private readonly bool _buysDefences;
@@ -32,6 +33,7 @@ public sealed class CarefulBot : Bot
     private BotHands _hands = null!;
     private float _now;
     private int? _top, _bottom;
+    private int _stuckFrames;
 
     public CarefulBot(bool buysDefences) => _buysDefences = buysDefences;
 
@@ -74,13 +76,29 @@ public sealed class CarefulBot : Bot
         TakeBlade();
         int side = dx > 0f ? 1 : -1;
         bool facing = _view.Movement.FacingRight == side > 0;
-        // Close by, it is met face on and let come into the blade; further off, the step ahead is weighed.
-        int walk = MathF.Abs(dx) < 2f ? (facing ? 0 : side) : Plan(side);
+        // Close by, it is met face on and let come into the blade; further off, the step ahead is weighed. With bare
+        // fists, a zombie that got too close is backed away from first: it hits before two punches land.
+        bool tooClose = MathF.Abs(dx) < BackOff && !_view.Attack.CanKnife && !BlockedBehind(side);
+        bool bothSides = _view.Zombies.Any(z => MathF.Abs(z.At.Y - Feet.Y) < 2.2f && (z.At.X - Feet.X) * side < 0f && MathF.Abs(z.At.X - Feet.X) < 4f);
+        int walk = tooClose ? -side : !facing ? side : bothSides && MathF.Abs(dx) >= 2f ? Plan(side) : 0;
         _hands.Walk = walk;
         if (MathF.Abs(dx) < Reach + 0.6f && (facing || walk == side)) _hands.Hold(GameAction.Attack);
         // Hemmed in on both sides with little health left: over the nearer one.
         if (count > 2 && _view.Stats.Health <= 3 && Grounded) Tap(GameAction.Jump);
         return true;
+    }
+
+    /// <summary>A zombie, the pit or a wall within 2 m on the side away from <paramref name="side"/>.</summary>
+    private bool BlockedBehind(int side)
+    {
+        float behind = Feet.X - side * 2f;
+        if (MathF.Abs(behind) > MapLayout.HalfWidth - 0.5f || behind > MapLayout.GapLeft - 0.5f && behind < MapLayout.GapRight + 0.5f) return true;
+        foreach (var z in _view.Zombies)
+        {
+            float d = (z.At.X - Feet.X) * side;
+            if (d < 0f && d > -2f && MathF.Abs(z.At.Y - Feet.Y) < 2.2f) return true;
+        }
+        return false;
     }
 
     /// <summary>The nearest zombie at about the player's height, its signed distance and how many are within 3 m.</summary>
@@ -276,27 +294,48 @@ public sealed class CarefulBot : Bot
         yield return true;
     }
 
-    /// <summary>Stands at home and picks up the coins near it until there is something else to do.</summary>
+    /// <summary>
+    /// Between errands: breaks the supply crates that have landed, picks up what lies about (medkits only when hurt),
+    /// and otherwise stands at home.
+    /// </summary>
     private IEnumerable<bool> Wait()
     {
         TakeBlade();
-        if (NearestCoin() is { } coin && MathF.Abs(coin.X - Feet.X) < 6f && MathF.Abs(coin.Y - Feet.Y) < 1.5f)
+        if (NearestThing(PickupWanted) is { } pickup)
         {
-            foreach (var step in WalkToward(coin.X, 0.2f)) { yield return step; break; }
+            foreach (var step in WalkToward(pickup.X, 0.2f)) { yield return step; break; }
+            yield break;
+        }
+        if (NearestThing(o => o.GetComponent<World.Crate>() is { Health: > 0, rb.Velocity.Y: > -0.5f }) is { } crate)
+        {
+            int side = crate.X > Feet.X ? 1 : -1;
+            if (MathF.Abs(crate.X - Feet.X) > 1.2f)
+                foreach (var step in WalkToward(crate.X - side * 1f, 0.2f)) { yield return step; break; }
+            else
+            {
+                if (_view.Movement.FacingRight != side > 0) _hands.Walk = side;
+                _hands.Hold(GameAction.Attack);
+                yield return true;
+            }
             yield break;
         }
         foreach (var step in WalkToward(HomeX, 0.8f)) { yield return step; break; }
     }
 
-    private Vector2? NearestCoin()
+    private bool PickupWanted(Engine.Core.SceneObject o) =>
+        o.CompareTag("Coin") || o.GetComponent<World.AmmoBox>() is not null
+        || o.GetComponent<World.Medkit>() is not null && _view.Stats.Health < Player.PlayerStats.MaxHealth;
+
+    /// <summary>The nearest thing of that kind on the floor about the player's height, within 8 m and off the pit.</summary>
+    private Vector2? NearestThing(Func<Engine.Core.SceneObject, bool> kind)
     {
         Vector2? best = null;
         foreach (var o in _view.Scene.Objects)
         {
-            if (o.IsRemoved || o.IsRemovalPending || !o.ActiveInHierarchy || !o.CompareTag("Coin")) continue;
+            if (o.IsRemoved || o.IsRemovalPending || !o.ActiveInHierarchy || o.Transform.Parent is not null || !kind(o)) continue;
             var at = o.Transform.Position;
-            if (at.X > MapLayout.GapLeft - 0.5f && at.X < MapLayout.GapRight + 0.5f) continue;
-            if (best is null || MathF.Abs(at.X - Feet.X) < MathF.Abs(best.Value.X - Feet.X)) best = at;
+            if (at.X > MapLayout.GapLeft - 0.5f && at.X < MapLayout.GapRight + 0.5f || MathF.Abs(at.Y - Feet.Y) > 1.5f) continue;
+            if (MathF.Abs(at.X - Feet.X) < 8f && (best is null || MathF.Abs(at.X - Feet.X) < MathF.Abs(best.Value.X - Feet.X))) best = at;
         }
         return best;
     }
@@ -311,8 +350,9 @@ public sealed class CarefulBot : Bot
             yield break;
         }
         _hands.Walk = dx > 0f ? 1 : -1;
-        // Against a step's face the feet may not count as grounded: standing still there is stuck all the same.
-        bool stuck = MathF.Abs(_view.Body.Velocity.X) < 0.3f && MathF.Abs(_view.Body.Velocity.Y) < 0.3f;
+        // Against a step's face the feet may not count as grounded: a few frames without moving there is stuck all the same.
+        _stuckFrames = MathF.Abs(_view.Body.Velocity.X) < 0.3f && MathF.Abs(_view.Body.Velocity.Y) < 0.3f ? _stuckFrames + 1 : 0;
+        bool stuck = _stuckFrames >= 4;
         bool atPit = Grounded && (Feet.X is > MapLayout.GapRight + 0.6f and < MapLayout.GapRight + 2f && dx < 0f
                                   || Feet.X is > MapLayout.GapLeft - 2f and < MapLayout.GapLeft - 0.6f && dx > 0f);
         bool sinking = !Grounded && Feet.X > MapLayout.GapLeft - 0.5f && Feet.X < MapLayout.GapRight + 0.5f

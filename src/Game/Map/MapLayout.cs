@@ -90,7 +90,7 @@ public static class MapLayout
     /// <summary>Where each marker sits; on the floor unless it says otherwise.</summary>
     public static IReadOnlyList<(string Name, Vector2 Position)> Markers { get; } =
     [
-        (MapMarkers.GunMerchantStand, new(-19f, FloorTop)),
+        (MapMarkers.GunMerchantStand, new(-2.5f, FloorTop)),  // under PlatformLeft, a short walk left of the start, far from both spawn points
         (MapMarkers.OstrelStand, new(4.2f, FloorTop)),        // under PlatformHigh, which is well above a stall; a step from the start
         (MapMarkers.BombermanStand, new(10f, FloorTop)),      // far enough from Ostrel that no spot is at both counters
         (MapMarkers.CrateDropArea, new(2f, 14f)),             // the middle of the drop width, up high

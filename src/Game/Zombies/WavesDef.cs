@@ -9,13 +9,13 @@ public sealed record WavesDef
 {
     public static WavesDef Default { get; } = new();
 
-    public float SpawnRate { get; init; } = 3.5f;
+    public float SpawnRate { get; init; } = 8f;
     public float RoundRate { get; init; } = 17f;
-    public float SpawnRateDecreasement { get; init; } = 0.5f;
+    public float SpawnRateDecreasement { get; init; } = 2f;
     public float RoundRateDecreasement { get; init; } = 2f;
-    public float MinSpawnRate { get; init; } = 2f;
+    public float MinSpawnRate { get; init; } = 3f;
     public float MinRoundRate { get; init; } = 13f;
-    public int StartVariety { get; init; } = 2;
+    public int StartVariety { get; init; } = 1;
     public int StartCount { get; init; } = 1;
     public IReadOnlyList<ZombieDef> Zombies { get; init; } = ZombieDef.All;
 
