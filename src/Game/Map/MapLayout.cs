@@ -67,6 +67,7 @@ public static class MapLayout
         ("PlatformLeft", -5f, 0f, 3.1f),     // from the floor
         ("PlatformHigh", 1.5f, 5.5f, 5.4f),  // from PlatformLeft, 2.3 m up
         ("PlatformRight", 17.5f, 21.5f, 3.2f), // from StepRight; far enough from it for the brute to hop the step
+        ("LedgeTrap", 19.9f, 21.5f, 6.3f),     // from PlatformRight, two jumps up: only the marked place is there
     ];
 
     /// <summary>
@@ -145,6 +146,9 @@ public static class MapLayout
     /// <summary>High on the left wall over the two counters: shot from a double jump, out of the way of shots along the floor.</summary>
     public static readonly Vector2 ConfirmButtonAt = new(-23.6f, 5.9f);
 
-    /// <summary>The feet of the marked place: the east end of PlatformRight, looking down on the door.</summary>
-    public static readonly Vector2 TrappedPlaceAt = new(20.9f, 3.2f);
+    /// <summary>
+    /// The feet of the marked place: the short ledge high over the door, where nothing else is, so no one stands
+    /// there on the way to a defence or the door; a player comes near it only by climbing for it.
+    /// </summary>
+    public static readonly Vector2 TrappedPlaceAt = new(20.7f, 6.3f);
 }

@@ -74,8 +74,10 @@ public static class MenuScreen
             "Zombies come in waves from both sides, faster every round.",
             "Kills drop coins: spend them at the stalls on weapons and help.",
             "Stay alive as long as you can; your best run is kept.",
-        ], Ui.Top, new Vector2(0f, 160f), 1220f, 46f, 30f);
-        ControlsList.Build(panel, "Keys", 320f, 160f, 300f, 1000f, 50f, 30f);
+            "To escape, buy the key and the journal from Ostrel, shoot the wall counters",
+            "to the journal's numbers, then unlock the iron door and climb out.",
+        ], Ui.Top, new Vector2(0f, 150f), 1220f, 42f, 30f);
+        ControlsList.Build(panel, "Keys", 380f, 160f, 300f, 1000f, 50f, 30f);
         var close = MenuWidgets.Button(panel, "CloseHowToPlayButton", Ui.Bottom, new Vector2(0f, -40f), new Vector2(340f, 90f), "Close", content);
         Ui.Focus(section, close, close);
         return (section, close);

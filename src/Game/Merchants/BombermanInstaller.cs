@@ -15,9 +15,9 @@ public static class BombermanInstaller
 {
     public static IReadOnlyList<ShopListing> Items { get; } =
     [
-        new("Barrel", "Barrel", PropArt.Barrel, "BarrelButton", "BarrelText"),
-        new("Mine", "Land Mine", PropArt.Mine, "MineMainButton", "MineText"),
-        new("GrenadeLauncher", "Launcher", PropArt.GrenadeLauncher, "GrenadeMainButton", "GrenadeLauncherText"),
+        new("Barrel", "Barrel", PropArt.Barrel, "BarrelButton", "BarrelText", "Blows up when shot, and sets off its neighbours"),
+        new("Mine", "Land Mine", PropArt.Mine, "MineMainButton", "MineText", "Blows up as a zombie steps off it; hop over yours"),
+        new("GrenadeLauncher", "Launcher", PropArt.GrenadeLauncher, "GrenadeMainButton", "GrenadeLauncherText", "Lobs grenades at the nearest zombie; two spots"),
     ];
 
     private static readonly string[] LauncherCaptions = ["L", "R"];

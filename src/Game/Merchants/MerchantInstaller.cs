@@ -15,14 +15,14 @@ public static class MerchantInstaller
     /// <summary>The panel's cards in catalogue order.</summary>
     public static IReadOnlyList<ShopListing> Items { get; } =
     [
-        new("Knife", "Knife", InterfaceArt.KnifeIcon, "KnifeButton", "KnifeText"),
-        new("Pistol", "Pistol", InterfaceArt.PistolIcon, "PistolButton", "PistolText"),
-        new("Shotgun", "Shotgun", InterfaceArt.ShotgunIcon, "ShotgunButton", "ShotgunText"),
-        new("Uzi", "Uzi", InterfaceArt.UziIcon, "UziButton", "UziText"),
-        new("Ammo", "Ammo +40", PropArt.AmmoBox, "AmmoButton", "AmmoBoxText"),
-        new("Health", "Health +5", InterfaceArt.HeartFull, "HealthButton", "HealthText"),
-        new("Speed", "Speed Boost", ShopArt.SpeedIcon, "SpeedButton", "SpeedboostText"),
-        new("Jump", "Jump Boost", ShopArt.JumpIcon, "JumpButton", "JumpboostText"),
+        new("Knife", "Knife", InterfaceArt.KnifeIcon, "KnifeButton", "KnifeText", "Quick, hard stabs; needs no ammunition"),
+        new("Pistol", "Pistol", InterfaceArt.PistolIcon, "PistolButton", "PistolText", "A light first gun, with 20 bullets"),
+        new("Shotgun", "Shotgun", InterfaceArt.ShotgunIcon, "ShotgunButton", "ShotgunText", "Three pellets a shot: deadly up close"),
+        new("Uzi", "Uzi", InterfaceArt.UziIcon, "UziButton", "UziText", "Sprays bullets fast; hungry for ammunition"),
+        new("Ammo", "Ammo +40", PropArt.AmmoBox, "AmmoButton", "AmmoBoxText", "40 more bullets, shared by every gun"),
+        new("Health", "Health +5", InterfaceArt.HeartFull, "HealthButton", "HealthText", "Heals 5; dearer with every sale"),
+        new("Speed", "Speed Boost", ShopArt.SpeedIcon, "SpeedButton", "SpeedboostText", "Walk faster, twice over"),
+        new("Jump", "Jump Boost", ShopArt.JumpIcon, "JumpButton", "JumpboostText", "Jump far higher, up onto the high platform"),
     ];
 
     public static GunShopParts Install(LevelContext level, GunShopDef def, Vector2 stand, CameraBounds? bounds = null)

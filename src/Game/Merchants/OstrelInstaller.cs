@@ -19,11 +19,11 @@ public static class OstrelInstaller
 {
     public static IReadOnlyList<ShopListing> Items { get; } =
     [
-        new("GunTurret", "Gun Turret", PropArt.TurretHead, "GunTurretButton", "GunTurretText"),
-        new("Journal", "Journal", WorldArt.JournalPage, "JournalButton", "JournalText"),
-        new("Key", "Door Key", InterfaceArt.KeyIcon, "KeyButton", "KeyText"),
-        new("Sniper", "Sniper", InterfaceArt.SniperIcon, "SniperButton", "SniperText"),
-        new("Wood", "Barricade", WorldArt.Barricade[0], "WoodMainButton", "WoodText"),
+        new("GunTurret", "Gun Turret", PropArt.TurretHead, "GunTurretButton", "GunTurretText", "Shoots the nearest zombie; three spots"),
+        new("Journal", "Journal", WorldArt.JournalPage, "JournalButton", "JournalText", "The counters' numbers; lands on the high platform"),
+        new("Key", "Door Key", InterfaceArt.KeyIcon, "KeyButton", "KeyText", "Unlocks the iron door at the far right"),
+        new("Sniper", "Sniper", InterfaceArt.SniperIcon, "SniperButton", "SniperText", "Slow and heavy, with the longest reach"),
+        new("Wood", "Barricade", WorldArt.Barricade[0], "WoodMainButton", "WoodText", "Holds zombies back; a coin dearer each time"),
     ];
 
     private static readonly string[] TurretCaptions = ["L", "M", "R"];

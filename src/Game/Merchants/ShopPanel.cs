@@ -24,6 +24,7 @@ public static class ShopPanel
     private const float RowMargin = 20f;
     private const float HeaderHeight = 64f;
     private const float Gap = 12f;
+    private const float BlurbHeight = 40f;
     private static readonly Vector2 CardSize = new(212f, 184f);
     private static readonly Vector2 IconBox = new(120f, 56f);
     private static readonly Vector2 BuySize = new(160f, 46f);
@@ -36,7 +37,7 @@ public static class ShopPanel
     {
         int rows = (items.Count + Columns - 1) / Columns;
         var size = new Vector2(2f * Margin + Columns * CardSize.X + (Columns - 1) * Gap,
-            HeaderHeight + RowMargin + rows * CardSize.Y + (rows - 1) * Gap + RowMargin);
+            HeaderHeight + RowMargin + rows * CardSize.Y + (rows - 1) * Gap + RowMargin + BlurbHeight);
         // Right of centre, its top below the message line (which ends 405 px down) and its bottom above the slots.
         var panel = Ui.Rect(CanvasOf(scene), name, Ui.TopRight, new Vector2(-40f, 420f), size);
         Ui.NinePieces(panel, content, Corner);
@@ -53,6 +54,14 @@ public static class ShopPanel
             var at = new Vector2(Margin + (i % Columns) * (CardSize.X + Gap), HeaderHeight + RowMargin + (i / Columns) * (CardSize.Y + Gap));
             cards.Add(items[i].Item, Card(panel, content, items[i], at));
         }
+        // Under the cards, a line on what the item pointed at (or in focus) does.
+        // In a frame of its own, so that its words are not read as the close control's neighbours.
+        var line = Ui.Rect(panel, "BlurbLine", Ui.Bottom, new Vector2(0f, -RowMargin), new Vector2(size.X - 2f * Margin, BlurbHeight));
+        var blurb = Ui.Label(line, "Blurb", Ui.Centre, Vector2.Zero, new Vector2(size.X - 2f * Margin, BlurbHeight),
+            ShopBlurb.Prompt, 30f, ArtPalette.SmokeLight, HorizontalAlignment.Center);
+        var about = panel.AddComponent<ShopBlurb>();
+        about.Line = blurb;
+        foreach (var item in items) about.Add(cards[item.Item].Button.Transform.Parent!.SceneObject, cards[item.Item].Button, item.Blurb);
         // The pad's B closes it; its slot panels, built into it later, are navigable too.
         Ui.Focus(panel, cards.Count > 0 ? cards[items[0].Item].Button.GetComponent<Button>() : close, close);
         panel.SetActive(false);

@@ -74,6 +74,12 @@ public sealed partial class PlayerAttack : Component
     public Image KnifeUI = null!;
     public UiRect GunRect = null!;
     public IReadOnlyList<SceneObject> InventorySlots = [];
+
+    /// <summary>What key 2 says while no gun is owned: a newcomer learns where guns come from.</summary>
+    public const string NoGunMessage = "No gun yet: the gun merchant sells them";
+
+    /// <summary>Shown in the gun slot while no gun is owned.</summary>
+    public SceneObject? NoGunNote;
     public Label BulletUI = null!;
     public Color DisableColor;
     public bool CanPistol;
@@ -266,9 +272,11 @@ public sealed partial class PlayerAttack : Component
         else if (GameControls.For(Host).Down(GameAction.Gun) && CanGun)
         {
             if (OwnsGun) SelectGun();
+            else SayNoGun();
         }
         else if (GameControls.For(Host).Down(GameAction.Knife) && CanKnife) SelectKnife();
         else if (GameControls.For(Host).Down(GameAction.CycleWeapon)) NextWeapon();
+        else if (GameControls.For(Host).Down(GameAction.Gun) && !OwnsGun) SayNoGun();
     }
 
     private void GunKeys()
@@ -279,8 +287,11 @@ public sealed partial class PlayerAttack : Component
         if (GameControls.For(Host).Down(GameAction.CycleGun)) NextGun();
     }
 
+    private void SayNoGun() => StartRoutine(SetActionText(NoGunMessage, 3f));
+
     private void Icons()
     {
+        NoGunNote?.SetActive(!OwnsGun);
         if (CanGun)
         {
             if (OwnsGun)
@@ -297,5 +308,7 @@ public sealed partial class PlayerAttack : Component
         }
         KnifeUI.Color = CanKnife ? Color.White : DisableColor;
         FistUI.Color = CanPunch ? Color.White : DisableColor;
+        // Until a gun is bought its slot says so instead of showing a picture of one.
+        if (!OwnsGun) GunUI.Color = Color.Clear;
     }
 }

@@ -25,6 +25,9 @@ public static class PlayerHud
     private const float SlotGap = 16f;
     private static readonly Vector2 WeaponIconSize = GunTraits.Icon; // the 26 × 12 icons at 4×; game code sizes the gun's per gun
 
+    /// <summary>The gun slot's words while the player owns no gun.</summary>
+    public const string NoGunText = "none";
+
     private static readonly Color HealthRed = Color.FromBytes(214, 44, 58);
     private static readonly Color KeyHint = Color.FromBytes(150, 144, 170);
 
@@ -48,10 +51,10 @@ public static class PlayerHud
     public static PlayerHudParts Build(SceneObject canvas, GameContent content)
     {
         var (health, coins, key) = Status(canvas, content);
-        var (icons, highlights) = WeaponSlots(canvas, content);
+        var (icons, highlights, noGun) = WeaponSlots(canvas, content);
         var healing = PlayerOverlays.HealingScreen(canvas);
         var damage = PlayerOverlays.DamageScreen(canvas, content);
-        return new PlayerHudParts(health, coins, key, icons[0], icons[1], icons[2], highlights, damage.Animator, healing.Animator);
+        return new PlayerHudParts(health, coins, key, icons[0], icons[1], icons[2], highlights, damage.Animator, healing.Animator, noGun);
     }
 
     /// <summary>Top left: the heart over the left end of the health bar, the coins below it with the key beside them.</summary>
@@ -79,9 +82,10 @@ public static class PlayerHud
 
     /// <summary>
     /// Top right: fist, gun, knife. Each frame holds its highlight (shown for the weapon in hand, the fist at the
-    /// start), its icon and the key that picks it; the gun's icon carries the ammunition count.
+    /// start), its icon and the key that picks it; the gun's icon carries the ammunition count, and until a gun is
+    /// bought the slot says there is none.
     /// </summary>
-    private static (UiImage[] Icons, SceneObject[] Highlights) WeaponSlots(SceneObject canvas, GameContent content)
+    private static (UiImage[] Icons, SceneObject[] Highlights, SceneObject NoGun) WeaponSlots(SceneObject canvas, GameContent content)
     {
         var icons = new UiImage[Slots.Count];
         var highlights = new SceneObject[Slots.Count];
@@ -115,6 +119,8 @@ public static class PlayerHud
         bullets.Color = Color.Black;
         bullets.Alignment = HorizontalAlignment.Center;
         bullets.VerticalAlignment = VerticalAlignment.Middle;
-        return (icons, highlights);
+        var noGun = Ui.Label(icons[1].SceneObject.Transform.Parent!.SceneObject, "NoGunText", Ui.Centre, new Vector2(0f, -8f),
+            new Vector2(SlotSize, 30f), NoGunText, 30f, KeyHint, HorizontalAlignment.Center);
+        return (icons, highlights, noGun.SceneObject);
     }
 }

@@ -141,6 +141,7 @@ public static class PlayerInstaller
         attack.GunUI = hud.GunUI;
         attack.KnifeUI = hud.KnifeUI;
         attack.InventorySlots = hud.InventorySlots;
+        attack.NoGunNote = hud.NoGunNote;
         attack.DisableColor = def.DisabledIconColor;
         attack.PunchSfx = content.Sound(GameSounds.Punch);
         attack.Figures = level.Figures;

@@ -32,6 +32,7 @@ public static class GameScene
         var explosives = ExplosivesInstaller.Install(level, ExplosivesDef.Default);
         var defences = DefencesInstaller.Install(level, DefencesDef.Default, explosives, ExplosivesDef.Default);
         var wayOut = WayOutInstaller.Install(level, WayOutDef.Default);
+        WayOutInstaller.InstallGoalHint(level);
         var ostrel = OstrelInstaller.Install(level, OstrelShopDef.Default, defences, map.Bounds, wayOut.Journal);
         var bomberman = BombermanInstaller.Install(level, BombermanShopDef.Default, explosives, defences, map.Bounds);
         ShopLocks.Link(guns.Merchant, ostrel, bomberman);

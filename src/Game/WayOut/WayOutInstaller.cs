@@ -24,6 +24,14 @@ public static class WayOutInstaller
     /// <summary>What only the player bumps into: the door, its bulkhead and the stair (zombies from the shaft walk out).</summary>
     public const string GateLayer = GameLayers.Gate;
 
+    /// <summary>The lines that tell a newcomer early in the run what the way out takes.</summary>
+    public static GoalHint InstallGoalHint(LevelContext level)
+    {
+        var hint = level.Scene.CreateObject("GoalHint").AddComponent<GoalHint>();
+        hint.ActionText = level.ActionText;
+        return hint;
+    }
+
     public static WayOutParts Install(LevelContext level, WayOutDef def)
     {
         var scene = level.Scene;
@@ -140,6 +148,9 @@ public static class WayOutInstaller
         confirm.WrongColor = def.WrongColor;
         confirm.AreaMask = playerMask;
         confirm.Sfx = [content.Sound(LevelSounds.AnswerWrong), content.Sound(LevelSounds.AnswerRight)];
+        var warning = place.SceneObject.AddComponent<LedgeWarning>();
+        warning.Puzzle = confirm;
+        warning.ActionText = level.ActionText;
         confirm.audioSource = scene.CreateObject("AnswerSound", o).AddComponent<AudioSource>();
         confirm.ButtonSfx = scene.CreateObject("PressSound", o).AddComponent<AudioSource>();
         confirm.ButtonSfx.Clip = content.Sound(LevelSounds.ButtonPress);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
+using Holdout.Game.WayOut;
 
 namespace Holdout.Game.Tests.Desktop;
 
@@ -7,27 +8,23 @@ namespace Holdout.Game.Tests.Desktop;
 [Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class RunReportTests : IDisposable
 {
-    // Walk left over the pit and the step to the gun merchant, buy the pistol with the 15 coins given, close the shop,
-    // take the pistol and hold fire until the ammunition runs out, then stand still until the zombies win.
+    // Walk left to the gun merchant, buy the pistol with the 15 coins given, close the shop, take the pistol, and
+    // once the first zombies are near hold fire until the ammunition runs out; then stand still until the zombies win.
     private const string Script = """
         # a short run in the level
         10 down A
-        66 down Space
-        68 up Space
-        112 down Space
-        114 up Space
-        168 up A
-        200 down E
-        202 up E
-        210 move 1298 657
-        215 down MouseLeft
-        217 up MouseLeft
-        230 down E
-        232 up E
-        240 down 2
-        242 up 2
-        250 down MouseLeft
-        1500 up MouseLeft
+        37 up A
+        60 down E
+        62 up E
+        70 move 1298 657
+        75 down MouseLeft
+        77 up MouseLeft
+        90 down E
+        92 up E
+        100 down 2
+        102 up 2
+        1500 down MouseLeft
+        4000 up MouseLeft
         """;
 
     private const int Frames = 60 * 150;
@@ -54,7 +51,7 @@ public sealed class RunReportTests : IDisposable
         Assert.InRange(kills, 1, 40); // the pistol brought some down
         Assert.Equal("Easy", (string?)report["difficulty"]);
         Assert.Equal("", (string?)report["actionText"]);
-        Assert.Equal(new[] { "I ran out of ammo!" }, report["messages"]!.AsArray().Select(m => (string)m!).ToArray());
+        Assert.Equal([.. GoalHint.Lines, "I ran out of ammo!"], report["messages"]!.AsArray().Select(m => (string)m!).ToArray());
         Assert.InRange((int)report["zombiesAlive"]!, 0, 20);
         var records = report["records"]!.AsObject();
         Assert.Equal(kills, (int?)records["highestKills"]);

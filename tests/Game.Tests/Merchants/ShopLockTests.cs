@@ -67,7 +67,7 @@ public sealed class ShopLockTests
         f.Frames(3);
 
         Assert.Same(shop.Cam, f.Scene.FindComponent<CameraBrain>()!.LiveCamera);
-        f.MovePlayer(-3f); // at no counter
+        f.MovePlayer(-16f); // at no counter
         f.Frames(3);
         Assert.Same(f.P.MainCam, f.Scene.FindComponent<CameraBrain>()!.LiveCamera);
         Assert.All(others, o => Assert.Equal(Shopkeeper.ParkedPriority, o.Cam.Priority));

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
-
+using Holdout.Game.Map;
 using Holdout.Game.Tests.Desktop;
 
 namespace Holdout.Game.Tests.Merchants;
@@ -9,14 +9,10 @@ namespace Holdout.Game.Tests.Merchants;
 [Trait(TestCategory.Name, TestCategory.Program)]
 public sealed class ShopReportTests : IDisposable
 {
-    // Over the pit and the step to the gun merchant, open the shop, and buy the pistol by clicking its button.
+    // A few steps left to the gun merchant, open the shop, and buy the pistol by clicking its button.
     private const string Script = """
         10 down A
-        66 down Space
-        68 up Space
-        112 down Space
-        114 up Space
-        168 up A
+        37 up A
         200 down E
         202 up E
         210 move 1298 657
@@ -37,7 +33,7 @@ public sealed class ShopReportTests : IDisposable
         var report = Play(frames: 240);
 
         var shop = report["shops"]!["GunMerchant"]!.AsObject();
-        Assert.Equal(-19f, (float)shop["x"]!);
+        Assert.Equal(MapLayout.Markers.Single(m => m.Name == MapMarkers.GunMerchantStand).Position.X, (float)shop["x"]!);
         Assert.True((bool)shop["open"]! && (bool)shop["playerNear"]! && (bool)shop["canBuy"]!);
         Assert.False((bool)shop["zombieNear"]! || (bool)shop["hidden"]!);
         var prices = shop["prices"]!.AsObject();

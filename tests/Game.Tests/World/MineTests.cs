@@ -10,7 +10,7 @@ namespace Holdout.Game.Tests.World;
 public sealed class MineTests
 {
     /// <summary>A walker that shambles right and never strikes.</summary>
-    private static readonly ZombieDef Walker = ZombieDef.Walker with { AttackRate = 1000f, Health = 500, CanJump = false };
+    private static readonly ZombieDef Walker = ZombieDef.Walker with { AttackRate = 1000f, Health = 500, CanJump = false, Speed = 110f };
 
     private static Animator Anim(Mine mine) => mine.Transform.Parent!.SceneObject.GetComponent<Animator>()!;
 

@@ -94,7 +94,7 @@ public sealed class WoodTests
     {
         var f = new WorldFixture { PlayerAt = new Vector2(-12f, 0f), Defences = Def with { WoodHealth = 12 } }.Start();
         var wood = f.Wood(-3f);
-        var walker = ZombieDef.Walker with { Damage = 2, AttackRate = 0.4f, CanJump = false, Health = 50 };
+        var walker = ZombieDef.Walker with { Damage = 2, AttackRate = 0.4f, CanJump = false, Health = 50, Speed = 110f };
         var zombie = f.Zombie(0f, health: 50, def: walker);
         f.RunUntil(() => zombie.IsWood, maxFrames: 200);
         f.Seconds(0.5f);

@@ -165,7 +165,11 @@ internal static class ZombieFixture
     {
         var spawnPoints = Enumerable.Range(0, points)
             .Select(i => scene.CreateObject("SpawnPoint" + i, new Vector2(10f * i, 0f)).Transform).ToArray();
-        var waves = WavesDef.Default with { SpawnRate = 1000f, RoundRate = 1000f, MinSpawnRate = 0f, MinRoundRate = 0f, Zombies = MarkedKinds };
+        // The spawner's own starting band (two kinds, one a wave), whatever the level's pace is tuned to.
+        var waves = WavesDef.Default with
+        {
+            SpawnRate = 1000f, RoundRate = 1000f, MinSpawnRate = 0f, MinRoundRate = 0f, Zombies = MarkedKinds, StartVariety = 2, StartCount = 1,
+        };
         var spawner = ZombieInstaller.Install(TestLevel.Of(scene), waves, spawnPoints, null);
         configure?.Invoke(spawner);
         return spawner;

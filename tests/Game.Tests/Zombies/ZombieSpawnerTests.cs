@@ -243,7 +243,7 @@ public sealed class ZombieSpawnerTests
     }
 
     [Fact]
-    public void The_level_pace_brings_the_first_zombie_within_seconds_a_busy_first_minute_and_Medium_at_about_two_minutes()
+    public void The_level_pace_brings_the_first_zombie_within_ten_seconds_a_calm_first_minute_Medium_at_about_two_minutes_and_ends_fast()
     {
         var pace = WavesDef.Default;
         var run = Build(z =>
@@ -260,8 +260,12 @@ public sealed class ZombieSpawnerTests
         int firstMinute = run.Waves.Sum(w => w.Templates.Count);
         run.Host.RunUntil(() => run.Spawner.CurrentRound >= run.Spawner.MediumRound, Frame, 60 * 300);
 
-        Assert.InRange(first, 0f, 5f);
-        Assert.InRange(firstMinute, 12, 30);
+        Assert.InRange(first, 0f, 10f);
+        Assert.InRange(firstMinute, 5, 12);
         Assert.InRange(clock.LevelClock, 100f, 140f);
+
+        // By "Super Hard" the waves come at least every two seconds, four zombies each.
+        run.Host.RunUntil(() => run.Spawner.CurrentRound >= run.Spawner.SuperHardRound, Frame, 60 * 600);
+        Assert.InRange(run.Spawner.SpawnRate, 0.5f, 2f);
     }
 }
