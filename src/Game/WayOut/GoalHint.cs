@@ -1,6 +1,6 @@
 using Holdout.Engine.Core;
-using Holdout.Engine.Interface;
 using Holdout.Engine.Routines;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.WayOut;
 
@@ -21,7 +21,7 @@ public sealed class GoalHint : Component
     public float FirstAt = 4f;
     public float LineSeconds = 6f;
 
-    public Label ActionText = null!;
+    public RunFigures Figures = null!;
 
     /// <summary>Every line has been shown.</summary>
     public bool HasShown;
@@ -39,10 +39,10 @@ public sealed class GoalHint : Component
     {
         foreach (var line in Lines)
         {
-            while (ActionText.Text.Length > 0) yield return Wait.ForSeconds(0.5f);
-            ActionText.Text = line;
+            while (Figures.Message.Length > 0) yield return Wait.ForSeconds(0.5f);
+            Figures.ShowMessage(line);
             yield return Wait.ForSeconds(LineSeconds);
-            if (ActionText.Text == line) ActionText.Text = "";
+            if (Figures.Message == line) Figures.ClearMessage();
         }
         HasShown = true;
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Holdout.Engine.Core;
-using Holdout.Engine.Interface;
 using Holdout.Engine.Routines;
 using Holdout.Game.Player;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.WayOut;
 
@@ -19,7 +19,7 @@ public sealed class LedgeWarning : Component
     public float WarnRadius = 4.5f;
 
     public ConfirmButton Puzzle = null!;
-    public Label ActionText = null!;
+    public RunFigures Figures = null!;
     public bool HasWarned;
 
     private PlayerStats? _stats;
@@ -36,8 +36,8 @@ public sealed class LedgeWarning : Component
 
     private IEnumerator<Wait> Show()
     {
-        ActionText.Text = Warning;
+        Figures.ShowMessage(Warning);
         yield return Wait.ForSeconds(WarningSeconds);
-        if (ActionText.Text == Warning) ActionText.Text = "";
+        if (Figures.Message == Warning) Figures.ClearMessage();
     }
 }

@@ -28,7 +28,7 @@ public static class WayOutInstaller
     public static GoalHint InstallGoalHint(LevelContext level)
     {
         var hint = level.Scene.CreateObject("GoalHint").AddComponent<GoalHint>();
-        hint.ActionText = level.ActionText;
+        hint.Figures = level.Figures;
         return hint;
     }
 
@@ -150,7 +150,7 @@ public static class WayOutInstaller
         confirm.Sfx = [content.Sound(LevelSounds.AnswerWrong), content.Sound(LevelSounds.AnswerRight)];
         var warning = place.SceneObject.AddComponent<LedgeWarning>();
         warning.Puzzle = confirm;
-        warning.ActionText = level.ActionText;
+        warning.Figures = level.Figures;
         confirm.audioSource = scene.CreateObject("AnswerSound", o).AddComponent<AudioSource>();
         confirm.ButtonSfx = scene.CreateObject("PressSound", o).AddComponent<AudioSource>();
         confirm.ButtonSfx.Clip = content.Sound(LevelSounds.ButtonPress);

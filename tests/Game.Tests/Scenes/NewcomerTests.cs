@@ -50,10 +50,10 @@ public sealed class NewcomerTests
         var busy = new LevelDriver(seed: 3);
         busy.HoldBackTheWaves();
         busy.Step(60);
-        busy.Scene.Find("ActionText")!.GetComponent<Label>()!.Text = Door.NoKeyMessage;
+        busy.Scene.FindComponent<RunFigures>()!.ShowMessage(Door.NoKeyMessage);
         busy.Step(60 * 5);
         Assert.Equal(Door.NoKeyMessage, Message(busy));
-        busy.Scene.Find("ActionText")!.GetComponent<Label>()!.Text = "";
+        busy.Scene.FindComponent<RunFigures>()!.ClearMessage();
         Assert.Equal(GoalHint.Lines, Watch(busy, 60 * 30).Select(s => s.Text));
     }
 

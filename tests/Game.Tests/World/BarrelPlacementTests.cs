@@ -34,7 +34,7 @@ public sealed class BarrelPlacementTests
         level.Player.Transform.Position = new Vector2(-3f, 0f);
         var walker = level.Scene.FindComponent<ZombieSpawner>()!.Zombies[0];
         for (int i = 0; i < 5; i++) level.Scene.Instantiate(walker, new Vector2(13f + i, 0f));
-        level.Step(6 * 60);
+        level.Step(15 * 60);
 
         Assert.Equal(3, barrels.Count(b => !b.SceneObject.IsRemoved));
         for (int i = 0; i < barrels.Count; i++) Assert.True(Vector2.Distance(stood[i], barrels[i].Transform.Position) < 0.05f, $"barrel {i} moved");

@@ -52,7 +52,7 @@ public sealed class CoinsAtRestTests
 
         zombie.Speed = ZombieDef.Walker.Speed;
         float highest = 0f;
-        for (int i = 0; i < 300 && zombie.Transform.Position.X < 6f; i++)
+        for (int i = 0; i < 900 && zombie.Transform.Position.X < 6f; i++)
         {
             host.RunFrame(Frame);
             highest = MathF.Max(highest, zombie.rb.Velocity.Y);

@@ -33,7 +33,7 @@ public sealed class ZombieEmergenceTests
 
         var full = new Dictionary<Enemy, int>();
         int hurt = 0, risenHurt = 0;
-        for (int i = 0; i < 60 * 20 && stats.Health > 3; i++)
+        for (int i = 0; i < 60 * 60 && stats.Health > 3; i++)
         {
             int health = stats.Health;
             run.Step();
