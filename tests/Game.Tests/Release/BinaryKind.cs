@@ -28,4 +28,23 @@ public static class BinaryKind
         }
         return null;
     }
+
+    /// <summary>
+    /// Whether a 64-bit Mach-O file carries a code signature (an ad-hoc one will do): macOS on Apple silicon refuses
+    /// to start a program, or load a library, that has none.
+    /// </summary>
+    public static bool IsSignedMachO(byte[] file)
+    {
+        const uint codeSignature = 0x1D;
+        if (file.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(file) != 0xFEEDFACF) return false;
+        uint commands = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(16));
+        for (int at = 32, i = 0; i < commands && at + 8 <= file.Length; i++)
+        {
+            if (BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at)) == codeSignature) return true;
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at + 4));
+            if (size < 8) return false;
+            at += (int)size;
+        }
+        return false;
+    }
 }

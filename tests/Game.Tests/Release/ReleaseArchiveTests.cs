@@ -72,6 +72,10 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Equal(GameVersion.Text, info["CFBundleShortVersionString"]);
         Assert.Equal(GameVersion.Text, info["CFBundleVersion"]);
         Assert.Equal("APPL????", Encoding.ASCII.GetString(files["Holdout.app/Contents/PkgInfo"].Data));
+        Assert.True(BinaryKind.IsSignedMachO(files["Holdout.app/Contents/MacOS/Holdout"].Data), "the program is not signed");
+        // Intel Macs load unsigned libraries (raylib's x64 one is); Apple silicon does not.
+        if (runtime == "osx-arm64")
+            Assert.True(BinaryKind.IsSignedMachO(files["Holdout.app/Contents/MacOS/libraylib.dylib"].Data), "raylib's library is not signed");
     }
 
     [SkippableFact]
