@@ -32,7 +32,7 @@ public static class IconArt
         var tile = new ArtCanvas(size, size);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                if (InsideRounded(x + 0.5f, y + 0.5f, size, 3f * unit)) tile.Set(x, y, Ground(y / unit) ?? Sky(y / unit, x / unit));
+                if (InsideRounded(x + 0.5f, y + 0.5f, size, 0, 3f * unit)) tile.Set(x, y, Ground(y / unit) ?? Sky(y / unit, x / unit));
 
         var letter = new ArtCanvas(size, size);
         foreach (var (sx, sy, sw, sh) in Strokes)
@@ -72,24 +72,18 @@ public static class IconArt
                 canvas.Set(x, y, colourAt(y));
     }
 
-    private static bool InsideRounded(float x, float y, int size, float radius)
-    {
-        float cx = Math.Clamp(x, radius, size - radius), cy = Math.Clamp(y, radius, size - radius);
-        float dx = x - cx, dy = y - cy;
-        return dx * dx + dy * dy <= radius * radius;
-    }
-
     /// <summary>Darkens the tile's rim, <paramref name="width"/> pixels in, so it stands off a light desktop.</summary>
     private static void Border(ArtCanvas tile, int width, float radius)
     {
         int size = tile.Width;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                if (tile.IsSet(x, y) && !InsideInset(x + 0.5f, y + 0.5f, size, width, radius))
+                if (tile.IsSet(x, y) && !InsideRounded(x + 0.5f, y + 0.5f, size, width, radius))
                     tile.Set(x, y, ArtPalette.Outline);
     }
 
-    private static bool InsideInset(float x, float y, int size, int inset, float radius)
+    /// <summary>Whether (x, y) lies in the tile's rounded square, shrunk by <paramref name="inset"/> pixels on every side.</summary>
+    private static bool InsideRounded(float x, float y, int size, int inset, float radius)
     {
         float r = MathF.Max(radius - inset, 0.5f);
         float cx = Math.Clamp(x, inset + r, size - inset - r), cy = Math.Clamp(y, inset + r, size - inset - r);
