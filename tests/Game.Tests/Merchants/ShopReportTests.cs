@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Holdout.Desktop;
 using Holdout.Game.Map;
+using Holdout.Game.Shared;
 using Holdout.Game.Tests.Desktop;
 
 namespace Holdout.Game.Tests.Merchants;
