@@ -1,9 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
-using Holdout.Game.WayOut;
-using Holdout.Game.World;
-using Holdout.Game.Zombies;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
 
@@ -34,37 +32,20 @@ public sealed class Bullet : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { CanBeHit: true } enemy)
-        {
-            enemy.TakeDamage(Damage);
-            Scene.Remove(SceneObject);
-        }
-        if (o.CompareTag("Crate") && o.GetComponent<Crate>() is { } crate)
-        {
-            crate.TakeDamage(Damage);
-            Scene.Remove(SceneObject);
-        }
+        if (o.CompareTag("Enemy")) Hit(o);
+        if (o.CompareTag("Crate")) Hit(o);
         // One bullet, one press, even where it enters two buttons in the same step.
-        if (o.CompareTag("Button") && PressesButtons && !SceneObject.IsRemovalPending)
-        {
-            if (o.GetComponent<WayOut.Button>() is { } counter)
-            {
-                counter.IncreaseClick();
-                Scene.Remove(SceneObject);
-            }
-            else if (o.GetComponent<ConfirmButton>() is { } confirm)
-            {
-                confirm.ManageStair();
-                Scene.Remove(SceneObject);
-            }
-        }
+        if (o.CompareTag("Button") && PressesButtons && !SceneObject.IsRemovalPending) Hit(o);
         if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))
             Scene.Remove(SceneObject);
-        // A shot barrel goes off in the next frame, whatever its delay for chain explosions.
-        if (o.CompareTag("Barrel") && o.GetComponent<ExplosiveBarrels>() is { } barrel)
-        {
-            barrel.Explode(barrel, 0f);
-            Scene.Remove(SceneObject);
-        }
+        if (o.CompareTag("Barrel")) Hit(o);
+    }
+
+    /// <summary>A shot that lands is used up; one that does not passes on.</summary>
+    private void Hit(SceneObject o)
+    {
+        if (o.GetComponent<IHittable>() is not { } target || !target.CanTake(HitKind.Shot)) return;
+        target.TakeHit(HitKind.Shot, Damage);
+        Scene.Remove(SceneObject);
     }
 }

@@ -155,17 +155,17 @@ public sealed partial class PlayerAttack : Component
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { CanBeHit: true } enemy)
+            if (o.CompareTag("Enemy") && o.GetComponent<IHittable>() is { } zombie && zombie.CanTake(HitKind.Punch))
             {
                 if (!audioSource.IsPlaying)
                 {
                     audioSource.Clip = PunchSfx;
                     audioSource.Play();
                 }
-                enemy.TakeDamage(FistDamage);
+                zombie.TakeHit(HitKind.Punch, FistDamage);
             }
             // A punch hits a crate as hard as a stab.
-            if (o.CompareTag("Crate")) o.GetComponent<Crate>()?.TakeDamage(KnifeDamage);
+            if (o.CompareTag("Crate")) Strike(o, HitKind.Punch, KnifeDamage);
         }
     }
 
@@ -180,9 +180,14 @@ public sealed partial class PlayerAttack : Component
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { CanBeHit: true } enemy) enemy.TakeDamage(KnifeDamage);
-            if (o.CompareTag("Crate")) o.GetComponent<Crate>()?.TakeDamage(KnifeDamage);
+            if (o.CompareTag("Enemy")) Strike(o, HitKind.Stab, KnifeDamage);
+            if (o.CompareTag("Crate")) Strike(o, HitKind.Stab, KnifeDamage);
         }
+    }
+
+    private static void Strike(SceneObject o, HitKind kind, int damage)
+    {
+        if (o.GetComponent<IHittable>() is { } target && target.CanTake(kind)) target.TakeHit(kind, damage);
     }
 
     /// <summary>Fires the gun in hand once; callers do the checks, the ammunition and the sound.</summary>

@@ -1,3 +1,4 @@
+using Holdout.Game.Shared;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Core;
@@ -10,7 +11,7 @@ namespace Holdout.Game.WayOut;
 /// A counter button on the wall, pressed by shooting it: each hit counts one up, from 0 to 10 and round to 0. Its
 /// hidden target is drawn when the level loads; the stair puzzle compares the two and the journal gives it away.
 /// </summary>
-public sealed class Button : Component
+public sealed class Button : Component, IHittable
 {
     public const int MaxClicks = 10;
 
@@ -29,6 +30,11 @@ public sealed class Button : Component
         Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);
         audioSource = GetComponent<AudioSource>()!;
     }
+
+    public bool CanTake(HitKind kind) => true;
+
+    /// <summary>Each shot counts one.</summary>
+    public void TakeHit(HitKind kind, int damage) => IncreaseClick();
 
     public void IncreaseClick()
     {

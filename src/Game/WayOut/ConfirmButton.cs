@@ -16,7 +16,7 @@ namespace Holdout.Game.WayOut;
 /// (or closes again), otherwise both counters go back to 0. It also watches the marked place: standing there while
 /// the stair is shut and at rest, without the key, is the bad ending.
 /// </summary>
-public sealed class ConfirmButton : Component
+public sealed class ConfirmButton : Component, IHittable
 {
     public const string Correct = "Correct";
     public const string Wrong = "Wrong";
@@ -57,6 +57,11 @@ public sealed class ConfirmButton : Component
         anim = GetComponent<Animator>()!;
         Transition = Require<Animator>(ObjectNames.Transition);
     }
+
+    public bool CanTake(HitKind kind) => true;
+
+    /// <summary>A shot checks the counters, or moves the stair once they are right.</summary>
+    public void TakeHit(HitKind kind, int damage) => ManageStair();
 
     public void ManageStair()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 using Holdout.Game.Player;
-using Holdout.Game.Zombies;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.World;
 
@@ -28,8 +28,8 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Enemy") || Gone(o) || o.GetComponent<Enemy>() is not { Health: > 0, CanBeHit: true } enemy || !_done.Add(enemy)) continue;
-            enemy.TakeDamage(damage);
+            if (!o.CompareTag("Enemy") || Gone(o) || o.GetComponent<IHittable>() is not { } zombie || !zombie.CanTake(HitKind.Blast) || !_done.Add(zombie)) continue;
+            zombie.TakeHit(HitKind.Blast, damage);
         }
     }
 

@@ -15,7 +15,7 @@ namespace Holdout.Game.World;
 /// knock each time; at no health left it opens: the opened picture and a lower collider, one to three pickups out of
 /// it, and it goes ten seconds later. An open crate takes no more hits.
 /// </summary>
-public sealed class Crate : Component
+public sealed class Crate : Component, IHittable
 {
     public const float OpenSeconds = 10f;
 
@@ -52,6 +52,10 @@ public sealed class Crate : Component
         rb.FreezeRotation = false;
         rb.GravityScale = 1f;
     }
+
+    public bool CanTake(HitKind kind) => true;
+
+    public void TakeHit(HitKind kind, int damage) => TakeDamage(damage);
 
     public void TakeDamage(int Damage)
     {

@@ -12,7 +12,7 @@ namespace Holdout.Game.World;
 /// another barrel's blast after this barrel's own delay, so barrels standing close go off one after another, never all
 /// in one frame. It explodes once: every later routine waiting on it finds it gone.
 /// </summary>
-public sealed class ExplosiveBarrels : Component
+public sealed class ExplosiveBarrels : Component, IHittable
 {
     public Template Explotion = null!;
     public int Damage;
@@ -53,6 +53,11 @@ public sealed class ExplosiveBarrels : Component
     }
 
     /// <summary>Begins the explosion routine on this barrel.</summary>
+    public bool CanTake(HitKind kind) => true;
+
+    /// <summary>A shot barrel goes off in the next frame, whatever its delay for chain explosions.</summary>
+    public void TakeHit(HitKind kind, int damage) => Explode(this, 0f);
+
     public void Explode(ExplosiveBarrels? BarrelsThatCantExplode, float TimeToExplode)
     {
         if (HasExploded || SceneObject.IsRemovalPending || SceneObject.IsRemoved) return;

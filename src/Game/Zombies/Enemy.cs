@@ -17,7 +17,7 @@ namespace Holdout.Game.Zombies;
 /// attacks what is in its attack circle, and when its health runs out bleeds, counts as a kill, may scatter coins
 /// and goes.
 /// </summary>
-public sealed class Enemy : Component, IPitLeaper
+public sealed class Enemy : Component, IPitLeaper, IHittable
 {
     private int _health;
     private float _nextAttack;
@@ -162,6 +162,11 @@ public sealed class Enemy : Component, IPitLeaper
         FacingRight = !FacingRight;
         Facing.TurnRound(Transform);
     }
+
+    /// <summary>Every hit needs it out of the ground; a blast passes over one already dying.</summary>
+    public bool CanTake(HitKind kind) => CanBeHit && (kind != HitKind.Blast || Health > 0);
+
+    public void TakeHit(HitKind kind, int damage) => TakeDamage(damage);
 
     public void TakeDamage(int Damage)
     {
