@@ -9,7 +9,8 @@ namespace Holdout.Engine.Interface;
 /// <summary>
 /// Moves a focus between the buttons and sliders of the topmost shown <see cref="FocusScope"/>, for players without
 /// a mouse: the arrow keys, the pad's d-pad and left stick move it to the nearest widget that way, Tab and Shift+Tab
-/// step through the scope in order, Enter, Space and the pad's A press the focused button as a click would, left and
+/// step through the scope in order, Enter, Space (unless the scope leaves it to the game,
+/// <see cref="FocusScope.SpacePresses"/>) and the pad's A press the focused button as a click would, left and
 /// right change a focused slider, and the pad's B presses the scope's <see cref="FocusScope.Back"/>.
 /// <para>Only what a click at its middle would reach can be focused, so dimmed or covered widgets are passed over.
 /// The focus shows once the keys or the pad are used to navigate (at once while the pad is the device used last) and
@@ -85,9 +86,13 @@ public sealed class FocusNavigator
     /// </summary>
     public bool IsEngaged => AnyScopeShown() || _engagedFrame == _scene.Host.Time.FrameCount;
 
-    /// <summary>Whether the interface takes this key now: the arrows, Tab, Enter and Space while a scope is shown.</summary>
-    public bool Claims(Key key) =>
-        key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab or Key.Enter or Key.Space && IsEngaged;
+    /// <summary>
+    /// Whether the interface takes this key now: the arrows, Tab, Enter and Space while a scope is shown; Space not while
+    /// the scope in front leaves it to the game.
+    /// </summary>
+    public bool Claims(Key key) => key == Key.Space
+        ? IsEngaged && SpaceTaken()
+        : key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab or Key.Enter && IsEngaged;
 
     /// <summary>Whether the interface takes this pad button now: A, B and the d-pad while a scope is shown.</summary>
     public bool Claims(PadButton button) =>
@@ -122,6 +127,15 @@ public sealed class FocusNavigator
         _showing = true;
         SetFocus(element);
         return true;
+    }
+
+    private bool SpaceTaken()
+    {
+        InterfaceInput.For(_scene).Update();
+        if (_active is { } active) return active.TakesSpace();
+        foreach (var scope in _scopes)
+            if (scope.IsActiveAndEnabled && scope.TakesSpace()) return true;
+        return !AnyScopeShown(); // hidden by a press in this frame: the press stays the interface's
     }
 
     private bool AnyScopeShown()
@@ -187,7 +201,7 @@ public sealed class FocusNavigator
 
         var direction = Direction(input, realSeconds);
         int tab = input.GetKeyDown(Key.Tab) ? input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1 : 0;
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) && _active.TakesSpace() || input.GetPadButtonDown(PadButton.A);
         bool back = input.GetPadButtonDown(PadButton.B);
 
         if (back && BackOf(_active) is { } close)

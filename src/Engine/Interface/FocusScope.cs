@@ -17,6 +17,12 @@ public sealed class FocusScope : Component
     /// <summary>Pressed by the pad's B: the scope's close or resume button. Without one (or hidden) the enclosing scope's.</summary>
     public Button? Back { get; set; }
 
+    /// <summary>
+    /// Whether Space presses the focused button, as Enter does. A scope shown over play that leaves Space to the game
+    /// (a jump that still counts while paused) sets it false; the scopes inside it then leave Space alone too.
+    /// </summary>
+    public bool SpacePresses { get; set; } = true;
+
     /// <summary>The colour of the frame drawn round the focused widget.</summary>
     public Color FrameColor { get; set; } = Color.White;
 
@@ -33,6 +39,14 @@ public sealed class FocusScope : Component
         for (var t = sceneObject.Transform; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<FocusScope>() is { } scope) return scope;
         return null;
+    }
+
+    /// <summary>Whether Space presses here: neither this scope nor one it lies in leaves Space to the game.</summary>
+    internal bool TakesSpace()
+    {
+        for (var scope = this; scope is not null; scope = scope.SceneObject.Transform.Parent is { } up ? Of(up.SceneObject) : null)
+            if (!scope.SpacePresses) return false;
+        return true;
     }
 
     /// <summary>Whether an interface object lies under this scope's object.</summary>

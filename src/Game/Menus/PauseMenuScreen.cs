@@ -62,7 +62,8 @@ public static class PauseMenuScreen
         var no = MenuWidgets.Button(sure, "NoButton", Ui.Top, new Vector2(200f, 560f), new Vector2(340f, 96f), "No", content);
         sure.SetActive(false);
         // B resumes, or from the question, answers No; everything built into the menu later is navigable too.
-        Ui.Focus(menu, resume, resume);
+        // Space stays the jump while paused (the jump is spent and taken on resume): Enter and the pad's A press here.
+        Ui.Focus(menu, resume, resume).SpacePresses = false;
         Ui.Focus(sure, no, no);
 
         var keys = MenuWidgets.Panel(menu, "ControlsPanel", Ui.Centre, new Vector2(480f, 0f), ControlsSize, content);

@@ -197,6 +197,38 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_scope_that_leaves_space_to_the_game_neither_presses_nor_claims_it_and_nor_do_the_scopes_inside_it()
+    {
+        SceneObject question = null!;
+        var menu = new Menu((scene, canvas) =>
+        {
+            question = scene.CreateObject("Question", Root(scene));
+            question.AddComponent<UiRect>().Stretch(0f);
+            question.AddComponent<FocusScope>();
+            question.SetActive(false);
+        });
+        var yes = menu.Add("Yes", 800, 800, 200, 80, question);
+        menu.Scope.SpacePresses = false;
+        menu.PadFocus(menu.BR);
+
+        menu.Tap(Key.Space);
+        Assert.Empty(menu.Log);
+        Assert.False(menu.Focus.Claims(Key.Space));
+        Assert.True(menu.Focus.Claims(Key.Enter));
+        menu.Tap(Key.Enter);
+        Assert.Equal(["BR pressed", "BR released", "BR"], menu.Log);
+
+        question.SetActive(true);
+        menu.Ui.Frame();
+        Assert.Same(yes, menu.Focus.Focused);
+        menu.Tap(Key.Space);
+        Assert.False(menu.Focus.Claims(Key.Space));
+        Assert.DoesNotContain("Yes", menu.Log);
+
+        static SceneObject Root(Scene scene) => scene.Find("Menu")!;
+    }
+
+    [Fact]
     public void A_press_before_the_focus_shows_only_shows_it()
     {
         var menu = new Menu();

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Holdout.Engine.Input;
+using Holdout.Engine.Interface;
+using Holdout.Engine.Physics;
+using Holdout.Game.Menus;
+using Holdout.Game.Player;
 using Holdout.Game.Shared;
 
 namespace Holdout.Game.Tests.Player;
@@ -181,17 +185,42 @@ public sealed class PlayerMovementTests
         Assert.Equal(0, f.Movement.ExtraJumps);
     }
 
-    [Fact]
-    public void Space_while_paused_still_spends_a_jump()
+    /// <summary>In the real level, paused with Esc and the pause menu's frame on Resume.</summary>
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("PadA")]
+    public void Space_in_the_pause_menu_spends_a_jump_taken_on_resume_while_enter_or_the_pads_a_presses_the_framed_button(string press)
     {
-        var f = Floating();
-        f.Movement.ExtraJumps = 1;
-        f.Host.Time.TimeScale = 0f;
-        f.Input.Press(Key.Space);
-        f.Frames(1);
+        var run = new LevelDriver();
+        run.HoldBackTheWaves();
+        run.Step(30);
+        var movement = run.Player.GetComponent<PlayerMovement>()!;
+        var body = run.Player.GetComponent<Rigidbody>()!;
+        var pause = run.Scene.FindComponent<PauseManager>()!;
+        float floor = run.Player.Transform.Position.Y;
+        int jumps = movement.ExtraJumps;
+        run.Tap(Key.Escape);
+        run.Tap(Key.Down);
+        Assert.Equal("ResumeButton", FocusNavigator.For(run.Scene).Focused?.SceneObject.Name);
 
-        Assert.Equal(0, f.Movement.ExtraJumps);
-        Assert.Equal(new Vector2(0f, 10f), f.Body.Velocity);
+        run.Tap(Key.Space);
+        Assert.Equal(PauseType.Paused, pause.pauseType);
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+        Assert.Equal(jumps - 1, movement.ExtraJumps);
+        Assert.Equal(movement.JumpForce, body.Velocity.Y);
+        Assert.Equal(floor, run.Player.Transform.Position.Y);
+
+        if (press == "Enter") run.Tap(Key.Enter);
+        else
+        {
+            run.Input.Press(PadButton.A);
+            run.Step();
+            run.Input.Release(PadButton.A);
+            run.Step();
+        }
+        Assert.Equal(PauseType.Unpaused, pause.pauseType);
+        run.Step(10);
+        Assert.True(run.Player.Transform.Position.Y > floor + 0.5f, "the jump spent while paused lifts the player on resume");
     }
 
     [Fact]
