@@ -1,3 +1,4 @@
+using System.Numerics;
 using Holdout.Engine.Cameras;
 using Holdout.Game.Content;
 using Holdout.Game.Map;
@@ -42,6 +43,8 @@ public static class BombermanInstaller
 
         shop.Barrel = explosives.Barrel;
         shop.BarrelPoint = map.Marker(MapMarkers.BarrelPoint);
+        // A little wider than a barrel, so the three of a row do not touch.
+        shop.BarrelSpacing = explosives.BarrelSize * new Vector2(1.05f, 1f);
 
         var mineSlots = map.MineSlots;
         shop.mine = explosives.Mines;

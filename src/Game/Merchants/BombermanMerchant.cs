@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections.Immutable;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
@@ -7,8 +8,8 @@ using Holdout.Game.World;
 namespace Holdout.Game.Merchants;
 
 /// <summary>
-/// The explosives dealer: barrels, all set down at one point, as many as the player likes at a price that rises by 2
-/// with each; land mines for six slots; grenade launchers for two. A card for mines or launchers opens a panel of
+/// The explosives dealer: barrels, piled at one point three abreast, as many as the player likes at a price that rises
+/// by 2 with each; land mines for six slots; grenade launchers for two. A card for mines or launchers opens a panel of
 /// slots, and a slot places the thing and takes the price. A mine that explodes frees its slot again.
 /// </summary>
 public sealed class BombermanMerchant : Shopkeeper, IMineShop
@@ -26,6 +27,9 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     public Shopkeeper? Merchant;
     public Template Barrel = null!;
     public Transform BarrelPoint = null!;
+
+    /// <summary>The room one barrel takes in the pile: a row of three side by side, the next row on top.</summary>
+    public Vector2 BarrelSpacing;
     public int MinePlaced;
     public IReadOnlyList<Transform> MinePos = [];
     public IReadOnlyList<Template> mine = [];
@@ -46,6 +50,7 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     public SceneObject[] GrenadeButtons = [];
 
     private int _grenadeLauncherPlaced;
+    private readonly List<SceneObject> _barrels = new();
 
     /// <summary>Grenade launchers placed so far; it never falls.</summary>
     public int GrenadeLauncherPlaced => _grenadeLauncherPlaced;
@@ -97,7 +102,7 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
                 BarrelCost = price + 2;
                 ShowPrice(BarrelText, BarrelCost);
                 TakePrice(price);
-                Scene.Instantiate(Barrel, BarrelPoint.Position, Orientation.Identity);
+                _barrels.Add(Scene.Instantiate(Barrel, NextInPile(), Orientation.Identity));
                 BarrelsBought++;
                 PurchaseSound();
                 return;
@@ -166,5 +171,16 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     private void ShowControls(bool shown)
     {
         foreach (var o in UiToDisable) o.SetActive(shown);
+    }
+
+    /// <summary>
+    /// Where the next barrel goes: the first free place of the pile at <see cref="BarrelPoint"/>, counting the barrels
+    /// still standing, a hair above it so it settles on what is below.
+    /// </summary>
+    private Vector2 NextInPile()
+    {
+        _barrels.RemoveAll(b => b.IsRemoved || b.IsRemovalPending);
+        int k = _barrels.Count;
+        return BarrelPoint.Position + new Vector2((k % 3 - 1) * BarrelSpacing.X, k / 3 * BarrelSpacing.Y + 0.02f);
     }
 }

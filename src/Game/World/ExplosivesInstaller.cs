@@ -32,7 +32,10 @@ public static class ExplosivesInstaller
             pitch: 1.1f);
         var mines = Enumerable.Range(0, MapMarkers.MineSlots).Select(i => MineTemplate(level, def, i, mask, mineBlast, tally)).ToArray();
         return new ExplosivesParts(BarrelTemplate(level, def, mask, barrelBlast, tally), mines,
-            GrenadeTemplate(level, def, mask, grenadeBlast, tally), tally);
+            GrenadeTemplate(level, def, mask, grenadeBlast, tally), tally)
+        {
+            BarrelSize = content.Sprite(PropArt.Barrel).WorldSize * def.BarrelScale,
+        };
     }
 
     private static Template BarrelTemplate(LevelContext level, ExplosivesDef def, LayerMask mask, Template blast, ExplosionTally tally)
