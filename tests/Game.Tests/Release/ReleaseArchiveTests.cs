@@ -53,6 +53,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Equal(runtime == "win-x64", readme.Contains("\r\n"));
 
         Assert.True(IconOf(icon, files[icon].Data), $"{icon} is no icon file");
+        if (runtime == "win-x64") Assert.True(Contains(files[program].Data, LargestIconImage(files[icon].Data)), "Holdout.exe carries another icon");
         // Nothing of the build's own leftovers: no debug symbols, no second copy of the framework.
         Assert.DoesNotContain(files.Keys, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".deps.json", StringComparison.Ordinal));
     }
@@ -177,6 +178,15 @@ public sealed class ReleaseArchiveTests : IDisposable
         ".icns" => data.AsSpan().StartsWith("icns"u8),
         _ => false,
     };
+
+    /// <summary>The PNG of an .ico's last entry (its largest size).</summary>
+    private static byte[] LargestIconImage(byte[] ico)
+    {
+        int entry = 6 + 16 * (BitConverter.ToUInt16(ico, 4) - 1);
+        return ico.AsSpan(BitConverter.ToInt32(ico, entry + 12), BitConverter.ToInt32(ico, entry + 8)).ToArray();
+    }
+
+    private static bool Contains(byte[] file, byte[] part) => file.AsSpan().IndexOf(part) >= 0;
 
     private static Dictionary<string, string> Plist(byte[] data)
     {
