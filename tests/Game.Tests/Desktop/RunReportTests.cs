@@ -10,15 +10,7 @@ public sealed class RunReportTests : IDisposable
 {
     // Walk left to the gun merchant, buy the pistol with the 15 coins given, close the shop, take the pistol, and
     // once the first zombies are near hold fire until the ammunition runs out; then stand still until the zombies win.
-    private const string Script = """
-        # a short run in the level
-        10 down A
-        37 up A
-        60 down E
-        62 up E
-        70 move 1298 657
-        75 down MouseLeft
-        77 up MouseLeft
+    private static readonly string Script = "# a short run in the level\n" + Routes.BuyThePistol(openAt: 60) + "\n" + """
         90 down E
         92 up E
         100 down 2

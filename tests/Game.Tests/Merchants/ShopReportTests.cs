@@ -11,21 +11,15 @@ namespace Holdout.Game.Tests.Merchants;
 public sealed class ShopReportTests : IDisposable
 {
     // A few steps left to the gun merchant, open the shop, and buy the pistol by clicking its button.
-    private const string Script = """
-        10 down A
-        37 up A
-        200 down E
-        202 up E
-        210 move 1298 657
-        215 down MouseLeft
-        217 up MouseLeft
-        """;
+    private static readonly string Script = Routes.BuyThePistol(openAt: 200);
 
     private readonly HeadlessRun _run = new("shop-report");
 
     public void Dispose() => _run.Dispose();
 
-    private JsonObject Play(int frames, string? script = Script) =>
+    private JsonObject Play(int frames) => Play(frames, Script);
+
+    private JsonObject Play(int frames, string? script) =>
         _run.Play(["--scene", "Game", "--seed", "3", "--coins", "300", "--frames", frames.ToString()], script);
 
     [Fact]
