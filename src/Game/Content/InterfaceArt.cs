@@ -167,6 +167,14 @@ public static class InterfaceArt
 
     private static ArtCanvas DrawKey()
     {
+        var c = Key();
+        c.Outline(O);
+        return c;
+    }
+
+    /// <summary>The door key, gold, without an outline: the display's key icon and the touch door button both show it.</summary>
+    internal static ArtCanvas Key()
+    {
         var c = new ArtCanvas(16, 9);
         c.Ring(4.5f, 4.5f, 3.6f, 1.6f, ArtPalette.Gold);
         c.Fill(8, 4, 7, 2, ArtPalette.Gold);
@@ -174,7 +182,6 @@ public static class InterfaceArt
         c.Fill(14, 6, 1, 2, ArtPalette.Gold);
         c.Set(3, 2, ArtPalette.GoldLight);
         c.HLine(8, 4, 7, ArtPalette.GoldLight);
-        c.Outline(O);
         return c;
     }
 

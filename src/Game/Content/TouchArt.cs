@@ -155,15 +155,5 @@ public static class TouchArt
         return OnPlate(24, g);
     }
 
-    private static ArtCanvas DrawDoor()
-    {
-        var g = new ArtCanvas(14, 8);
-        g.Ring(3.5f, 4f, 3.6f, 1.5f, ArtPalette.Gold);
-        g.Fill(7, 3, 7, 2, ArtPalette.Gold);
-        g.Fill(10, 5, 1, 2, ArtPalette.Gold);
-        g.Fill(12, 5, 1, 2, ArtPalette.Gold);
-        g.HLine(7, 3, 7, ArtPalette.GoldLight);
-        g.Set(2, 1, ArtPalette.GoldLight);
-        return OnPlate(24, g);
-    }
+    private static ArtCanvas DrawDoor() => OnPlate(24, InterfaceArt.Key());
 }

@@ -50,8 +50,7 @@ public static class BombermanInstaller
         shop.mine = explosives.Mines;
         shop.MinePos = mineSlots;
         var (minePanel, mineButtons) = SlotPicker.Build(parts.Panel, level.Content, "MineSelection", "Where should the mine lie?",
-            mineSlots.Select((t, i) => new SlotPicker.Slot(BombermanMerchant.MineSlotNames[i], (i + 1).ToString(), t.Position)).ToArray(),
-            stand.X, shop.BuyMine);
+            mineSlots, BombermanMerchant.MineSlotNames, null, stand.X, shop.BuyMine);
         shop.MineSelection = minePanel;
         shop.MineButton = mineButtons;
 
@@ -59,8 +58,7 @@ public static class BombermanInstaller
         shop.GrenadeLauncher = defences.GrenadeLauncher;
         shop.GrenadeLauncherPos = launcherSlots;
         var (launcherPanel, launcherButtons) = SlotPicker.Build(parts.Panel, level.Content, "GrenadeSelection", "Where should the launcher stand?",
-            launcherSlots.Select((t, i) => new SlotPicker.Slot(BombermanMerchant.LauncherSlotNames[i], LauncherCaptions[i], t.Position)).ToArray(),
-            stand.X, shop.BuyGrenadeLauncher);
+            launcherSlots, BombermanMerchant.LauncherSlotNames, LauncherCaptions, stand.X, shop.BuyGrenadeLauncher);
         shop.GrenadeSelection = launcherPanel;
         shop.GrenadeButtons = launcherButtons;
         return shop;

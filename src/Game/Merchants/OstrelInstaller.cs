@@ -56,8 +56,7 @@ public static class OstrelInstaller
         shop.Turret = defences.Turret;
         shop.TurretPos = turretSlots;
         var (turretPanel, turretButtons) = SlotPicker.Build(parts.Panel, level.Content, "TurretSelection", "Where should the turret stand?",
-            turretSlots.Select((t, i) => new SlotPicker.Slot(OstrelMerchant.TurretSlotNames[i], TurretCaptions[i], t.Position)).ToArray(),
-            stand.X, shop.BuyTurret);
+            turretSlots, OstrelMerchant.TurretSlotNames, TurretCaptions, stand.X, shop.BuyTurret);
         shop.TurretSelection = turretPanel;
         (shop.GunTurretLeftButton, shop.GunTurretMiddleButton, shop.GunTurretRightButton) = (turretButtons[0], turretButtons[1], turretButtons[2]);
 
@@ -65,8 +64,7 @@ public static class OstrelInstaller
         shop.Wood = defences.Wood;
         shop.WoodPos = woodSlots;
         var (woodPanel, woodButtons) = SlotPicker.Build(parts.Panel, level.Content, "WoodSelection", "Where should the barricade go?",
-            woodSlots.Select((t, i) => new SlotPicker.Slot(OstrelMerchant.WoodSlotNames[i], (i + 1).ToString(), t.Position)).ToArray(),
-            stand.X, shop.BuyWood);
+            woodSlots, OstrelMerchant.WoodSlotNames, null, stand.X, shop.BuyWood);
         shop.WoodSelection = woodPanel;
         shop.WoodButton = woodButtons;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
@@ -36,6 +37,16 @@ public static class SlotPicker
 
     /// <summary>One slot: the word its button passes to the shop, the caption on the button, and where it is in the level.</summary>
     public readonly record struct Slot(string Name, string Caption, Vector2 At);
+
+    /// <summary>
+    /// The panel for a shop's slots at <paramref name="places"/>: slot i is named <paramref name="names"/>[i] and
+    /// captioned <paramref name="captions"/>[i], or numbered from 1 without captions.
+    /// </summary>
+    public static (SceneObject Panel, SceneObject[] Buttons) Build(SceneObject shopPanel, GameContent content, string name, string title,
+        IReadOnlyList<Transform> places, IReadOnlyList<string> names, IReadOnlyList<string>? captions, float standX, Action<string> pick) =>
+        Build(shopPanel, content, name, title,
+            places.Select((t, i) => new Slot(names[i], captions?[i] ?? (i + 1).ToString(CultureInfo.InvariantCulture), t.Position)).ToArray(),
+            standX, pick);
 
     /// <summary>
     /// The panel (hidden), laid over <paramref name="shopPanel"/> below its header, and its slot buttons in slot order;

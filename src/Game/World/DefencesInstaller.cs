@@ -32,68 +32,66 @@ public static class DefencesInstaller
     private static Template TurretTemplate(LevelContext level, DefencesDef def, Template bullet)
     {
         var content = level.Content;
-        var zombies = level.Layers.Mask(GameLayers.Zombie);
         var stand = content.Sprite(PropArt.TurretBase);
-        var head = content.Sprite(PropArt.TurretHead);
         var flash = content.Sprites.Frames(EffectArt.MuzzleFlash);
-        var swivel = new Vector2(0f, stand.WorldSize.Y - 0.08f);
         var muzzle = new Vector2(14.5f / GameArt.PixelsPerUnit, 1.5f / GameArt.PixelsPerUnit);
-        var shot = WorldSounds.Get(WorldSounds.TurretShot);
-        // Built once and shared by every copy, like the zombies' controllers.
-        var kick = Kick(flash, recoil: 0.08f);
-        return new Template("GunTurret", o =>
+        var look = new MountLook(stand, content.Sprite(PropArt.TurretHead), new Vector2(0f, stand.WorldSize.Y - 0.08f), muzzle,
+            flash[0], FlashScale: 0.7f, Tilt: 0f, Kick(flash, recoil: 0.08f), WorldSounds.Get(WorldSounds.TurretShot));
+        return Mount(level, "GunTurret", look, turret =>
         {
-            var scene = o.Scene;
-            Look(o, stand, 6);
-            var headObject = scene.CreateObject("Head", swivel, o);
-            Look(scene.CreateObject("Look", headObject), head, 7);
-            var flashLook = Look(scene.CreateObject("Flash", muzzle, headObject), flash[0], 9);
-            flashLook.Transform.LocalScale = new Vector2(0.7f);
-            Muzzle(headObject, muzzle);
-            o.AddComponent<Animator>().Controller = kick;
-            o.AddComponent<AudioSource>().Clip = shot;
-            var turret = o.AddComponent<GunTurret>();
             turret.Bullet = bullet;
             turret.ShootArea = def.TurretArea;
             turret.ShootRate = def.TurretRate;
-            turret.ShootMask = zombies;
-            turret.Head = headObject;
             turret.ProjectileLifetime = def.TurretBulletLifetime;
         });
     }
 
     private static Template LauncherTemplate(LevelContext level, DefencesDef def, Template grenade, ExplosivesDef explosives)
     {
-        var content = level.Content;
-        var zombies = level.Layers.Mask(GameLayers.Zombie);
-        var stand = DefenceArt.Get(DefenceArt.LauncherStand);
-        var tube = DefenceArt.Get(DefenceArt.LauncherTube);
-        var flash = content.Sprites.Frames(EffectArt.MuzzleFlash);
-        var shot = WorldSounds.Get(WorldSounds.LauncherShot);
+        var flash = level.Content.Sprites.Frames(EffectArt.MuzzleFlash);
         float gravity = MathF.Abs(level.Scene.Physics.Gravity.Y);
-        var kick = Kick(flash, recoil: 0.15f);
-        return new Template("GrenadeLauncher", o =>
+        var look = new MountLook(DefenceArt.Get(DefenceArt.LauncherStand), DefenceArt.Get(DefenceArt.LauncherTube), DefenceArt.LauncherSwivel,
+            DefenceArt.LauncherMouth, flash[1], FlashScale: 0.9f, Tilt: 20f, Kick(flash, recoil: 0.15f), WorldSounds.Get(WorldSounds.LauncherShot));
+        return Mount(level, "GrenadeLauncher", look, turret =>
         {
-            var scene = o.Scene;
-            Look(o, stand, 6);
-            var headObject = scene.CreateObject("Head", DefenceArt.LauncherSwivel, o);
-            Look(scene.CreateObject("Look", headObject), tube, 7);
-            var flashLook = Look(scene.CreateObject("Flash", DefenceArt.LauncherMouth, headObject), flash[1], 9);
-            flashLook.Transform.LocalScale = new Vector2(0.9f);
-            Muzzle(headObject, DefenceArt.LauncherMouth);
-            headObject.Transform.LocalRotation = 20f;
-            o.AddComponent<Animator>().Controller = kick;
-            o.AddComponent<AudioSource>().Clip = shot;
-            var turret = o.AddComponent<GunTurret>();
             turret.Bullet = grenade;
             turret.ShootArea = def.LauncherArea;
             turret.ShootRate = def.LauncherRate;
-            turret.ShootMask = zombies;
-            turret.Head = headObject;
             turret.LaunchSpeed = explosives.GrenadeSpeed;
             turret.LaunchGravity = gravity;
             turret.MinAim = -40f;
             turret.MaxAim = 70f;
+        });
+    }
+
+    /// <summary>
+    /// How a mount looks and sounds: its stand, the head that swivels at <paramref name="Swivel"/> (tilted
+    /// <paramref name="Tilt"/> degrees to start), the muzzle and its flash, the kick and the shot.
+    /// </summary>
+    private sealed record MountLook(Sprite Stand, Sprite Head, Vector2 Swivel, Vector2 Muzzle, Sprite Flash, float FlashScale, float Tilt,
+        AnimatorController Kick, AudioClip? Shot);
+
+    /// <summary>A turret on its stand, aiming at zombies; <paramref name="arm"/> gives it what it fires and how.</summary>
+    private static Template Mount(LevelContext level, string name, MountLook look, Action<GunTurret> arm)
+    {
+        var zombies = level.Layers.Mask(GameLayers.Zombie);
+        // The kick is built once and shared by every copy, like the zombies' controllers.
+        return new Template(name, o =>
+        {
+            var scene = o.Scene;
+            Look(o, look.Stand, 6);
+            var headObject = scene.CreateObject("Head", look.Swivel, o);
+            Look(scene.CreateObject("Look", headObject), look.Head, 7);
+            var flashLook = Look(scene.CreateObject("Flash", look.Muzzle, headObject), look.Flash, 9);
+            flashLook.Transform.LocalScale = new Vector2(look.FlashScale);
+            Muzzle(headObject, look.Muzzle);
+            if (look.Tilt != 0f) headObject.Transform.LocalRotation = look.Tilt;
+            o.AddComponent<Animator>().Controller = look.Kick;
+            o.AddComponent<AudioSource>().Clip = look.Shot;
+            var turret = o.AddComponent<GunTurret>();
+            turret.ShootMask = zombies;
+            turret.Head = headObject;
+            arm(turret);
         });
     }
 
