@@ -17,6 +17,7 @@ internal sealed class BareCrateWorld
 
     private readonly World _world = new(AVector2.Zero);
     private readonly Body[] _crates;
+    private readonly Fixture _groundFixture;
     private readonly QueryReportFixtureDelegate _onFixture;
     private readonly CircleShape _circle = new(CratePile.QueryRadius, 0f);
     private readonly Category _mask = (Category)(1 << CratePile.GroundLayer);
@@ -34,6 +35,7 @@ internal sealed class BareCrateWorld
         var groundFixture = ground.CreateFixture(new PolygonShape(groundShape, 1f));
         groundFixture.Friction = CratePile.Friction;
         groundFixture.CollisionCategories = _mask;
+        _groundFixture = groundFixture;
         BareSweep.Still(ground);
 
         float half = CratePile.CrateSize * 0.5f;
@@ -84,17 +86,25 @@ internal sealed class BareCrateWorld
         _clock += Step;
     }
 
-    /// <summary>One grounded check per crate: the tree query, then the exact test on what passes the mask.</summary>
+    /// <summary>
+    /// One grounded check per crate. The ground layer holds one fixture, so, as our world does for a layer of a few,
+    /// its box in the tree is tested directly instead of walking a tree of every crate; then the exact test.
+    /// </summary>
     public void Query()
     {
         float r = CratePile.QueryRadius;
+        var broadPhase = _world.ContactManager.BroadPhase;
         for (int i = 0; i < _crates.Length; i++)
         {
             var centre = _crates[i].Position;
             _circleTransform = new Transform(centre, 0f);
             _found = false;
             var box = new AABB(centre - new AVector2(r), centre + new AVector2(r));
-            _world.QueryAABB(_onFixture, ref box);
+            for (int p = 0; p < _groundFixture.ProxyCount && !_found; p++)
+            {
+                broadPhase.GetFatAABB(_groundFixture.Proxies[p].ProxyId, out var fat);
+                if (AABB.TestOverlap(ref fat, ref box)) _onFixture(_groundFixture);
+            }
             if (_found) GroundedHits++;
         }
     }

@@ -9,14 +9,20 @@ namespace Holdout.Bench;
 /// </summary>
 internal static class BareWindow
 {
-    public static int Run(bool split = false)
+    public static int Run(bool split = false) => Run(split, frames: 1, 1280, 720);
+
+    /// <summary>
+    /// As <see cref="Run(bool)"/> with a window of this size held open for <paramref name="frames"/> cleared frames,
+    /// the sound device open from the first on: what a bare window holds in memory.
+    /// </summary>
+    public static int Run(bool split, int frames, int width, int height)
     {
         var clock = new StepClock();
         void Mark(string step) => clock.Mark(step);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(1280, 720, "Bare window");
+        Raylib.InitWindow(width, height, "Bare window");
         Mark("window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -26,6 +32,12 @@ internal static class BareWindow
         // After the first frame, as the game opens it.
         Raylib.InitAudioDevice();
         Mark("audio device");
+        for (int i = 1; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
         Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         Mark("closed");

@@ -49,7 +49,7 @@ internal sealed class BareZombieWorld
     private long _queryHits;
 
     private readonly IReadOnlyList<StaticBlock> _blocks;
-    private readonly List<MovingBlock> _moverBlocks;
+    private readonly IReadOnlyList<MovingBlock> _moverBlocks;
 
     /// <summary>A fresh world holding this one's crowd as it stands (for telling what a world's age costs).</summary>
     public BareZombieWorld Copy(int seed)
@@ -69,7 +69,7 @@ internal sealed class BareZombieWorld
     public BareZombieWorld(IReadOnlyList<StaticBlock> blocks, IReadOnlyList<MovingBlock> movers, NVector2 player)
     {
         _blocks = blocks;
-        _moverBlocks = movers.ToList();
+        _moverBlocks = movers;
         var layers = GameLayers.Create();
         int zombie = layers[GameLayers.Zombie];
         _zombieCategory = (Category)(1 << zombie);
@@ -189,20 +189,9 @@ internal sealed class BareZombieWorld
         return world;
     }
 
-    /// <summary>
-    /// Takes out the zombies and crates outside the level (fallen into the pit, or squeezed out past a wall), as the
-    /// level's kill zone and pit floor take them.
-    /// </summary>
+    /// <summary>Takes out the zombies outside the level (fallen into the pit, or squeezed out past a wall), as the level's crowd loses them.</summary>
     private void DropFallen()
     {
-        for (int i = _movers.Count - 1; i >= 0; i--)
-        {
-            var p = _movers[i].Body.Position;
-            if (_movers[i].Body.BodyType != BodyType.Dynamic || !ZombieLevel.IsOutside(new NVector2(p.X, p.Y))) continue;
-            _world.Remove(_movers[i].Body);
-            _movers.RemoveAt(i);
-            _moverBlocks.RemoveAt(i);
-        }
         for (int i = _zombies.Count - 1; i >= 0; i--)
         {
             var p = _zombies[i].Body.Position;

@@ -12,6 +12,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "start": return StartBenchmark.Run(args);
     case "bare-window": return BareWindow.Run();
     case "bare-window-split": return BareWindow.Run(split: true);
+    case "bare-window-held": return BareWindow.Run(false, int.Parse(args[1]), 1920, 1080);
+    case "window-memory": return WindowMemory.Run(args);
+    case "check": return Check.Run(args);
     case "content-time": return ContentTime.Run(args);
     case "start-split": return StartSplit.Run();
     case "draw": return DrawBenchmark.Run(args);

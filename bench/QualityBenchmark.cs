@@ -23,6 +23,13 @@ internal static class QualityBenchmark
         int timed = args.Length > 1 ? int.Parse(args[1]) : 60;
         int warm = args.Length > 2 ? int.Parse(args[2]) : 20;
         int rounds = args.Length > 3 ? int.Parse(args[3]) : 3;
+        Measure(timed, warm, rounds);
+        return 0;
+    }
+
+    /// <summary>Runs the turns and prints them; returns Best's median frame over Fast's with the effect off (the level's default).</summary>
+    public static double Measure(int timed, int warm, int rounds)
+    {
         var host = new GameHost(GameScenes.Create(GameContent.Load()), new GameHostOptions { Seed = 1, Layers = GameLayers.Create() });
         host.LoadScene(GameScenes.Game);
         // Hidden or shown, the volume stays on the scene's list.
@@ -70,7 +77,7 @@ internal static class QualityBenchmark
         }
         Console.WriteLine($"Best over fast (medians): {medians[levels - 1] / medians[0]:F2}x with the effect off, {medians[turns - 1] / medians[levels]:F2}x with it on");
         Console.WriteLine($"The player's health at the end: {player.Health} of {PlayerStats.MaxHealth}, the game-over screen {(player.Scene.Find("GameOver") is null ? "not shown" : "shown")} at the end.");
-        return 0;
+        return medians[levels - 1] / medians[0];
     }
 }
 

@@ -16,11 +16,20 @@ internal static class StartBenchmark
     public static int Run(string[] args)
     {
         int runs = args.Length > 1 ? int.Parse(args[1]) : 7;
-        string game = Path.Combine(RepositoryRoot(), "src", "Desktop", "bin", "Release", "net10.0", "Holdout.dll");
+        return Measure(runs) is null ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Runs the starts and prints them; returns the medians' ratios to the bare window's first frame: the default start
+    /// for the first time, and straight into the level (<c>--scene Game</c>), or null when the game is not built.
+    /// </summary>
+    public static (double First, double Level)? Measure(int runs)
+    {
+        string game = GamePaths.ReleaseGame();
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"Build the game first: dotnet build -c Release src/Desktop (looked for {game}).");
-            return 1;
+            return null;
         }
         string bench = typeof(StartBenchmark).Assembly.Location;
         // Both kinds of player, whatever this machine's own settings: one starting for the first time (no file, and
@@ -31,8 +40,10 @@ internal static class StartBenchmark
         // As the game leaves it after a first session: the update notice seen, every setting at its default.
         File.WriteAllText(returning, """{"ints": {}, "floats": {}, "strings": {"Update0.2": "Yes"}}""");
         string back = $"--frames 1 --prefs \"{returning}\"";
+        string level = $"--frames 1 --scene Game --prefs \"{returning}\"";
         var firstTimes = new List<(double Shown, double Exited)>();
         var backTimes = new List<(double Shown, double Exited)>();
+        var levelTimes = new List<(double Shown, double Exited)>();
         var bare = new List<(double Shown, double Exited)>();
         try
         {
@@ -42,6 +53,7 @@ internal static class StartBenchmark
             {
                 firstTimes.Add(Launch(game, first));
                 backTimes.Add(Launch(game, back));
+                levelTimes.Add(Launch(game, level));
                 bare.Add(Launch(bench, "bare-window"));
             }
         }
@@ -55,17 +67,19 @@ internal static class StartBenchmark
 
         void Print(string what, Func<(double Shown, double Exited), double> pick)
         {
-            double f = Median(firstTimes.Select(pick)), b = Median(backTimes.Select(pick)), bareMedian = Median(bare.Select(pick));
+            double f = Median(firstTimes.Select(pick)), b = Median(backTimes.Select(pick)), l = Median(levelTimes.Select(pick)), bareMedian = Median(bare.Select(pick));
             Console.WriteLine($"  {what}:");
             Console.WriteLine($"    game, first start:      median {f:F3} s   (all: {All(firstTimes, pick)})");
             Console.WriteLine($"    game, settings to read: median {b:F3} s   (all: {All(backTimes, pick)})");
+            Console.WriteLine($"    game, into the level:   median {l:F3} s   (all: {All(levelTimes, pick)})");
             Console.WriteLine($"    bare window:            median {bareMedian:F3} s   (all: {All(bare, pick)})");
-            Console.WriteLine($"    ratio (medians): first start {f / bareMedian:F2}, settings to read {b / bareMedian:F2}");
+            Console.WriteLine($"    ratio (medians): first start {f / bareMedian:F2}, settings to read {b / bareMedian:F2}, into the level {l / bareMedian:F2}");
         }
 
         static string All(List<(double, double)> times, Func<(double Shown, double Exited), double> pick) =>
             string.Join(" ", times.Select(t => pick(t).ToString("F3")));
-        return 0;
+        double bareShown = Median(bare.Select(t => t.Shown));
+        return (Median(firstTimes.Select(t => t.Shown)) / bareShown, Median(levelTimes.Select(t => t.Shown)) / bareShown);
     }
 
     /// <summary>One run: seconds from launch to its first frame on the screen (the line it prints then) and to its exit.</summary>
@@ -107,12 +121,5 @@ internal static class StartBenchmark
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Holdout.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Cannot find the repository (Holdout.slnx) above " + AppContext.BaseDirectory);
     }
 }

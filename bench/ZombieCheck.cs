@@ -29,10 +29,13 @@ internal static class ZombieCheck
     /// <summary>The crowds a level may come to hold, each against the bare world: pooled level / bare ratio by size.</summary>
     public static readonly int[] CrowdSizes = { 100, 200, 500, 1000, 2000 };
 
-    /// <summary>Side by side for each crowd size; returns the pooled ratio of each.</summary>
-    public static Dictionary<int, double> Time(IReadOnlyList<int> sizes, int frames, int warmFrames, int seeds)
+    /// <summary>
+    /// Side by side for each crowd size; returns the pooled ratio of each, of the means and of the medians (a burst of
+    /// the machine's other work lands in one side's turn and moves a mean more than the median).
+    /// </summary>
+    public static Dictionary<int, (double Means, double Medians)> Time(IReadOnlyList<int> sizes, int frames, int warmFrames, int seeds)
     {
-        var pooled = new Dictionary<int, double>();
+        var pooled = new Dictionary<int, (double, double)>();
         Console.WriteLine($"Zombie frames: {warmFrames} warm-up frames after the last zombie came in, then {frames} measured frames of {ZombieLevel.FrameSeconds} s (one physics step each), for seeds 1 to {seeds} of both crowds' draws.");
         Console.WriteLine("Touching pairs: touching contacts in the two worlds' contact lists, the mean of a count after every turn, to show they carry a like load.");
         Console.WriteLine();
@@ -40,13 +43,15 @@ internal static class ZombieCheck
         Console.WriteLine(new string('-', 98));
         foreach (int count in sizes)
         {
-            double levelSum = 0, bareSum = 0, levelPairs = 0, barePairs = 0;
+            double levelSum = 0, bareSum = 0, levelPairs = 0, barePairs = 0, levelMedians = 0, bareMedians = 0;
             for (int seed = 1; seed <= seeds; seed++)
             {
                 var (a, b, ourPairs, theirPairs) = TimeOne(count, frames, warmFrames, seed);
                 GC.Collect(); // the next seed starts on a clean heap
                 levelSum += a.Mean;
                 bareSum += b.Mean;
+                levelMedians += a.Median;
+                bareMedians += b.Median;
                 levelPairs += ourPairs;
                 barePairs += theirPairs;
                 Console.WriteLine($"{count,7} | {seed,6} | {a.Mean,7:F3} ms | {a.Median,5:F3} ms | {b.Mean,6:F3} ms | {b.Median,5:F3} ms | {a.Mean / b.Mean,5:F2} | {ourPairs,11:F0} | {theirPairs,10:F0}");
@@ -54,7 +59,9 @@ internal static class ZombieCheck
             }
             Console.WriteLine($"{count,7} | {"pooled",6} | {levelSum / seeds,7:F3} ms | {"",8} | {bareSum / seeds,6:F3} ms | {"",8} | {levelSum / bareSum,5:F2} | {levelPairs / seeds,11:F0} | {barePairs / seeds,10:F0}");
             Console.WriteLine();
-            pooled[count] = levelSum / bareSum;
+            Console.WriteLine($"{"",7}   pooled medians: {levelMedians / seeds:F3} / {bareMedians / seeds:F3} ms = {levelMedians / bareMedians:F2}");
+            Console.WriteLine();
+            pooled[count] = (levelSum / bareSum, levelMedians / bareMedians);
         }
         return pooled;
     }
@@ -84,8 +91,8 @@ internal static class ZombieCheck
         }
         if (exact && (level.Count != count || bare.Count != count)) throw new InvalidOperationException("The crowd changed while it was measured.");
         if (!exact) Console.WriteLine($"{"",7}   zombies: {start} on both sides at the start, {level.Count} in the level and {bare.Count} in the bare world at the end");
-        // Crowds of a thousand and more shove crates out of the level on both sides, not always the same ones.
-        if (bare.Movers != level.Crates + 1 && (count <= 500 || level.Crates != ZombieLevel.CrateXs.Length))
+        // Crowds of a thousand and more shove crates into the pit, whose floor takes them in the level only.
+        if (bare.Movers != level.Crates + 1)
             Console.WriteLine($"{"",7}   crates left: {level.Crates} in the level, {bare.Movers - 1} in the bare world");
         if (count <= 500 && (level.Crates != ZombieLevel.CrateXs.Length || bare.Movers != level.Crates + 1))
             throw new InvalidOperationException($"The level holds {level.Crates} crates and the bare world {bare.Movers} other bodies.");
