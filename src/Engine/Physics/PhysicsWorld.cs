@@ -64,6 +64,12 @@ public sealed class PhysicsWorld
 
     internal ContactTracker Contacts => _contacts;
 
+    /// <summary>
+    /// Bytes the physics library's steps have allocated on this thread, our contact calls within them included, so a
+    /// check of our own allocations can leave the library's out.
+    /// </summary>
+    internal long LibraryBytes { get; private set; }
+
     // ---------------------------------------------------------------- queries
 
     // Nothing here allocates: the exact tests run on the stack and the results go into the caller's list or array.
@@ -240,7 +246,9 @@ public sealed class PhysicsWorld
         var gravity = Gravity;
         foreach (var rb in _bodies) rb.BeforeStep(gravity);
         CheckShapes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(GameTime.FixedStep);
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var rb in _bodies) rb.AfterStep();
         _contacts.AfterStep();
     }

@@ -103,6 +103,8 @@ public sealed partial class PlayerAttack : Component
     public const float KnifeExtraWait = 0.45f;
 
     private readonly List<Collider> _hits = new();
+    private int _bulletsShown; // the count, and its text, that the label was last given here
+    private string? _bulletsText;
     private GunKit[] _guns = [];
 
     /// <summary>At least one gun is owned.</summary>
@@ -287,8 +289,10 @@ public sealed partial class PlayerAttack : Component
     private void GunKeys()
     {
         if (attackType != AttackType.Gun) return;
-        foreach (var gun in GunTraits.Order)
-            if (GameControls.For(Host).Down(GunTraits.Of(gun).Action) && Owns(gun) && CanGun) SelectGunType(gun);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var order = GunTraits.Order;
+        for (int i = 0; i < order.Count; i++)
+            if (GameControls.For(Host).Down(GunTraits.Of(order[i]).Action) && Owns(order[i]) && CanGun) SelectGunType(order[i]);
         if (GameControls.For(Host).Down(GameAction.CycleGun)) NextGun();
     }
 
@@ -304,7 +308,13 @@ public sealed partial class PlayerAttack : Component
                 GunUI.Color = Color.White;
                 BulletUI.Color = Color.Black;
             }
-            BulletUI.Text = BulletsLeft.ToString();
+            // A new string only when the count moved (or something else wrote the label), not every frame.
+            if (BulletsLeft != _bulletsShown || !ReferenceEquals(BulletUI.Text, _bulletsText))
+            {
+                _bulletsText = BulletsLeft.ToString();
+                BulletUI.Text = _bulletsText;
+                _bulletsShown = BulletsLeft;
+            }
         }
         else
         {
