@@ -1,5 +1,3 @@
-using nkast.Aether.Physics2D;
-
 namespace Holdout.Bench;
 
 /// <summary>
@@ -14,24 +12,35 @@ internal static class Check
 
     public static int Run(string[] args)
     {
-        bool windows = !args.Contains("headless");
+        // One part alone: "check hour", "check crowd", "check alloc" or "check window".
+        string[] parts = ["hour", "crowd", "alloc", "window"];
+        var only = parts.Where(args.Contains).ToHashSet();
+        bool Runs(string part) => only.Count == 0 || only.Contains(part);
+        bool windows = !args.Contains("headless") && Runs("window");
         var rows = new List<Row>();
         void Add(string target, string figure, bool? met) => rows.Add(new Row(target, figure, met));
 
-        var (factor, blocks, run) = HourRun.Play(60, 3, seed: 1, print: true);
-        Add("an hour of play headless, real-time factor >= 200", $"{factor:F0}x ({run.Kills} kills by round {run.Round}, {run.Heals} heals)", factor >= 200);
-        double worst = blocks.Max() / blocks[0];
-        Add("an hour of play, costliest 3-minute block <= 1.5x the first", $"{blocks.Max():F3} / {blocks[0]:F3} ms = {worst:F2}", worst <= 1.5);
-        Console.WriteLine();
+        if (Runs("hour"))
+        {
+            var (factor, blocks, run) = HourRun.Play(60, 3, seed: 1, print: true);
+            Add("an hour of play headless, real-time factor >= 200", $"{factor:F0}x ({run.Kills} kills by round {run.Round}, {run.Heals} heals)", factor >= 200);
+            double worst = blocks.Max() / blocks[0];
+            Add("an hour of play, costliest 3-minute block <= 1.5x the first", $"{blocks.Max():F3} / {blocks[0]:F3} ms = {worst:F2}", worst <= 1.5);
+            Console.WriteLine();
+        }
 
-        var limits = new Dictionary<int, double> { [200] = 1.1, [500] = 1.2, [1000] = 1.2, [2000] = 1.3 };
-        var small = ZombieCheck.Time([200, 500], 1000, ZombieLevel.WarmFrames, 3);
-        var large = ZombieCheck.Time([1000, 2000], 300, ZombieLevel.WarmFrames, 1);
-        foreach (var (count, ratio) in small.Concat(large))
-            Add($"level frame, {count:N0} zombies <= {limits[count]}x the bare world", $"medians {ratio.Medians:F2} (means {ratio.Means:F2})", ratio.Medians <= limits[count]);
+        if (Runs("crowd"))
+        {
+            var limits = new Dictionary<int, double> { [200] = 1.1, [500] = 1.2, [1000] = 1.2, [2000] = 1.3 };
+            var small = ZombieCheck.Time([200, 500], 1000, ZombieLevel.WarmFrames, 3);
+            var large = ZombieCheck.Time([1000, 2000], 300, ZombieLevel.WarmFrames, 1);
+            foreach (var (count, ratio) in small.Concat(large))
+                Add($"level frame, {count:N0} zombies <= {limits[count]}x the bare world", $"medians {ratio.Medians:F2} (means {ratio.Means:F2})", ratio.Medians <= limits[count]);
+        }
 
-        foreach (var (what, bytes) in SteadyBytes())
-            Add($"0 B per steady frame in our code: {what}", bytes, bytes.StartsWith("0 B", StringComparison.Ordinal));
+        if (Runs("alloc"))
+            foreach (var (what, bytes) in SteadyBytes())
+                Add($"0 B per steady frame in our code: {what}", bytes, bytes.StartsWith("0 B", StringComparison.Ordinal));
 
         if (windows && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -64,50 +73,44 @@ internal static class Check
     }
 
     /// <summary>
-    /// Bytes of ours in steady frames: the physics library's continuous collision is off while they are counted, so
-    /// the library itself makes nothing (its time-of-impact search is what allocates), and every byte counted is ours.
-    /// A frame in which something is made or goes (a shot, a kill, its coins) is not a steady one.
+    /// Bytes of ours in steady frames: what a frame allocates less what the physics library's step allocated in it
+    /// (its time-of-impact search and its own arrays; our contact calls inside the step are counted with it). A frame
+    /// in which something is made or goes (a shot, a kill, its coins) is not a steady one.
     /// </summary>
     private static IEnumerable<(string What, string Bytes)> SteadyBytes()
     {
-        bool continuous = Settings.ContinuousPhysics;
-        try
-        {
-            var crates = EngineCrateScene.Create(2000);
-            EngineCrateScene.Warm(crates, 300);
-            Settings.ContinuousPhysics = false;
-            yield return ("a pile of 2,000 crates", Count(() => crates.RunFrame(CratePile.FrameSeconds), 300, null));
-            Settings.ContinuousPhysics = continuous;
+        var crates = EngineCrateScene.Create(2000);
+        EngineCrateScene.Warm(crates, 300);
+        yield return ("a pile of 2,000 crates", Count(crates, null, () => crates.RunFrame(CratePile.FrameSeconds), 300, steadyOnly: false));
 
-            var level = ZombieLevel.Prepare(500, ZombieLevel.WarmFrames);
-            Settings.ContinuousPhysics = false;
-            yield return ("the level with 500 zombies", Count(level.RunFrame, 300, null));
-            Settings.ContinuousPhysics = continuous;
+        var level = ZombieLevel.Prepare(500, ZombieLevel.WarmFrames);
+        yield return ("the level with 500 zombies", Count(level.Host, null, level.RunFrame, 1000, steadyOnly: true));
 
-            var fight = new HourRun(seed: 1);
-            for (int i = 0; i < 3 * 60 * 60; i++) fight.RunFrame();
-            Settings.ContinuousPhysics = false;
-            var objects = fight.Host.Scene!.Objects;
-            yield return ($"a fighting player in the level ({fight.Kills} kills so far)", Count(fight.RunFrame, 3000, () => (objects.Count, objects.Count == 0 ? null : objects[^1])));
-        }
-        finally
-        {
-            Settings.ContinuousPhysics = continuous;
-        }
+        var fight = new HourRun(seed: 1);
+        for (int i = 0; i < 3 * 60 * 60; i++) fight.RunFrame();
+        yield return ($"a fighting player in the level ({fight.Kills} kills so far)", Count(fight.Host, fight.Care, () => fight.Host.RunFrame(HourRun.FrameSeconds), 3000, steadyOnly: true));
     }
 
-    /// <summary>Counts the bytes of each frame; with <paramref name="made"/>, only frames that leave it unchanged count.</summary>
-    private static string Count(Action frame, int frames, Func<(int, object?)>? made)
+    /// <summary>
+    /// Counts our bytes in each frame (the harness's own part, <paramref name="before"/>, left out); with
+    /// <paramref name="steadyOnly"/>, only frames that make nothing and remove nothing.
+    /// </summary>
+    private static string Count(Holdout.Engine.Core.GameHost host, Action? before, Action frame, int frames, bool steadyOnly)
     {
+        var physics = host.Scene!.Physics;
+        var objects = host.Scene.Objects;
         long total = 0, largest = 0;
         int steady = 0, withBytes = 0;
         for (int i = 0; i < frames; i++)
         {
-            var before = made?.Invoke();
+            int count = objects.Count;
+            var newest = count == 0 ? null : objects[^1];
+            before?.Invoke();
+            long library = physics.LibraryBytes;
             long t0 = GC.GetAllocatedBytesForCurrentThread();
             frame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - t0;
-            if (made is not null && !Equals(before, made())) continue;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - t0 - (physics.LibraryBytes - library);
+            if (steadyOnly && (objects.Count != count || (count > 0 && objects[^1] != newest))) continue;
             steady++;
             total += bytes;
             largest = Math.Max(largest, bytes);

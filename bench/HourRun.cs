@@ -86,6 +86,13 @@ internal sealed class HourRun
     /// <summary>One frame: the harness's care and aim, then the game's frame.</summary>
     public void RunFrame()
     {
+        Care();
+        _host.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>The harness's part of a frame: health, bullets, the aim and the defences.</summary>
+    public void Care()
+    {
         if (_stats.Health < PlayerStats.MaxHealth / 2)
         {
             _stats.Health = PlayerStats.MaxHealth;
@@ -94,7 +101,6 @@ internal sealed class HourRun
         if (_attack.BulletsLeft < 50) _attack.BulletsLeft = 500;
         Aim();
         if (_host.Time.FrameCount % 600 == 599) Restock();
-        _host.RunFrame(FrameSeconds);
     }
 
     /// <summary>Taps towards the side with more zombies, or back home once it has drifted a metre or more.</summary>
@@ -159,6 +165,22 @@ internal sealed class HourRun
         }
         double factor = minutes * 60.0 / wall;
         return (factor, means, run);
+    }
+
+    /// <summary>What the frames of a fighting player allocate, by type (the runtime's samples), after three minutes of play.</summary>
+    public static int Types(int frames)
+    {
+        var run = new HourRun(seed: 1);
+        for (int i = 0; i < 3 * 60 * 60; i++) run.RunFrame();
+        using var sampler = new AllocationSampler();
+        Thread.Sleep(500);
+        sampler.Start();
+        for (int i = 0; i < frames; i++) run.RunFrame();
+        sampler.Stop();
+        Thread.Sleep(1000);
+        foreach (var (type, (samples, _)) in sampler.ByType.OrderByDescending(p => p.Value.Samples))
+            Console.WriteLine($"{samples,6}  {type}");
+        return 0;
     }
 
     public static int Run(string[] args)

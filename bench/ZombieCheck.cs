@@ -199,17 +199,21 @@ internal static class ZombieCheck
     }
 
     /// <summary>What one side's steady-state frames allocate, by type, from the runtime's allocation samples.</summary>
-    public static int Types(int count, int frames, bool bare)
+    public static int Types(int count, int frames, bool bare, bool off = false)
     {
         Action frame = bare
             ? BareZombieWorld.Prepare(ZombieLevel.Create(), count, WarmFrames).RunFrame
             : ZombieLevel.Prepare(count, WarmFrames).RunFrame;
         using var sampler = new AllocationSampler();
         Thread.Sleep(500);
+        bool continuous = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        // With the library's sweeps off it makes nothing of its own: what is sampled is ours.
+        if (off) nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         long before = GC.GetAllocatedBytesForCurrentThread();
         sampler.Start();
         for (int i = 0; i < frames; i++) frame();
         sampler.Stop();
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         // The samples arrive on another thread a little later.
         Thread.Sleep(1000);
