@@ -24,6 +24,10 @@ public sealed class CarefulBot : Bot
 
     private const float Reach = 1.25f;
     private const float BackOff = 1.2f;
+    private const float GunReach = 8f;
+
+    /// <summary>Bullets kept back from fighting: enough to shoot both counters and the confirm button.</summary>
+    private const int GunReserve = 30;
     private const int ShotWaitFrames = 20;
 
     private readonly bool _buysDefences;
@@ -72,7 +76,17 @@ public sealed class CarefulBot : Bot
         // In the air or with a panel open the errand goes on: a jump half done or a purchase half made is worse.
         if (_view.OpenShop is not null || !Grounded && _view.Body.Velocity.Y > -1f) return false;
         var near = Nearest(out float dx, out int count);
-        if (near is null || MathF.Abs(dx) > 3.2f) return false;
+        // With bullets to spare the gun meets them further off; the rest are kept for the counters.
+        bool shoots = _view.Attack.OwnsGun && _view.Attack.BulletsLeft > GunReserve;
+        if (near is null || MathF.Abs(dx) > (shoots ? GunReach : 3.2f)) return false;
+        if (shoots)
+        {
+            if (_view.Attack.attackType != AttackType.Gun) Tap(GameAction.Gun);
+            int towards = dx > 0f ? 1 : -1;
+            if (_view.Movement.FacingRight != towards > 0) _hands.Walk = towards;
+            else _hands.Hold(GameAction.Attack);
+            return true;
+        }
         TakeBlade();
         int side = dx > 0f ? 1 : -1;
         bool facing = _view.Movement.FacingRight == side > 0;

@@ -17,7 +17,7 @@ public sealed record ShopDef
     public float PlayerArea { get; init; } = 2.2f;
 
     /// <summary>Metres from the trader's feet: a zombie this close sends the trader into hiding.</summary>
-    public float ZombieArea { get; init; } = 3f;
+    public float ZombieArea { get; init; } = 2f;
 
     /// <summary>Half the height the shop camera shows, metres.</summary>
     public float CameraSize { get; init; } = 5f;

@@ -43,7 +43,7 @@ public sealed record PlayerDef
     /// What the player carries into the level: bare fists and a few bullets, so the first coins go on the knife
     /// ($5) and the pistol ($15, with 20 more bullets) at the gun merchant.
     /// </summary>
-    public bool StartsWithKnife { get; init; }
+    public bool StartsWithKnife { get; init; } = true;
     public bool StartsWithPistol { get; init; }
     public int StartBullets { get; init; } = 10;
 

@@ -47,24 +47,24 @@ public sealed record ZombieDef(
     public IReadOnlyList<string> WoodLayers { get; init; } = [GameLayers.Wood];
 
     // Shambles forward and jumps a little; the zombie of the first rounds.
-    public static ZombieDef Walker { get; } = new("Walker", ZombieArt.WalkerWalk, ZombieArt.WalkerAttack, Health: 4, Speed: 60f, JumpForce: 9f, CanJump: true,
-        Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 4f, FlipRate: 0.6f, MinCoin: 2, MaxCoin: 3,
+    public static ZombieDef Walker { get; } = new("Walker", ZombieArt.WalkerWalk, ZombieArt.WalkerAttack, Health: 2, Speed: 60f, JumpForce: 9f, CanJump: true,
+        Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 5f, FlipRate: 0.6f, MinCoin: 3, MaxCoin: 5,
         BodySize: new Vector2(0.8f, 1.8f), Mass: 60f, Tint: Color.White);
     // Thin and quick: catches a player carrying a heavy gun.
     public static ZombieDef Runner { get; } = new("Runner", ZombieArt.RunnerWalk, ZombieArt.RunnerAttack, Health: 2, Speed: 170f, JumpForce: 9f, CanJump: true,
-        Damage: 1, AttackRange: 1.0f, AttackRadius: 0.65f, AttackRate: 1.6f, FlipRate: 0.4f, MinCoin: 2, MaxCoin: 3,
+        Damage: 1, AttackRange: 1.0f, AttackRadius: 0.65f, AttackRate: 1.6f, FlipRate: 0.4f, MinCoin: 3, MaxCoin: 5,
         BodySize: new Vector2(0.7f, 1.7f), Mass: 45f, Tint: Color.White);
     // Springs over the crowd and onto platforms.
-    public static ZombieDef Jumper { get; } = new("Jumper", ZombieArt.JumperWalk, ZombieArt.JumperAttack, Health: 5, Speed: 140f, JumpForce: 13f, CanJump: true,
-        Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 1.0f, FlipRate: 0.5f, MinCoin: 2, MaxCoin: 4,
+    public static ZombieDef Jumper { get; } = new("Jumper", ZombieArt.JumperWalk, ZombieArt.JumperAttack, Health: 4, Speed: 140f, JumpForce: 13f, CanJump: true,
+        Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 1.6f, FlipRate: 0.5f, MinCoin: 4, MaxCoin: 6,
         BodySize: new Vector2(0.75f, 1.5f), Mass: 50f, Tint: Color.White);
     // Helmet and armour: takes twice the punishment of a walker and hits harder.
-    public static ZombieDef Tough { get; } = new("Tough", ZombieArt.ToughWalk, ZombieArt.ToughAttack, Health: 12, Speed: 100f, JumpForce: 9f, CanJump: true,
-        Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 1.4f, FlipRate: 0.7f, MinCoin: 3, MaxCoin: 6,
+    public static ZombieDef Tough { get; } = new("Tough", ZombieArt.ToughWalk, ZombieArt.ToughAttack, Health: 8, Speed: 100f, JumpForce: 9f, CanJump: true,
+        Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 2.0f, FlipRate: 0.7f, MinCoin: 5, MaxCoin: 8,
         BodySize: new Vector2(0.85f, 1.8f), Mass: 80f, Tint: Color.White);
     // Slow, huge and heavy-handed; never hops over its friends, but still clears the steps.
     public static ZombieDef Brute { get; } = new("Brute", ZombieArt.BruteWalk, ZombieArt.BruteAttack, Health: 20, Speed: 80f, JumpForce: 9.5f, CanJump: false,
-        Damage: 3, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 1.8f, FlipRate: 0.9f, MinCoin: 5, MaxCoin: 9,
+        Damage: 3, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 2.5f, FlipRate: 0.9f, MinCoin: 8, MaxCoin: 12,
         BodySize: new Vector2(1.2f, 2.5f), Mass: 140f, Tint: Color.White);
 
     /// <summary>

@@ -73,15 +73,15 @@ public sealed class BotTests
         Assert.Equal(new HashSet<string> { "Mouse", "A", "D" }, keys);
         Assert.True(host.Scene!.Find("Player")!.GetComponent<PlayerAttack>()!.attackType == AttackType.Fist);
 
-        // With coins for the knife and the pistol from the start, it walks over to the gun merchant and buys both.
+        // With coins for the pistol from the start, it walks over to the gun merchant, buys it and takes the knife.
         var careful = new CarefulBot(buysDefences: true);
-        (host, _) = Start(careful, seed: 2, coins: 20);
+        (host, _) = Start(careful, seed: 2, coins: 15);
         careful.Watch(host);
         for (int i = 0; i < 60 * 40 && !careful.Tally.Bought.ContainsKey("Pistol"); i++) host.RunFrame(Frame);
         var attack = host.Scene!.Find("Player")!.GetComponent<PlayerAttack>()!;
-        Assert.True(attack.CanKnife && attack.CanPistol, string.Join(", ", careful.Tally.Bought.Keys));
-        Assert.True(careful.Tally.Bought["Knife"] <= careful.Tally.Bought["Pistol"]);
-        Assert.True(careful.Tally.Affordable["Knife"] < 0.1f, "the coins covered the knife from the first frame");
+        Assert.True(attack.CanPistol, string.Join(", ", careful.Tally.Bought.Keys));
+        Assert.True(careful.Tally.Affordable["Pistol"] < 0.1f, "the coins covered the pistol from the first frame");
+        Assert.Equal(0, host.Scene.Find("Player")!.GetComponent<PlayerStats>()!.Coins);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class RunReportTests : IDisposable
         Assert.True((bool)report["gameOverShown"]!);
         int round = (int)report["round"]!;
         int kills = (int)report["zombiesKilled"]!;
-        Assert.InRange(round, 1, 5);
+        Assert.InRange(round, 1, 7);
         Assert.InRange(kills, 1, 40); // the pistol brought some down
         Assert.Equal("Easy", (string?)report["difficulty"]);
         Assert.Equal("", (string?)report["actionText"]);

@@ -108,7 +108,7 @@ public sealed class ShopBehaviourTests
     public void A_zombie_closes_the_open_panel_at_once_and_the_shop_serves_again_only_after_it_left_and_the_trader_came_out()
     {
         var f = new ShopFixture { Coins = 100 }.Start().Open();
-        var zombie = f.Zombie(3f);
+        var zombie = f.Zombie(1.5f);
         f.Frames(1);
 
         Assert.True(f.Shop.ZombieIsNear);
@@ -141,7 +141,7 @@ public sealed class ShopBehaviourTests
     {
         var f = new ShopFixture().Start();
         f.Quiet();
-        var zombie = f.Zombie(3f);
+        var zombie = f.Zombie(1.5f);
         f.Seconds(2f);
         int greetings = f.Sold(ShopFixture.Greeting);
 

@@ -29,7 +29,7 @@ public sealed class ShopPurchaseGuardTests
     public static TheoryData<string, Action<ShopFixture>> Closings() => new()
     {
         { "E pressed", f => f.Input.Press(Key.E) },
-        { "a zombie arrives", f => f.Zombie(3f) },
+        { "a zombie arrives", f => f.Zombie(1.5f) },
         { "the player steps away", f => f.P.PlayerObject.Transform.Position = new Vector2(8f, 0f) },
     };
 

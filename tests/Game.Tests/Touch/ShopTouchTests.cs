@@ -79,7 +79,7 @@ public sealed class ShopTouchTests
         Tap(f, "MerchantButton");
         Assert.True(f.Shop.IsOpen);
 
-        var zombie = f.Zombie(3f);
+        var zombie = f.Zombie(1.5f);
         f.Frames(1);
         Assert.False(f.Shop.IsOpen);
         Assert.True(f.Movement.CanMove);
