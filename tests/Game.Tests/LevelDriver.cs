@@ -47,6 +47,24 @@ internal sealed class LevelDriver
         spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
     }
 
+    /// <summary>The level with no zombies coming, one frame in: for tests about what lies on its floor.</summary>
+    public static LevelDriver Quiet(int seed = 3, int? coins = null)
+    {
+        var level = new LevelDriver(coins, seed);
+        level.HoldBackTheWaves();
+        level.Step();
+        return level;
+    }
+
+    /// <summary>The level's own coin, as its zombies drop it.</summary>
+    public Template ZombieCoin()
+    {
+        var zombie = Scene.Instantiate(Scene.FindComponent<ZombieSpawner>()!.Zombies[0], new System.Numerics.Vector2(0f, -30f));
+        var coin = zombie.GetComponent<Enemy>()!.Coin;
+        Scene.Remove(zombie);
+        return coin;
+    }
+
     /// <summary>Moves the pointer onto the shown control of that name and clicks it; false when none is shown.</summary>
     public bool TryClick(string control)
     {

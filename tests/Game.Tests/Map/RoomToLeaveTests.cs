@@ -42,7 +42,7 @@ public sealed class RoomToLeaveTests
     /// <summary>The x of the first hundred crates the real level drops, each taken away once seen so the next can come.</summary>
     private static List<float> Drops(bool keepClear)
     {
-        var level = Quiet();
+        var level = LevelDriver.Quiet(seed: 9);
         var spawner = level.Scene.FindComponent<CrateSpawner>()!;
         if (!keepClear) spawner.NoLanding = [];
         spawner.CrateRate = 0.05f;
@@ -59,13 +59,5 @@ public sealed class RoomToLeaveTests
             }
         }
         return xs;
-    }
-
-    private static LevelDriver Quiet()
-    {
-        var level = new LevelDriver(seed: 9);
-        level.HoldBackTheWaves();
-        level.Step();
-        return level;
     }
 }

@@ -12,9 +12,7 @@ public sealed class BarrelPlacementTests
     [Fact]
     public void Bought_barrels_stay_by_the_stall_while_a_crowd_walks_through_and_the_player_walks_past_them()
     {
-        var level = new LevelDriver(coins: 100, seed: 3);
-        level.HoldBackTheWaves();
-        level.Step();
+        var level = LevelDriver.Quiet(coins: 100);
         var bomberman = level.Scene.FindComponent<BombermanMerchant>()!;
         var point = bomberman.BarrelPoint.Position;
         level.Player.Transform.Position = bomberman.Transform.Position + new Vector2(-0.8f, 0f);

@@ -19,7 +19,7 @@ public sealed class LevelBarricadeTests
     [Fact]
     public void The_barricade_before_the_exit_door_holds_a_zombie_from_the_shaft_while_the_player_walks_through_to_the_door()
     {
-        var level = Quiet();
+        var level = LevelDriver.Quiet();
         var wood = Place(level, 5);
         var (min, max) = wood.GetComponent<BoxCollider>()!.WorldBounds();
         var zombie = level.Scene.Instantiate(level.Scene.FindComponent<ZombieSpawner>()!.Zombies[0], new Vector2(23f, 0f)).GetComponent<Enemy>()!;
@@ -36,12 +36,10 @@ public sealed class LevelBarricadeTests
     [Fact]
     public void A_coin_falling_on_a_barricade_lies_on_it_and_goes_to_the_player_who_comes_close()
     {
-        var level = Quiet();
+        var level = LevelDriver.Quiet();
         var wood = Place(level, 3);
         var top = wood.GetComponent<BoxCollider>()!.WorldBounds().Max.Y;
-        var zombie = level.Scene.Instantiate(level.Scene.FindComponent<ZombieSpawner>()!.Zombies[0], new Vector2(0f, -30f));
-        var coin = level.Scene.Instantiate(zombie.GetComponent<Enemy>()!.Coin, wood.Transform.Position + new Vector2(0f, 3f), Orientation.Identity);
-        level.Scene.Remove(zombie);
+        var coin = level.Scene.Instantiate(level.ZombieCoin(), wood.Transform.Position + new Vector2(0f, 3f), Orientation.Identity);
         level.Step(90);
         Assert.InRange(coin.Transform.Position.Y, top - 0.05f, top + 0.6f);
 
@@ -50,14 +48,6 @@ public sealed class LevelBarricadeTests
         level.Player.Transform.Position = wood.Transform.Position + new Vector2(-1.8f, 0f);
         level.Step(30);
         Assert.Equal(coins + 1, stats.Coins);
-    }
-
-    private static LevelDriver Quiet()
-    {
-        var level = new LevelDriver(seed: 3);
-        level.HoldBackTheWaves();
-        level.Step();
-        return level;
     }
 
     /// <summary>The barricade of slot <paramref name="slot"/>, where Ostrel puts it when it is bought.</summary>

@@ -20,7 +20,7 @@ public sealed class LyingPickupTests
     [Fact]
     public void Coins_near_the_player_fly_in_one_coin_each_and_coins_further_off_stay_where_they_lie()
     {
-        var level = Quiet();
+        var level = LevelDriver.Quiet();
         var coin = Template(level, "Coin");
         (Vector2 At, bool Drawn)[] cases =
         [
@@ -47,7 +47,7 @@ public sealed class LyingPickupTests
     [Fact]
     public void A_coin_catches_up_with_a_player_walking_away_from_it()
     {
-        var level = Quiet();
+        var level = LevelDriver.Quiet();
         var stats = level.Player.GetComponent<PlayerStats>()!;
         int before = stats.Coins;
         var coin = level.Scene.Instantiate(Template(level, "Coin"), Start + new Vector2(-2f, 0.2f), Orientation.Identity);
@@ -65,7 +65,7 @@ public sealed class LyingPickupTests
     [InlineData("Medkit", 30f)]
     public void Left_lying_a_pickup_stays_whole_then_blinks_for_its_last_five_seconds_and_goes(string kind, float life)
     {
-        var level = Quiet();
+        var level = LevelDriver.Quiet();
         // Out of the player's reach, on the open floor left of the start.
         var pickup = level.Scene.Instantiate(Template(level, kind), new Vector2(-3f, 0.3f), Orientation.Identity);
         var look = pickup.GetComponent<SpriteRenderer>()!;
@@ -101,27 +101,12 @@ public sealed class LyingPickupTests
         Assert.Equal([0f], alphas);
     }
 
-    /// <summary>The real level with no zombies coming; nothing else is changed.</summary>
-    private static LevelDriver Quiet()
-    {
-        var level = new LevelDriver(seed: 3);
-        level.HoldBackTheWaves();
-        level.Step();
-        return level;
-    }
-
     /// <summary>The level's own template of a pickup: the coin its zombies drop, or what its crates hold.</summary>
     private static Template Template(LevelDriver level, string kind)
     {
         var scene = level.Scene;
         var far = new Vector2(0f, -30f);
-        if (kind == "Coin")
-        {
-            var zombie = scene.Instantiate(scene.FindComponent<ZombieSpawner>()!.Zombies[0], far);
-            var coin = zombie.GetComponent<Enemy>()!.Coin;
-            scene.Remove(zombie);
-            return coin;
-        }
+        if (kind == "Coin") return level.ZombieCoin();
         var crate = scene.Instantiate(scene.FindComponent<CrateSpawner>()!.Crate, far);
         var loot = crate.GetComponent<Crate>()!.Loots.First(t => t.Name == kind);
         scene.Remove(crate);
