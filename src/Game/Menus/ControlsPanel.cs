@@ -54,7 +54,7 @@ public static class ControlsPanel
                     new Vector2(nameWidth + Gap + slot * (SlotWidth + Gap), 0f), new Vector2(SlotWidth, RowStep - 8f),
                     bindings.Get(action, slot).Label, content, 28f);
                 slots[i, slot] = button;
-                captions[i, slot] = button.SceneObject.FindChild("Text")!.GetComponent<Label>()!;
+                captions[i, slot] = button.Transform.RequireChild<Label>("Text", nameof(ControlsPanel));
             }
             Ui.Label(row, action + "Pad", Ui.TopLeft, new Vector2(PadX(0f, nameWidth), 0f), new Vector2(padWidth, RowStep - 8f),
                 PadText(action), 24f, MenuWidgets.Faint, HorizontalAlignment.Center);

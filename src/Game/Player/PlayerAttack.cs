@@ -115,7 +115,7 @@ public sealed partial class PlayerAttack : Component
         anim = RequireChild<Animator>(ObjectNames.Sprite);
         NextAttack = Time.GameClock;
         NextKnife = Time.GameClock;
-        BulletUI = GunUI.SceneObject.FindChild("BulletUI")!.GetComponent<Label>()!;
+        BulletUI = GunUI.Transform.RequireChild<Label>("BulletUI", this);
         GunSprite = Gun.GetComponent<SpriteRenderer>()!;
         ShootRate = PistolRate;
         audioSource = GetComponent<AudioSource>()!;

@@ -22,8 +22,8 @@ public sealed class SandboxControls : Component
 
     protected override void OnStart()
     {
-        _follow = Scene.Find("Cm Cam")!.GetComponent<VirtualCamera>()!;
-        _overview = Scene.Find("Overview Cam")!.GetComponent<VirtualCamera>()!;
+        _follow = Require<VirtualCamera>(SandboxScene.FollowCam);
+        _overview = Require<VirtualCamera>(SandboxScene.OverviewCam);
         _counter = Scene.FindComponent<EntryCounter>()!;
         _rain = Scene.FindComponent<BoxRain>()!;
     }

@@ -19,6 +19,8 @@ namespace Holdout.Game.Scenes.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
+    public const string FollowCam = "Cm Cam", OverviewCam = "Overview Cam";
+
     private static readonly Color Sky = Color.FromBytes(44, 52, 78);
 
     public static void Build(Scene scene, GameContent content)
@@ -88,7 +90,7 @@ public static class SandboxScene
             .OneShot("Hurt", AnimationClip.Build("Hurt", 0.3f).Color("", Color.Red, Color.White));
 
         var walk = walker.AddComponent<SandboxWalker>();
-        walk.Feet = walker.FindChild("JumpPoint")!.Transform;
+        walk.Feet = walker.Transform.RequireChild<Transform>("JumpPoint", nameof(SandboxScene));
         walk.GroundMask = layers.Mask(GameLayers.Ground, GameLayers.Props);
         walk.Animator = animator;
         var jump = walker.AddComponent<AudioSource>();
@@ -138,7 +140,7 @@ public static class SandboxScene
         camera.BackgroundColor = Sky;
         main.AddComponent<CameraBrain>();
 
-        var follow = scene.CreateObject("Cm Cam", walker.Transform.Position);
+        var follow = scene.CreateObject(FollowCam, walker.Transform.Position);
         var vcam = follow.AddComponent<VirtualCamera>();
         vcam.Follow = walker.Transform;
         vcam.FollowOffset = new Vector2(0f, 2f);
@@ -147,7 +149,7 @@ public static class SandboxScene
         vcam.Bounds = new CameraBounds(new Vector2(-12.5f, -1f), new Vector2(12.5f, 14f));
         vcam.Priority = 15;
 
-        var overview = scene.CreateObject("Overview Cam", new Vector2(0f, 6f));
+        var overview = scene.CreateObject(OverviewCam, new Vector2(0f, 6f));
         var wide = overview.AddComponent<VirtualCamera>();
         wide.Size = 7.5f;
         wide.Priority = 2;
