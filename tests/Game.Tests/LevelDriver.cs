@@ -32,6 +32,15 @@ internal sealed class LevelDriver
 
     public void Step(int frames = 1) => Host.RunFrames(frames, Frame);
 
+    /// <summary>The player moved with A, D and Space.</summary>
+    public LevelRoute Route => new(Player, Walk, down => { if (down) Input.Press(Key.Space); else Input.Release(Key.Space); }, () => Step());
+
+    private void Walk(int direction)
+    {
+        Input.Release(Key.A).Release(Key.D);
+        if (direction != 0) Input.Press(direction > 0 ? Key.D : Key.A);
+    }
+
     public void Tap(Key key)
     {
         Input.Press(key);

@@ -27,18 +27,8 @@ public sealed class DefendingTheLevelTests
 
     private void Tap(Key key) => _level.Tap(key);
 
-    /// <summary>Walks along the open middle (no pit, no step on the way) to <paramref name="x"/>.</summary>
-    private void WalkTo(float x)
-    {
-        for (int i = 0; i < 600 && MathF.Abs(Player.Transform.Position.X - x) > 0.3f; i++)
-        {
-            bool right = Player.Transform.Position.X < x;
-            _level.Input.Release(right ? Key.A : Key.D).Press(right ? Key.D : Key.A);
-            Step();
-        }
-        _level.Input.Release(Key.A).Release(Key.D);
-        Step(20);
-    }
+    /// <summary>Along the open middle, where there is nothing to jump.</summary>
+    private void WalkTo(float x) => _level.Route.WalkTo(x, settle: 20, limit: 600, jumps: false);
 
     /// <summary>
     /// At <paramref name="shop"/>'s counter: the card, then the slot on the map, by pointer. A zombie coming near sends

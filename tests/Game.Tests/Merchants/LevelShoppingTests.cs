@@ -33,32 +33,7 @@ public sealed class LevelShoppingTests
     private void Tap(Key key) => _level.Tap(key);
 
     /// <summary>Walks to <paramref name="x"/>, jumping whatever blocks the way (the pit, the step, a crate).</summary>
-    private void WalkTo(float x, int limit = 60 * 20)
-    {
-        float last = float.NaN;
-        for (int i = 0; i < limit; i++)
-        {
-            float now = Player.Transform.Position.X;
-            float dx = x - now;
-            var body = Player.GetComponent<PlayerMovement>()!;
-            if (MathF.Abs(dx) < 0.4f && body.IsGrounded) break;
-            var key = dx > 0f ? Key.D : Key.A;
-            _level.Input.Release(dx > 0f ? Key.A : Key.D).Press(key);
-            bool stuck = body.IsGrounded && MathF.Abs(now - last) < 0.01f;
-            last = now;
-            bool atPit = body.IsGrounded && (now is > -7.2f and < -6f && dx < 0f || now is > -11.9f and < -11.1f && dx > 0f);
-            // Over the pit and sinking: the second jump carries the player across.
-            bool sinking = !body.IsGrounded && now is > MapLayout.GapLeft - 0.5f and < MapLayout.GapRight + 0.5f
-                && Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Player.Transform.Position.Y < 0.6f && body.ExtraJumps > 0;
-            if (stuck || atPit || sinking) _level.Input.Press(Key.Space);
-            Step();
-            _level.Input.Release(Key.Space);
-        }
-        _level.Input.Release(Key.A).Release(Key.D);
-        for (int i = 0; i < 120 && !Player.GetComponent<PlayerMovement>()!.IsGrounded; i++) Step();
-        Step(10);
-        Assert.InRange(Player.Transform.Position.X, x - 0.8f, x + 0.8f);
-    }
+    private void WalkTo(float x, int limit = 60 * 20) => _level.Route.WalkTo(x, near: 0.4f, within: 0.8f, settle: 10, limit: limit);
 
     private void Click(string control) => _level.Click(control);
 

@@ -167,37 +167,12 @@ public sealed class WayOutEndToEndTests
         Assert.Equal(weapon, Attack.attackType);
     }
 
-    private void Land()
-    {
-        for (int i = 0; i < 180 && !Movement.IsGrounded; i++) Step();
-        Step(5);
-    }
+    /// <summary>The player moved with the hands this run is played with.</summary>
+    private LevelRoute Route => new(Player, Walk, down => Hold(GameAction.Jump, down), () => Step());
 
-    /// <summary>Walks to <paramref name="x"/> on whatever it stands on, jumping the pit and anything in the way.</summary>
-    private void WalkTo(float x)
-    {
-        float last = float.NaN;
-        var trace = new List<string>();
-        for (int i = 0; i < 60 * 30; i++)
-        {
-            if (Scene.Find("Player") is null) Assert.Fail("the player is gone on the way: " + string.Join(" ", trace.TakeLast(40)));
-            if (i % 5 == 0) trace.Add($"{Feet.X:0.0},{Feet.Y:0.0}{(Movement.IsGrounded ? "g" : "")}");
-            float now = Feet.X, dx = x - now;
-            if (MathF.Abs(dx) < 0.3f && Movement.IsGrounded) break;
-            Walk(dx > 0f ? 1 : -1);
-            bool stuck = Movement.IsGrounded && MathF.Abs(now - last) < 0.01f;
-            bool atPit = Movement.IsGrounded && now is > -7.4f and < -6f && dx < 0f || Movement.IsGrounded && now is > -11.9f and < -11.1f && dx > 0f;
-            last = now;
-            bool sinkingOverPit = !Movement.IsGrounded && now is > MapLayout.GapLeft - 0.5f and < MapLayout.GapRight + 0.5f
-                && Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < 0.6f && Movement.ExtraJumps > 0;
-            if (stuck || atPit || sinkingOverPit) Hold(GameAction.Jump, true);
-            Step();
-            Hold(GameAction.Jump, false);
-        }
-        Walk(0);
-        Land();
-        Assert.InRange(Feet.X, x - 0.7f, x + 0.7f);
-    }
+    private void Land() => Route.Land();
+
+    private void WalkTo(float x) => Route.WalkTo(x);
 
     /// <summary>Jumps and fires the pistol when the muzzle is level with <paramref name="y"/>; true when a shot went.</summary>
     private bool JumpAndShoot(float y)
@@ -303,20 +278,9 @@ public sealed class WayOutEndToEndTests
         WalkTo(22.8f);
         foreach (var stepTop in MapLayout.StairStepTops)
         {
-            var climb = new List<string>();
             // A lifted arrow leaves the player drifting for one more physics step: let it settle before the jump.
             if (_hands == Hands.Touch) Step(2);
-            Walk(1);
-            Tap(GameAction.Jump);
-            for (int i = 0; i < 90 && !(Movement.IsGrounded && Feet.Y > stepTop - 0.2f); i++)
-            {
-                climb.Add($"{Feet.X:0.00},{Feet.Y:0.00}");
-                if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Feet.Y < stepTop + 0.2f && Movement.ExtraJumps > 0) Tap(GameAction.Jump);
-                else Step();
-            }
-            Walk(0);
-            Land();
-            Assert.True(Feet.Y > stepTop - 0.2f && Feet.Y < stepTop + 0.1f, $"{Feet} after " + string.Join(" ", climb));
+            Route.ClimbOnto(stepTop);
             Walk(-1);
             Step(6);
             Walk(0);
@@ -341,12 +305,7 @@ public sealed class WayOutEndToEndTests
         Start(Hands.KeyboardAndMouse);
         var confirm = Scene.FindComponent<ConfirmButton>()!;
         WalkTo(16.6f);
-        Tap(GameAction.Jump);
-        for (int i = 0; i < 60 && Feet.Y < MapLayout.TrappedPlaceAt.Y + 0.4f; i++)
-        {
-            if (Player.GetComponent<Rigidbody>()!.Velocity.Y < 0f && Movement.ExtraJumps > 0) Tap(GameAction.Jump);
-            else Step();
-        }
+        Route.JumpAbove(MapLayout.TrappedPlaceAt.Y + 0.4f);
         WalkTo(MapLayout.TrappedPlaceAt.X);
         Assert.True(confirm.HaveEnding);
         Assert.Equal(ConfirmButton.TrappedMessage, Scene.FindComponent<RunFigures>()!.Message);
