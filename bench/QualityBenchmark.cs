@@ -46,6 +46,7 @@ internal static class QualityBenchmark
             Title = "Quality benchmark",
             Size = (1920, 1080),
             FixedFrameTime = 1f / 60f,
+            Unpaced = true,
             Frames = rounds * turns * perTurn + 1,
             AfterFrame = () =>
             {

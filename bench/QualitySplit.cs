@@ -57,6 +57,7 @@ internal static class QualitySplit
             Title = "Quality split",
             Size = (1920, 1080),
             FixedFrameTime = 1f / 60f,
+            Unpaced = true,
             Frames = rounds * turns * perTurn + 1,
             AfterFrame = () =>
             {

@@ -182,7 +182,7 @@ public sealed class DesktopWindow : IDisposable
                 AfterFirstFrame();
             }
             if (last) break;
-            pacer.Wait(idle);
+            if (!_settings.Unpaced) pacer.Wait(idle);
         }
 
         // Closed before a frame limit (or with none): the picture is the game as it was left, after one frame at least.

@@ -13,6 +13,8 @@ public sealed record WindowSettings
     public (int Width, int Height)? Size { get; init; }
     /// <summary>Simulate every frame as this many seconds instead of the real frame time.</summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>Every frame straight after the last, not held to the display's rate: for timing what a frame costs.</summary>
+    public bool Unpaced { get; init; }
     /// <summary>Whether the game is told when the window loses the focus; off, it always looks focused.</summary>
     public bool FollowFocus { get; init; } = true;
     /// <summary>Stop after this many frames.</summary>
