@@ -81,10 +81,13 @@ internal sealed class PreferenceFile
     /// Saves under the lock: reads the file as it is on disk now, lets <paramref name="applyChanges"/> apply this
     /// store's unsaved changes to it, and writes the result atomically. A damaged file of the game's own is set aside
     /// and <paramref name="known"/> (all the store holds) written in its place. Returns the values now on disk, or
-    /// null when nothing was written (the caller keeps its changes and tries again later).
+    /// null when nothing was written (the caller keeps its changes and tries again later). With
+    /// <paramref name="quick"/> the lock is waited for only briefly: <paramref name="busy"/> then says that another
+    /// instance held it, which is not yet worth a warning.
     /// </summary>
-    public PreferenceValues? TrySave(Action<PreferenceValues> applyChanges, PreferenceValues known)
+    public PreferenceValues? TrySave(Action<PreferenceValues> applyChanges, PreferenceValues known, bool quick, out bool busy)
     {
+        busy = false;
         if (_savingDisabled)
         {
             return null;
@@ -101,7 +104,7 @@ internal sealed class PreferenceFile
             }
 
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path) ?? Path);
-            using FileStream held = PreferenceLock.Acquire(Path);
+            using FileStream held = PreferenceLock.Acquire(Path, quick ? PreferenceLock.QuickWait : null);
             PreferenceDisk.Outcome outcome = PreferenceDisk.Read(Path, out PreferenceValues disk, out string problem);
             switch (outcome)
             {
@@ -132,12 +135,21 @@ internal sealed class PreferenceFile
             PreferenceDisk.Write(Path, disk);
             return disk;
         }
+        catch (PreferenceLock.HeldException) when (quick)
+        {
+            busy = true;
+            return null;
+        }
         catch (Exception ex) when (PreferenceDisk.IsIoFailure(ex))
         {
             WarnAboutSaving(ex.Message);
             return null;
         }
     }
+
+    /// <summary>Says once that another instance has kept the file to itself for a long while.</summary>
+    public void WarnHeldElsewhere(TimeSpan howLong) =>
+        WarnAboutSaving($"another instance held '{PreferenceLock.PathFor(Path)}' for over {howLong.TotalSeconds:0} s");
 
     // Under the lock, so that two instances starting on one damaged file do not both try to move it.
     private PreferenceValues SetAside()

@@ -19,9 +19,19 @@ internal static class PreferenceLock
 
     public static string PathFor(string preferencePath) => preferencePath + ".lock";
 
-    /// <summary>Takes the lock, waiting up to <see cref="Wait"/>. Throws <see cref="IOException"/> when it cannot.</summary>
-    public static FileStream Acquire(string preferencePath)
+    /// <summary>How long a save made during play waits before it leaves the file to a later try.</summary>
+    internal static readonly TimeSpan QuickWait = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>The lock is held by another instance (<see cref="IOException"/> for callers that only know that).</summary>
+    internal sealed class HeldException(string message, Exception inner) : IOException(message, inner);
+
+    /// <summary>
+    /// Takes the lock, waiting up to <paramref name="wait"/> (<see cref="Wait"/> when null). Throws
+    /// <see cref="HeldException"/> when another instance keeps it that long, <see cref="IOException"/> otherwise.
+    /// </summary>
+    public static FileStream Acquire(string preferencePath, TimeSpan? wait = null)
     {
+        TimeSpan limit = wait ?? Wait;
         string path = PathFor(preferencePath);
         FileEntry entry = FileProbe.Look(path);
         if (entry.Kind is not (FileKind.Missing or FileKind.Regular))
@@ -38,9 +48,9 @@ internal static class PreferenceLock
             }
             catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
             {
-                if (waited.Elapsed >= Wait)
+                if (waited.Elapsed >= limit)
                 {
-                    throw new IOException($"another instance held '{path}' for over {Wait.TotalSeconds:0} s", ex);
+                    throw new HeldException($"another instance held '{path}' for over {limit.TotalSeconds:0.##} s", ex);
                 }
 
                 Thread.Sleep(Math.Min(2 + attempt, 20));

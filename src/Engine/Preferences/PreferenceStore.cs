@@ -18,7 +18,9 @@ namespace Holdout.Engine.Preferences;
 /// may share one file: a save takes a lock (a ".lock" file next to it), reads the file as it is now, applies this
 /// store's changes to it and writes the result, so changes to other keys are kept and the store then sees them too.
 /// Disk trouble never throws: values stay in memory and one line is written to the console. All members are safe
-/// to call from several threads.
+/// to call from several threads. A change never waits long on another instance (one stopped while saving, say):
+/// while the lock is held elsewhere the save is tried again in the background every 0.25 s, and only
+/// <see cref="Flush"/> waits for it.
 /// </para>
 /// </remarks>
 public sealed class PreferenceStore
@@ -26,6 +28,11 @@ public sealed class PreferenceStore
     private readonly object _gate = new();
     private readonly PreferenceValues _values;
     private readonly PreferenceFile? _file;
+
+    // While another instance holds the lock, saving is tried again from here rather than waited for in a frame.
+    private readonly Timer _retry;
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromMilliseconds(250);
+    private DateTime? _busySince;
 
     // Changes the disk has not seen yet, by key, replayed onto what is on disk at the moment of saving so that
     // other instances' changes to other keys survive, and best-of values never go down.
@@ -35,6 +42,7 @@ public sealed class PreferenceStore
     {
         _values = values;
         _file = file;
+        _retry = new Timer(_ => Retry());
     }
 
     /// <summary>
@@ -259,15 +267,24 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Tries once more to write changes an earlier save could not (call at exit); returns whether the disk now
-    /// holds every change. An in-memory store has nothing to write and returns true.
+    /// Tries once more to write changes an earlier save could not (call at exit), waiting for another instance's
+    /// lock if need be; returns whether the disk now holds every change. An in-memory store has nothing to write and
+    /// returns true.
     /// </summary>
     public bool Flush()
     {
         lock (_gate)
         {
-            Save();
+            Save(quick: false);
             return _unsaved.Count == 0;
+        }
+    }
+
+    private void Retry()
+    {
+        lock (_gate)
+        {
+            Save();
         }
     }
 
@@ -280,7 +297,8 @@ public sealed class PreferenceStore
     private void Remember(string key, Action<PreferenceValues> change) => _unsaved[key] = change;
 
     // Writing the same value again skips the disk, unless an earlier save failed and this is a chance to retry.
-    private void Save()
+    // A quick save, as every change makes, never waits long for another instance: a frame may be waiting on it.
+    private void Save(bool quick = true)
     {
         if (_unsaved.Count == 0)
         {
@@ -299,7 +317,16 @@ public sealed class PreferenceStore
             {
                 change(disk);
             }
-        }, _values);
+        }, _values, quick, out bool busy);
+        if (busy)
+        {
+            _busySince ??= DateTime.UtcNow;
+            if (DateTime.UtcNow - _busySince >= PreferenceLock.Wait) _file.WarnHeldElsewhere(PreferenceLock.Wait);
+            _retry.Change(RetryEvery, Timeout.InfiniteTimeSpan);
+            return;
+        }
+
+        _busySince = null;
         if (onDisk is null)
         {
             return;

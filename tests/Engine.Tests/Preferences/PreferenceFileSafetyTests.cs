@@ -278,4 +278,54 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.DoesNotContain(Entries(), e => e.Contains("corrupt"));
         Assert.Single(ConsoleLines());
     }
+
+    /// <summary>Holds the lock as another instance stopped in the middle of a save would.</summary>
+    private FileStream HoldLock(string path) =>
+        new(path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    private static bool Eventually(Func<bool> condition, int seconds = 10)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(seconds)) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
+    [Fact]
+    public async Task A_change_made_while_another_instance_holds_the_lock_does_not_wait_for_it_and_is_saved_once_it_lets_go()
+    {
+        string path = In("preferences.json");
+        File.WriteAllText(path, """{"ints":{"k":1}}""");
+        var store = PreferenceStore.Open(path, _console);
+        var held = HoldLock(path);
+
+        // Waiting out the holder took five seconds a change; the frame that made it would have frozen that long.
+        var change = Task.Run(() => store.SetInt("k", 2));
+        Assert.True(change == await Task.WhenAny(change, Task.Delay(TimeSpan.FromSeconds(2))), "the change waited for the lock");
+        Assert.Equal(2, store.GetInt("k"));
+        Assert.Equal("""{"ints":{"k":1}}""", File.ReadAllText(path));
+
+        held.Dispose();
+        Assert.True(Eventually(() => PreferenceStore.Open(path, TextWriter.Null).GetInt("k") == 2), "the change was never saved");
+        Assert.Empty(_console.ToString());
+    }
+
+    [Fact]
+    public void Flush_waits_for_the_lock_and_says_once_when_it_stays_held()
+    {
+        string path = In("preferences.json");
+        var store = PreferenceStore.Open(path, _console);
+        using (HoldLock(path))
+        {
+            store.SetInt("k", 2);
+            Assert.False(store.Flush());
+        }
+
+        Assert.Contains("another instance held", Assert.Single(ConsoleLines()));
+        Assert.True(store.Flush());
+        Assert.Equal(2, PreferenceStore.Open(path, TextWriter.Null).GetInt("k"));
+    }
 }

@@ -90,6 +90,8 @@ public sealed class PreferenceMergeTests : IDisposable
             stores[i].SetIntMax("HighestKills", 10 + (i * 7 % instances));
             stores[i].SetIntMax("HighestRound", i % 5);
         });
+        // A save that found the lock taken was left for later; each instance flushes at exit.
+        foreach (var store in stores) Assert.True(store.Flush());
 
         var after = Open();
         Assert.Equal(10 + instances - 1, after.GetInt("HighestKills"));
