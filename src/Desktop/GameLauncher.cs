@@ -15,7 +15,11 @@ using Holdout.Game.Shared;
 
 namespace Holdout.Desktop;
 
-/// <summary>From the command line to a running game: check the options, build the host, run it, write the report.</summary>
+/// <summary>
+/// From the command line to a running game, in phases: parse the options, start the content and the display check,
+/// check what the run will read and write, open the preferences, make the host, run it, finish. Each phase hands on
+/// what it made or an <see cref="EarlyEnd"/>, and one place says what failed and gives the exit code.
+/// </summary>
 public static class GameLauncher
 {
     public const string AppFolder = "Holdout";
@@ -24,22 +28,57 @@ public static class GameLauncher
     {
         // First of all, so that a signal at any time after this still ends in a report.
         using var signals = new StopSignals();
-        int code;
-        try
+        int code = Launch(args, stdout, stderr, signals) switch
         {
-            code = Launch(args, stdout, stderr, signals);
-        }
-        catch (PreferencesRefused refused)
-        {
-            // Heard when the host was made: before its first frame, even in a window that had started to open.
-            stderr.WriteLine(refused.Message);
-            code = ExitCodes.BadArguments;
-        }
+            { End: { } failure } => Report(failure, stderr),
+            { Value: var ended } => ended,
+        };
         // A run stopped by a signal never reports success, nor hides that it was stopped.
         return signals.ExitCode is { } stopped && code is ExitCodes.Ok or ExitCodes.ReportFailed ? stopped : code;
     }
 
-    private static int Launch(string[] args, TextWriter stdout, TextWriter stderr, StopSignals signals)
+    /// <summary>Why the run ends before it got going (a failure, or the help): the line to say, if any, and the exit code.</summary>
+    private sealed record EarlyEnd(int Code, string? Line);
+
+    /// <summary>What a phase hands on to the next, or why the run ends there.</summary>
+    private readonly record struct Phase<T>(T Value, EarlyEnd? End)
+    {
+        public static implicit operator Phase<T>(T value) => new(value, null);
+        public static implicit operator Phase<T>(EarlyEnd failure) => new(default!, failure);
+
+        public bool Ended(out T value, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EarlyEnd? failure)
+        {
+            (value, failure) = (Value, End);
+            return failure is not null;
+        }
+    }
+
+    /// <summary>The one place a failure is told.</summary>
+    private static int Report(EarlyEnd failure, TextWriter stderr)
+    {
+        if (failure.Line is { } line) stderr.WriteLine(line);
+        return failure.Code;
+    }
+
+    private static Phase<int> Launch(string[] args, TextWriter stdout, TextWriter stderr, StopSignals signals)
+    {
+        if (Parse(args, stdout).Ended(out var options, out var failure)) return failure;
+        var started = StartContent(options);
+        if (CheckInputs(options, started).Ended(out var plan, out failure)) return failure;
+        if (AwaitDisplay(started).Ended(out var displayHeld, out failure)) return failure;
+        // Held open until the window has a connection of its own (see DisplayCheck), or the run ends first.
+        using (displayHeld)
+        {
+            var preferences = OpenPreferences(plan.PrefsPath, options, stderr);
+            var parts = MakeParts(options, plan, stderr);
+            return options.Headless
+                ? RunHeadless(options, plan, started, preferences, parts, stderr, signals)
+                : RunWindow(options, plan, started, preferences, parts, displayHeld, stderr, signals);
+        }
+    }
+
+    /// <summary>Parse: the options, or the help (written here) or the error.</summary>
+    private static Phase<LaunchOptions> Parse(string[] args, TextWriter stdout)
     {
         var parsed = LaunchOptionsParser.Parse(args);
         if (parsed.HelpRequested)
@@ -47,31 +86,49 @@ public static class GameLauncher
             stdout.WriteLine(parsed.HelpText);
             stdout.Flush();
             // Help that went nowhere (--help > /dev/full) is no success; a closed stream is not asked to hold it.
-            return stdout is QuietWriter { Failed: true } ? ExitCodes.ReportFailed : ExitCodes.Ok;
+            return new EarlyEnd(stdout is QuietWriter { Failed: true } ? ExitCodes.ReportFailed : ExitCodes.Ok, null);
         }
-        if (!parsed.Succeeded)
-        {
-            stderr.WriteLine($"holdout: {parsed.Error}");
-            return ExitCodes.BadArguments;
-        }
-        var options = parsed.Options;
+        if (!parsed.Succeeded) return new EarlyEnd(ExitCodes.BadArguments, $"holdout: {parsed.Error}");
+        return parsed.Options;
+    }
 
-        // The art takes a while to make: it goes on while the rest starts (so does the display check), and the window
-        // opens while it is still being made. A window's sounds wait until its first frame unless a scene asks for one.
+    /// <summary>Work that goes on beside the rest of the start: the art and sounds, and the display check.</summary>
+    private sealed record Started(
+        Task<GameContent> Loading, Task<(string? Problem, IDisposable? Held)>? Display, Holdout.Engine.Core.SceneCatalog Scenes)
+    {
+        public GameContent Content() => Loading.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Start the content and the display check. The art takes a while to make: it goes on while the rest starts (so
+    /// does the display check), and the window opens while it is still being made. A window's sounds wait until its
+    /// first frame unless a scene asks for one.
+    /// </summary>
+    private static Started StartContent(LaunchOptions options)
+    {
         var loading = Task.Run(options.Headless ? GameContent.Load : (Func<GameContent>)GameContent.LoadForFirstScene);
         var display = options.Headless ? null : Task.Factory.StartNew(() =>
         {
             string? problem = DisplayCheck.Problem(out var held);
-            return (Problem: problem, Held: held);
+            return (Problem: problem, Held: (IDisposable?)held);
         }, TaskCreationOptions.LongRunning);
         GameContent Content() => loading.GetAwaiter().GetResult();
-        var scenes = GameScenes.Create(Content, options.Coins, options.Touch);
+        return new Started(loading, display, GameScenes.Create(Content, options.Coins, options.Touch));
+    }
+
+    /// <summary>What the options name, checked: the first scene, the loaded input script, the preference file.</summary>
+    private sealed record Plan(string SceneName, InputScript? Script, string? PrefsPath);
+
+    /// <summary>Check paths: the scene, the input script and every file the run reads or writes.</summary>
+    private static Phase<Plan> CheckInputs(LaunchOptions options, Started started)
+    {
+        var scenes = started.Scenes;
         // A bot plays the level, so it starts there.
         string sceneName = options.Scene ?? (options.Bot is not null ? GameScenes.Game : scenes.First!);
         if (!scenes.Contains(sceneName))
         {
-            stderr.WriteLine($"holdout: --scene: there is no scene named '{sceneName}' (scenes: {string.Join(", ", scenes.Names)})");
-            return ExitCodes.BadArguments;
+            return new EarlyEnd(ExitCodes.BadArguments,
+                $"holdout: --scene: there is no scene named '{sceneName}' (scenes: {string.Join(", ", scenes.Names)})");
         }
 
         InputScript? script = null;
@@ -83,8 +140,7 @@ public static class GameLauncher
             }
             catch (InputScriptException e)
             {
-                stderr.WriteLine($"holdout: --input: {e.Message}");
-                return ExitCodes.BadArguments;
+                return new EarlyEnd(ExitCodes.BadArguments, $"holdout: --input: {e.Message}");
             }
         }
 
@@ -93,118 +149,139 @@ public static class GameLauncher
         string? prefsPath = options.PrefsPath ?? (options.Headless ? null : playersFile);
         if (LaunchPaths.Problem(options, prefsPath, playersFile) is { } pathProblem)
         {
-            stderr.WriteLine($"holdout: {pathProblem}");
-            return ExitCodes.BadArguments;
+            return new EarlyEnd(ExitCodes.BadArguments, $"holdout: {pathProblem}");
         }
+        return new Plan(sceneName, script, prefsPath);
+    }
 
-        var displayChecked = display?.GetAwaiter().GetResult();
-        // Held open until the window has a connection of its own (see DisplayCheck), or the run ends first.
-        using var displayHeld = displayChecked?.Held;
-        if (displayChecked?.Problem is { } problem)
-        {
-            stderr.WriteLine($"holdout: {problem} To run without a window, add --headless.");
-            return ExitCodes.NoDisplay;
-        }
+    /// <summary>The display check's end: the connection held for the window, or why there is no display.</summary>
+    private static Phase<IDisposable?> AwaitDisplay(Started started)
+    {
+        if (started.Display?.GetAwaiter().GetResult() is not var (problem, held)) return new(null, null);
+        if (problem is null) return new(held, null);
+        held?.Dispose();
+        return new EarlyEnd(ExitCodes.NoDisplay, $"holdout: {problem} To run without a window, add --headless.");
+    }
 
-        // Read beside the window opening: the window needs nothing from them, the host does.
-        var opening = options.Headless ? Task.FromResult(OpenPreferences(prefsPath, options, stderr))
-            : Task.Run(() => OpenPreferences(prefsPath, options, stderr));
-        PreferenceStore Preferences() =>
-            opening.GetAwaiter().GetResult() is { Store: { } store } ? store : throw new PreferencesRefused(opening.Result.Refusal!);
+    /// <summary>What the host is made of besides the preferences: the input (with its recorder), the bot, the sound device.</summary>
+    private sealed record Parts(IInputSource Input, InputRecorder? Recorder, Bot? Bot, RaylibAudioOutput? Device);
 
+    private static Parts MakeParts(LaunchOptions options, Plan plan, TextWriter stderr)
+    {
         var bot = options.Bot is { } botName ? BotCatalog.Create(botName) : null;
         IInputSource input = bot is not null ? bot
-            : script is not null ? new ScriptedInput(script)
+            : plan.Script is not null ? new ScriptedInput(plan.Script)
             : options.Headless ? NoInput.Instance
             // In touch play the mouse is the first finger.
             : new KeyboardMouseInput { ReportTouches = options.Touch };
         var recorder = options.RecordPath is not null ? new InputRecorder(input) : null;
-        if (recorder is not null) input = recorder;
         // The device opens after the window's first frame, on this thread.
-        var device = options.Headless ? null : new RaylibAudioOutput(stderr);
-        GameHost MakeHost()
-        {
-            var made = new GameHost(scenes, new GameHostOptions
-            {
-                Seed = options.Seed,
-                Preferences = Preferences(),
-                Input = input,
-                Platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr),
-                Layers = GameLayers.Create(),
-                AudioOutput = device ?? (IAudioOutput)NullAudioOutput.Instance,
-            });
-            if (options.Fullscreen is { } fullscreen) made.Window.PinFullscreen(fullscreen);
-            bot?.Watch(made);
-            return made;
-        }
+        return new Parts(recorder ?? input, recorder, bot, options.Headless ? null : new RaylibAudioOutput(stderr));
+    }
 
-        var observer = new RunObserver { Bot = bot };
-        if (options.Headless)
+    /// <summary>Make the host, once the preferences it needs are open; its first scene is loaded.</summary>
+    private static Phase<GameHost> MakeHost(LaunchOptions options, Plan plan, Started started, Task<Phase<PreferenceStore>> preferences,
+        Parts parts, TextWriter stderr)
+    {
+        if (preferences.GetAwaiter().GetResult().Ended(out var store, out var refused)) return refused;
+        var host = new GameHost(started.Scenes, new GameHostOptions
         {
-            var headless = MakeHost();
-            try
-            {
-                headless.LoadScene(sceneName);
-                RunHeadless(headless, options, observer, signals);
-            }
-            finally
-            {
-                headless.Audio.Close();
-            }
-            return Finish(headless, observer, recorder, options, stderr, screenshotFailed: false);
-        }
-
-        // Each sound is readied for the device as soon as it is made; the first frame waits for none of them.
-        loading.ContinueWith(made => made.Result.WhenEachMade(device!.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
-        // The host and its first scene need the art, not the window: they are made while the window opens, which
-        // waits for them before its first frame.
-        var making = Task.Run(() =>
-        {
-            var made = MakeHost();
-            made.LoadScene(sceneName);
-            return made;
+            Seed = options.Seed,
+            Preferences = store,
+            Input = parts.Input,
+            Platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform(stderr),
+            Layers = GameLayers.Create(),
+            AudioOutput = parts.Device ?? (IAudioOutput)NullAudioOutput.Instance,
         });
-        GameHost Host() => making.GetAwaiter().GetResult();
+        if (options.Fullscreen is { } fullscreen) host.Window.PinFullscreen(fullscreen);
+        parts.Bot?.Watch(host);
+        host.LoadScene(plan.SceneName);
+        return host;
+    }
+
+    /// <summary>Run without a window: frames back to back, then finish.</summary>
+    private static Phase<int> RunHeadless(LaunchOptions options, Plan plan, Started started, Task<Phase<PreferenceStore>> preferences,
+        Parts parts, TextWriter stderr, StopSignals signals)
+    {
+        var observer = new RunObserver { Bot = parts.Bot };
+        if (MakeHost(options, plan, started, preferences, parts, stderr).Ended(out var host, out var failure)) return failure;
+        try
+        {
+            float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
+            // A bot's run without a frame count ends with the bot's run, or at the longest a bot plays.
+            long botFrames = (long)(BotCatalog.LongestRunSeconds / frameTime);
+            for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+            {
+                if (host.QuitRequested || signals.Requested) break;
+                if (parts.Bot is { } bot && options.Frames is null && (bot.Tally.Over || frame >= botFrames)) break;
+                host.RunFrame(frameTime);
+                observer.Observe(host);
+            }
+        }
+        finally
+        {
+            host.Audio.Close();
+        }
+        return Finish(host, observer, parts.Recorder, options, stderr, screenshotFailed: false);
+    }
+
+    /// <summary>
+    /// Run in a window. The host and its first scene need the art, not the window: they are made while the window
+    /// opens, which waits for them before its first frame.
+    /// </summary>
+    private static Phase<int> RunWindow(LaunchOptions options, Plan plan, Started started, Task<Phase<PreferenceStore>> preferences,
+        Parts parts, IDisposable? displayHeld, TextWriter stderr, StopSignals signals)
+    {
+        var device = parts.Device!;
+        // Each sound is readied for the device as soon as it is made; the first frame waits for none of them.
+        started.Loading.ContinueWith(made => made.Result.WhenEachMade(device.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var making = Task.Run(() => MakeHost(options, plan, started, preferences, parts, stderr));
+        GameHost? Host() => making.GetAwaiter().GetResult().Value;
+        var observer = new RunObserver { Bot = parts.Bot };
         WindowOutcome window;
         try
         {
-            window = RunWindow(Host, options, observer, recorder, stderr, signals, opened: () => displayHeld?.Dispose(),
+            window = OpenWindow(Host, options, observer, parts.Recorder, stderr, signals, opened: () => displayHeld?.Dispose(),
                 afterFirstFrame: () =>
                 {
                     // The first picture waits for neither: the device takes a few milliseconds to open, and sounds
                     // made beside the opening window slowed it. What the first frame played starts now.
-                    device!.Open();
-                    Content().MakeTheRest();
+                    device.Open();
+                    started.Content().MakeTheRest();
                 });
         }
         finally
         {
-            // A window that never opened never waited for the host; refused preferences left none to close.
-            if (opening.Result.Store is not null) Host().Audio.Close();
+            // A window that never opened never waited for the host.
+            if (making.IsCompleted) Host()?.Audio.Close();
         }
         if (window == WindowOutcome.NotOpened)
         {
-            stderr.WriteLine("holdout: No display found (the window or its OpenGL context could not be created). To run without a window, add --headless.");
-            return ExitCodes.NoDisplay;
+            return new EarlyEnd(ExitCodes.NoDisplay,
+                "holdout: No display found (the window or its OpenGL context could not be created). To run without a window, add --headless.");
         }
-        return Finish(Host(), observer, recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
+        if (making.Result.Ended(out var host, out var failure)) return failure;
+        return Finish(host, observer, parts.Recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
     }
 
     /// <summary>
-    /// The preference store the run uses: the file at <paramref name="path"/>, or one in memory when there is none; or,
-    /// when the file must be refused, the line that says why and what to do.
+    /// Open the preferences: the file at <paramref name="path"/>, or a store in memory when there is none; or, when
+    /// the file must be refused, the line that says why and what to do. A window reads them beside its opening: the
+    /// window needs nothing from them, the host does.
     /// </summary>
-    private static (PreferenceStore? Store, string? Refusal) OpenPreferences(string? path, LaunchOptions options, TextWriter stderr)
+    private static Task<Phase<PreferenceStore>> OpenPreferences(string? path, LaunchOptions options, TextWriter stderr)
     {
-        if (path is null) return (PreferenceStore.InMemory(), null);
-        var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
-        if (PreferenceStore.TryOpen(path, role, stderr, out var opened, out var refusal)) return (opened, null);
-        string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
-        return (null, $"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
+        Phase<PreferenceStore> Open()
+        {
+            if (path is null) return PreferenceStore.InMemory();
+            var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
+            if (PreferenceStore.TryOpen(path, role, stderr, out var opened, out var refusal)) return opened;
+            string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
+            return new EarlyEnd(ExitCodes.BadArguments,
+                $"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
+        }
+        return options.Headless ? Task.FromResult(Open()) : Task.Run(Open);
     }
-
-    /// <summary>The preference file was refused; it is heard when the host is made, which a window does as it opens.</summary>
-    private sealed class PreferencesRefused(string message) : Exception(message);
 
     /// <summary>The end of every run that got going: flush the preferences, write the report, say what failed.</summary>
     private static int Finish(GameHost host, RunObserver observer, InputRecorder? recorder, LaunchOptions options, TextWriter stderr,
@@ -226,24 +303,21 @@ public static class GameLauncher
         return code;
     }
 
-    private static void RunHeadless(GameHost host, LaunchOptions options, RunObserver observer, StopSignals signals)
+    /// <summary>
+    /// The end of a run told from inside raylib or Xlib, which cannot go on once they call back: the failure is told
+    /// as any other, <paramref name="then"/> writes what the run must, and the process ends here with the code.
+    /// </summary>
+    private static void EndInsideLibrary(EarlyEnd failure, TextWriter stderr, StopSignals signals, Action? then = null)
     {
-        float frameTime = options.FrameTime ?? LaunchOptions.DefaultFrameTime;
-        // A bot's run without a frame count ends with the bot's run, or at the longest a bot plays.
-        var bot = observer.Bot;
-        long botFrames = (long)(BotCatalog.LongestRunSeconds / frameTime);
-        for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
-        {
-            if (host.QuitRequested || signals.Requested) break;
-            if (bot is not null && options.Frames is null && (bot.Tally.Over || frame >= botFrames)) break;
-            host.RunFrame(frameTime);
-            observer.Observe(host);
-        }
+        Report(failure, stderr);
+        then?.Invoke();
+        stderr.Flush();
+        Environment.Exit(signals.ExitCode ?? failure.Code);
     }
 
     private enum WindowOutcome { Ran, NotOpened, ScreenshotFailed }
 
-    private static WindowOutcome RunWindow(Func<GameHost> host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
+    private static WindowOutcome OpenWindow(Func<GameHost?> host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
         TextWriter stderr, StopSignals signals, Action opened, Action afterFirstFrame)
     {
         using var window = new DesktopWindow(host, new WindowSettings
@@ -258,22 +332,17 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             Opened = opened,
             AfterFirstFrame = afterFirstFrame,
-            AfterFrame = () => observer.Observe(host()),
+            // Frames run only once there is a host.
+            AfterFrame = () => observer.Observe(host()!),
             StopRequested = () => signals.Requested,
-            // Called from inside raylib, which cannot go on; nothing has run yet, so there is nothing to write.
-            ContextRefused = reason =>
-            {
-                stderr.WriteLine($"holdout: No display found that can show the game ({reason}). To run without a window, add --headless.");
-                stderr.Flush();
-                Environment.Exit(signals.ExitCode ?? ExitCodes.NoDisplay);
-            },
-            // Called from inside Xlib, which cannot go on: finish here and leave.
-            DisplayLost = () =>
-            {
-                stderr.WriteLine("holdout: The display went away; the run ends here.");
-                Finish(host(), observer, recorder, options, stderr, screenshotFailed: false);
-                Environment.Exit(signals.ExitCode ?? ExitCodes.NoDisplay);
-            },
+            // Nothing has run yet, so there is nothing to write.
+            ContextRefused = reason => EndInsideLibrary(new EarlyEnd(ExitCodes.NoDisplay,
+                $"holdout: No display found that can show the game ({reason}). To run without a window, add --headless."), stderr, signals),
+            DisplayLost = () => EndInsideLibrary(new EarlyEnd(ExitCodes.NoDisplay, "holdout: The display went away; the run ends here."),
+                stderr, signals, then: () =>
+                {
+                    if (host() is { } running) Finish(running, observer, recorder, options, stderr, screenshotFailed: false);
+                }),
         }, stderr);
         if (!window.Run()) return WindowOutcome.NotOpened;
         return window.ScreenshotFailed ? WindowOutcome.ScreenshotFailed : WindowOutcome.Ran;

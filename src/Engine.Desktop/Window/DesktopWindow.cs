@@ -24,7 +24,7 @@ public sealed class DesktopWindow : IDisposable
     public const int ReferenceWidth = 1920;
     public const int ReferenceHeight = 1080;
 
-    private readonly Func<GameHost> _hostWhenOpen;
+    private readonly Func<GameHost?> _hostWhenOpen;
     private GameHost _host = null!;
     private readonly WindowSettings _settings;
     private readonly TextWriter _console;
@@ -49,9 +49,10 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// A window whose host is asked for once the window is open, so that the host can be made (and its first scene
-    /// built) while the window opens, which is most of a start.
+    /// built) while the window opens, which is most of a start. No host (it could not be made) closes the window
+    /// before its first frame.
     /// </summary>
-    public DesktopWindow(Func<GameHost> hostWhenOpen, WindowSettings settings, TextWriter? console = null)
+    public DesktopWindow(Func<GameHost?> hostWhenOpen, WindowSettings settings, TextWriter? console = null)
     {
         _hostWhenOpen = hostWhenOpen ?? throw new ArgumentNullException(nameof(hostWhenOpen));
         _settings = settings;
@@ -101,7 +102,8 @@ public sealed class DesktopWindow : IDisposable
             if (!_post.IsReady) _console.WriteLine("The post-processing shader did not compile; effects are off.");
             _copy = new PictureCopy();
             if (!_copy.IsReady) _console.WriteLine("The window's copy shader did not compile; the picture is drawn the slower way.");
-            _host = _hostWhenOpen();
+            if (_hostWhenOpen() is not { } host) return true;
+            _host = host;
             if (_settings.Fullscreen) _host.Window.Fullscreen = true;
             FollowFullscreen();
             _settings.Opened?.Invoke();
