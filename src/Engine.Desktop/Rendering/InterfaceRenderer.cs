@@ -25,7 +25,10 @@ internal sealed class InterfaceRenderer : IDisposable
     private InterfaceRect _focusRect;
     private Maths.Color _focusColour;
     private SceneObject? _focusObject;
-    private readonly Dictionary<Label, (int Version, byte[] Utf8, float Size, Vector2 Measured)> _text = new(ReferenceEqualityComparer.Instance);
+    // Per label: its text in UTF-8, the size its font asks for on this screen, the room it had, the size drawn and the
+    // text's measure at that size.
+    private readonly Dictionary<Label, (int Version, byte[] Utf8, float Nominal, float Width, float Size, Vector2 Measured)> _text =
+        new(ReferenceEqualityComparer.Instance);
     private readonly Font _font;
     private const float BaseFontSize = 10f;
 
@@ -162,7 +165,6 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         // The built-in font is a 10-pixel pixel font: whole multiples of that keep every glyph sharp.
         float size = MathF.Max(1f, MathF.Round(label.FontSize * view.Scale / BaseFontSize)) * BaseFontSize;
-        float spacing = size / BaseFontSize;
         bool found = _text.TryGetValue(label, out var cached);
         bool known = found && cached.Version == label.Version;
         if (!known)
@@ -172,19 +174,24 @@ internal sealed class InterfaceRenderer : IDisposable
             var bytes = found && cached.Utf8.Length > length ? cached.Utf8 : new byte[Math.Max(length + 1, 16)];
             Encoding.UTF8.GetBytes(label.Text, bytes);
             bytes[length] = 0;
-            cached = (label.Version, bytes, 0f, default);
+            cached = (label.Version, bytes, 0f, 0f, 0f, default);
         }
         fixed (byte* utf8 = cached.Utf8)
         {
-            // Measured again only when the text or its size on screen changed.
-            if (!known || cached.Size != size)
+            float width = label.ShrinkToFit ? rect.Width * view.Scale : float.PositiveInfinity;
+            // Measured again only when the text, its size on screen or the room for it changed.
+            if (!known || cached.Nominal != size || cached.Width != width)
             {
-                cached = (cached.Version, cached.Utf8, size, Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, spacing));
+                var text = (sbyte*)utf8;
+                float fitted = Label.FitSize(size, BaseFontSize, width, s => Raylib.MeasureTextEx(_font, text, s, s / BaseFontSize).X);
+                cached = (cached.Version, cached.Utf8, size, width, fitted,
+                    Raylib.MeasureTextEx(_font, text, fitted, fitted / BaseFontSize));
                 _text[label] = cached;
             }
             var measured = cached.Measured / view.Scale;
             var at = view.ReferenceToScreen(label.AlignText(rect, measured));
-            Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, WorldRenderer.ToRaylib(label.Color));
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), cached.Size, cached.Size / BaseFontSize,
+                WorldRenderer.ToRaylib(label.Color));
         }
     }
 

@@ -51,6 +51,22 @@ public sealed class Label : UiElement, IColorTarget
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Text too wide for the rectangle draws a whole font step smaller, down to the font's smallest, instead of running
+    /// into its neighbours (a key's name in a narrow slot, on a small window).
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>
+    /// The largest size from <paramref name="size"/> down, in steps of <paramref name="step"/> and never under one step,
+    /// at which <paramref name="widthAt"/> (the text's width drawn at a size) is no more than <paramref name="width"/>.
+    /// </summary>
+    public static float FitSize(float size, float step, float width, Func<float, float> widthAt)
+    {
+        while (size > step && widthAt(size) > width) size -= step;
+        return size;
+    }
+
     public override bool IsVisible => _text.Length > 0 && _fontSize > 0f;
 
     /// <summary>Where the top left of text of <paramref name="textSize"/> (as the renderer measured it) goes in <paramref name="rect"/>.</summary>

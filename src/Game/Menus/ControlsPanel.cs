@@ -24,8 +24,11 @@ public static class ControlsPanel
     private const float SlotWidth = 160f;
     private const float Gap = 10f;
 
-    // The first column holds the long names and the d-pad's buttons, the second only short ones.
-    private static readonly (float X, float Name, float Pad)[] Columns = [(60f, 470f, 170f), (1110f, 230f, 80f)];
+    // The first column holds the d-pad's buttons, the second only short ones. The names are wide enough for their text
+    // at the font's next whole size, as a small window draws it.
+    private static readonly (float X, float Name, float Pad)[] Columns = [(60f, 360f, 210f), (1040f, 290f, 90f)];
+    // Every text here draws at twice the font's own size on a 960 × 540 window; narrow ones shrink to fit.
+    private const float FontSize = 30f;
 
     public static ControlsPanelParts Build(SceneObject menu, GameContent content)
     {
@@ -46,18 +49,19 @@ public static class ControlsPanel
             // One object per action, so a slot's neighbours in the report are its own row's words.
             var row = Ui.Rect(panel, action + "Row", Ui.TopLeft, new Vector2(x, RowsTop + i % RowsPerColumn * RowStep),
                 new Vector2(PadX(0f, nameWidth) + padWidth, RowStep - 8f));
-            Ui.Label(row, action + "Name", Ui.TopLeft, Vector2.Zero, new Vector2(nameWidth, RowStep - 8f), ActionNames.Of(action), 30f,
-                MenuWidgets.Text);
+            Ui.Label(row, action + "Name", Ui.TopLeft, Vector2.Zero, new Vector2(nameWidth, RowStep - 8f), ActionNames.Of(action), FontSize,
+                MenuWidgets.Text).ShrinkToFit = true;
             for (int slot = 0; slot < ControlBindings.Slots; slot++)
             {
                 var button = MenuWidgets.Button(row, $"{action}Slot{slot}", Ui.TopLeft,
                     new Vector2(nameWidth + Gap + slot * (SlotWidth + Gap), 0f), new Vector2(SlotWidth, RowStep - 8f),
-                    bindings.Get(action, slot).Label, content, 28f);
+                    bindings.Get(action, slot).Label, content, FontSize);
                 slots[i, slot] = button;
                 captions[i, slot] = button.Transform.RequireChild<Label>("Text", nameof(ControlsPanel));
+                captions[i, slot].ShrinkToFit = true; // "Left click" in a slot on a small window
             }
             Ui.Label(row, action + "Pad", Ui.TopLeft, new Vector2(PadX(0f, nameWidth), 0f), new Vector2(padWidth, RowStep - 8f),
-                PadText(action), 24f, MenuWidgets.Faint, HorizontalAlignment.Center);
+                PadText(action), FontSize, MenuWidgets.Faint, HorizontalAlignment.Center).ShrinkToFit = true;
         }
 
         var status = Ui.Label(panel, "Status", Ui.Bottom, new Vector2(0f, -150f), new Vector2(Size.X - 160f, 50f), "", 30f,

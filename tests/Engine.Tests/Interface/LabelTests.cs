@@ -38,4 +38,25 @@ public sealed class LabelTests
 
         Assert.Equal(new Vector2(x, y), at);
     }
+
+    [Theory]
+    // drawn size asked, room in pixels -> size drawn (the text is 6 px wide per 10 px of font)
+    [InlineData(30f, 200f, 30f)]   // fits as it is
+    [InlineData(30f, 150f, 20f)]   // one step smaller
+    [InlineData(30f, 100f, 10f)]   // two
+    [InlineData(30f, 10f, 10f)]    // never under one step, even when nothing fits
+    [InlineData(20f, float.PositiveInfinity, 20f)]
+    public void Text_too_wide_for_its_room_is_drawn_a_whole_step_smaller(float size, float room, float drawn)
+    {
+        var asked = new List<float>();
+
+        float fitted = Label.FitSize(size, 10f, room, s =>
+        {
+            asked.Add(s);
+            return 6f * s; // ten characters
+        });
+
+        Assert.Equal(drawn, fitted);
+        Assert.Equal(asked.Distinct().Count(), asked.Count); // each size measured once
+    }
 }

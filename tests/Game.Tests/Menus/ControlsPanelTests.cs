@@ -47,6 +47,25 @@ public sealed class ControlsPanelTests
         Assert.Equal(KeyRebinder.Hint, Status);
     }
 
+    [Theory]
+    [InlineData(540f)]
+    [InlineData(1080f)]
+    public void Every_name_key_and_pad_button_is_drawn_at_least_twice_the_fonts_size_and_shrinks_rather_than_spills(float windowHeight)
+    {
+        float scale = windowHeight / 1080f;
+        var texts = ControlBindings.Actions.SelectMany(action => new[]
+        {
+            _host.Object(action + "Name").GetComponent<Label>()!,
+            _host.Object(action + "Pad").GetComponent<Label>()!,
+            Rebinder.Parts.Caption(action, 0),
+            Rebinder.Parts.Caption(action, 1),
+        }).ToList();
+
+        // The built-in font is 10 pixels high; at one times its size a key's name is about 7 pixels tall.
+        Assert.All(texts, l => Assert.True(MathF.Round(l.FontSize * scale / 10f) >= 2, $"{l.SceneObject.Name} at {l.FontSize}"));
+        Assert.All(texts, l => Assert.True(l.ShrinkToFit, l.SceneObject.Name));
+    }
+
     [Fact]
     public void Clicking_the_jump_slot_and_pressing_W_makes_W_jump_and_stores_it()
     {

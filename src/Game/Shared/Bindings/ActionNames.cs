@@ -9,7 +9,7 @@ public static class ActionNames
         GameAction.MoveRight => "Walk right",
         GameAction.Jump => "Jump",
         GameAction.Attack => "Attack",
-        GameAction.Interact => "Interact (shops, door, pages)",
+        GameAction.Interact => "Interact",
         GameAction.Pause => "Pause",
         GameAction.Fists => "Fists",
         GameAction.Gun => "Gun",
