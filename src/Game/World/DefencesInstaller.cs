@@ -43,6 +43,9 @@ public static class DefencesInstaller
             turret.ShootArea = def.TurretArea;
             turret.ShootRate = def.TurretRate;
             turret.ProjectileLifetime = def.TurretBulletLifetime;
+            // A gentle tilt keeps the gun standing upright on its stand; what is under its feet is out of its reach.
+            turret.MinAim = -25f;
+            turret.MaxAim = 25f;
         });
     }
 
@@ -61,6 +64,7 @@ public static class DefencesInstaller
             turret.LaunchGravity = gravity;
             turret.MinAim = -40f;
             turret.MaxAim = 70f;
+            turret.RestAim = 20f;
         });
     }
 

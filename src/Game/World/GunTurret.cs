@@ -30,6 +30,10 @@ public sealed class GunTurret : Component
     public float MinAim = -55f;
     public float MaxAim = 60f;
 
+    /// <summary>The tilt the head settles back to, at <see cref="SettleSpeed"/> degrees a second, once no zombie is in sight.</summary>
+    public float RestAim;
+    public float SettleSpeed = 120f;
+
     /// <summary>Speed a thrown projectile leaves the muzzle at, and the fall it feels; 0 shoots straight.</summary>
     public float LaunchSpeed;
     public float LaunchGravity = 9.81f;
@@ -55,7 +59,11 @@ public sealed class GunTurret : Component
         Physics.OverlapCircleAll(me, ShootArea, ShootMask, _found);
         EnemyDetected = _found.Count > 0;
         Target = null;
-        if (!EnemyDetected) return;
+        if (!EnemyDetected)
+        {
+            Settle();
+            return;
+        }
         float nearest = float.MaxValue;
         foreach (var c in _found)
         {
@@ -70,6 +78,7 @@ public sealed class GunTurret : Component
             else if (x > me.X) Transform.LocalOrientation = Orientation.Identity;
             Aim(Target);
         }
+        else Settle();
         if (Time.LevelClock >= NextShoot)
         {
             NextShoot = Time.LevelClock + ShootRate;
@@ -87,6 +96,15 @@ public sealed class GunTurret : Component
         }
         var shot = Scene.Instantiate(Bullet, ShootPoint.Position, ShootPoint.Orientation);
         if (ProjectileLifetime > 0f) Scene.Remove(shot, ProjectileLifetime);
+    }
+
+    /// <summary>A head left tilted at the last zombie would look knocked over: it comes back to its rest.</summary>
+    private void Settle()
+    {
+        var head = Head.Transform;
+        float step = SettleSpeed * Time.DeltaTime;
+        float off = head.LocalRotation - RestAim;
+        if (off != 0f) head.LocalRotation = MathF.Abs(off) <= step ? RestAim : head.LocalRotation - MathF.Sign(off) * step;
     }
 
     /// <summary>Tilts the head at the middle of the target, in the turret's own frame (which is mirrored facing left).</summary>

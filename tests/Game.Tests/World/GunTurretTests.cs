@@ -103,6 +103,30 @@ public sealed class GunTurretTests
         Assert.True(zombie.Health < 100);
     }
 
+    [Fact]
+    public void A_turret_stays_upright_tilting_only_a_little_at_a_zombie_under_it_and_levels_again_when_it_goes()
+    {
+        var f = new WorldFixture().Start();
+        var ledge = f.Level.Block("Ledge", new Vector2(0f, 2.9f), "Ground", f.Scene.Physics.Layers[GameLayers.Ground]);
+        ledge.GetComponent<BoxCollider>()!.Size = new Vector2(2f, 0.2f);
+        var turret = f.Turret(new Vector2(0f, 3f));
+        var zombie = f.Zombie(1.5f, health: 10000);
+        var tilts = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frames(1);
+            tilts.Add(turret.Head.Transform.LocalRotation);
+        }
+
+        Assert.Equal(-25f, tilts[^1], 3); // as far down as it goes, not into the ledge
+        Assert.All(tilts, t => Assert.InRange(t, -25f, 25f));
+
+        zombie.Transform.Position = new Vector2(40f, 0f);
+        f.Seconds(0.5f);
+        Assert.Equal(0f, turret.Head.Transform.LocalRotation);
+        Assert.Equal(0f, turret.Transform.Rotation);
+    }
+
     [Theory]
     [InlineData(-8f)]
     [InlineData(5f)]
