@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Animation;
 using Holdout.Engine.Audio;
 using Holdout.Game.Content;
+using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
@@ -27,6 +28,8 @@ public static class PauseInstaller
         var o = scene.CreateObject(ObjectNames.PauseManager);
         o.AddComponent<AudioSource>().Clip = content.Sound(GameSounds.Click);
         var manager = o.AddComponent<PauseManager>();
+        // The level runs on behind the fade; a click on the menu still showing must not fire the gun.
+        if (level.HasPlayer && level.Player.GetComponent<PlayerAttack>() is { } attack) manager.Leaving += () => attack.Enabled = false;
         manager.PauseMenu = parts.Menu;
         manager.audioMixer = scene.Host.Audio.Mixer;
         manager.Master = scene.Host.Audio.Mixer.Master;

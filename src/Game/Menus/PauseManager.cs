@@ -39,7 +39,11 @@ public sealed class PauseManager : Component, IPauseMenu
     public bool CanUnPause { get; set; } = true;
 
     public bool IsPaused => pauseType == PauseType.Paused;
-    public CameraShake[] cameraShakes = [];
+
+    public bool CameraShakeOn => CameraShake == SettingType.On;
+
+    /// <summary>Raised as Retry or Menu starts the fade out of the level.</summary>
+    public event Action? Leaving;
     public IReadOnlyList<SceneObject> NormalSettings = [];
     public IReadOnlyList<SceneObject> SureSettings = [];
 
@@ -65,7 +69,6 @@ public sealed class PauseManager : Component, IPauseMenu
         var sources = Scene.FindComponents<AudioSource>();
         Transition = Require<Animator>(ObjectNames.Transition);
         foreach (var source in sources) source.OutputGroup = Master;
-        cameraShakes = Scene.FindComponents<CameraShake>().ToArray();
     }
 
     protected override void OnStart()
@@ -183,8 +186,7 @@ public sealed class PauseManager : Component, IPauseMenu
     {
         Time.TimeScale = 1f;
         Transition.SetTrigger("FadeIn");
-        // The level runs on behind the fade; a click on the menu still showing must not fire the gun.
-        if (Scene.FindComponent<PlayerAttack>() is { } attack) attack.Enabled = false;
+        Leaving?.Invoke();
         yield return Wait.ForSeconds(2f);
         Host.LoadScene(scene);
     }
@@ -205,7 +207,6 @@ public sealed class PauseManager : Component, IPauseMenu
     private void ShowCameraShake(SettingType setting)
     {
         CameraShake = setting;
-        foreach (var shake in cameraShakes) shake.CanShake = setting == SettingType.On;
         CameraShakeButton.Sprite = setting == SettingType.On ? OnSprite : OffSprite;
     }
 

@@ -1,5 +1,6 @@
 using Holdout.Engine.Cameras;
 using Holdout.Engine.Core;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
 
@@ -12,7 +13,27 @@ public sealed class CameraShake : Component
     public VirtualCamera vcam = null!;
     public CameraNoise noise = null!;
     public float ShakeTimer;
-    public bool CanShake = true;
+
+    private bool _allowed = true;
+    private bool _lookedForSettings;
+    private IPauseMenu? _settings;
+
+    /// <summary>False when switched off here or by the pause menu's camera shake setting.</summary>
+    public bool CanShake
+    {
+        get => _allowed && (Settings?.CameraShakeOn ?? true);
+        set => _allowed = value;
+    }
+
+    private IPauseMenu? Settings
+    {
+        get
+        {
+            if (_lookedForSettings) return _settings;
+            _lookedForSettings = true;
+            return _settings = Scene.Find(ObjectNames.PauseManager)?.GetComponent<IPauseMenu>();
+        }
+    }
 
     protected override void OnStart()
     {
@@ -33,7 +54,7 @@ public sealed class CameraShake : Component
 
     protected override void OnFrame()
     {
-        if (!CanShake || ShakeTimer <= 0f) return;
+        if (ShakeTimer <= 0f || !CanShake) return;
         ShakeTimer -= Time.DeltaTime;
         if (ShakeTimer <= 0f)
         {

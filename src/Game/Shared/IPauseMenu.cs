@@ -8,5 +8,8 @@ public interface IPauseMenu
     /// <summary>False while something else holds the game still (an open page): resuming leaves the time stopped.</summary>
     bool CanUnPause { get; set; }
 
+    /// <summary>The settings' camera shake switch: off, no camera shakes.</summary>
+    bool CameraShakeOn { get; }
+
     void Pause();
 }
