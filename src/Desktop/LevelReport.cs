@@ -6,6 +6,7 @@ using Holdout.Engine.Interface;
 using Holdout.Game.Menus;
 using Holdout.Game.Merchants;
 using Holdout.Game.World;
+using Holdout.Game.Shared;
 
 namespace Holdout.Desktop;
 
@@ -60,7 +61,7 @@ internal static class LevelReport
             if (o.IsRemoved || o.IsRemovalPending || !o.ActiveInHierarchy) continue;
             string? kind = o.GetComponent<AmmoBox>() is not null ? "AmmoBox"
                 : o.GetComponent<Medkit>() is not null ? "Medkit"
-                : o.CompareTag("Coin") ? "Coin"
+                : o.CompareTag(GameTags.Coin) ? "Coin"
                 : null;
             if (kind is not null) counts[kind] = counts[kind]!.GetValue<int>() + 1;
         }

@@ -337,7 +337,7 @@ public sealed class CarefulBot : Bot
     }
 
     private bool PickupWanted(Engine.Core.SceneObject o) =>
-        o.CompareTag("Coin") || o.GetComponent<World.AmmoBox>() is not null
+        o.CompareTag(GameTags.Coin) || o.GetComponent<World.AmmoBox>() is not null
         || o.GetComponent<World.Medkit>() is not null && _view.Stats.Health < Player.PlayerStats.MaxHealth;
 
     /// <summary>The nearest thing of that kind on the floor about the player's height, within 8 m and off the pit.</summary>

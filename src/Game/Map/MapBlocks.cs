@@ -4,6 +4,7 @@ using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Map;
 
@@ -19,7 +20,7 @@ internal static class MapBlocks
     {
         var size = max - min;
         var o = parent.Scene.CreateObject(name, (min + max) / 2f, parent);
-        o.Tag = "Ground";
+        o.Tag = GameTags.Ground;
         o.Layer = layer;
         o.AddComponent<BoxCollider>().Size = size;
 

@@ -35,7 +35,7 @@ public static class MapInstaller
         // Steps are stairs to the zombies: bumping into one makes them hop up.
         foreach (var (name, left, right, height) in MapLayout.Steps)
             MapBlocks.Solid(geometry, content, name, new(left, floorTop), new(right, floorTop + height), ground,
-                WorldArt.WallStone, WorldArt.WallStone).Tag = "Stairs";
+                WorldArt.WallStone, WorldArt.WallStone).Tag = GameTags.Stairs;
         foreach (var (name, left, right, top) in MapLayout.Platforms)
             MapBlocks.Solid(geometry, content, name, new(left, top - MapLayout.PlatformThickness), new(right, top), ground,
                 WorldArt.Platform, WorldArt.Platform);
@@ -47,7 +47,7 @@ public static class MapInstaller
         // and goes. As wide as the kill zone, and never in view, so it has no tiles to draw.
         var pitBottom = MapLayout.KillZoneCentre.Y - MapLayout.KillZoneSize.Y / 2f - 2f;
         var pitFloor = scene.CreateObject("PitFloor", new Vector2(MapLayout.KillZoneCentre.X, pitBottom - 0.5f), geometry);
-        pitFloor.Tag = "Ground";
+        pitFloor.Tag = GameTags.Ground;
         pitFloor.Layer = ground;
         pitFloor.AddComponent<BoxCollider>().Size = new Vector2(MapLayout.KillZoneSize.X, 1f);
         pitFloor.AddComponent<PitBottom>();

@@ -1,5 +1,6 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Map;
 
@@ -13,7 +14,7 @@ public sealed class PitBottom : Component
     protected override void OnCollisionBegin(Collision collision)
     {
         var other = collision.Other;
-        if (other.IsRemoved || other.IsRemovalPending || other.CompareTag("Player") || other.CompareTag("Enemy")) return;
+        if (other.IsRemoved || other.IsRemovalPending || other.CompareTag(GameTags.Player) || other.CompareTag(GameTags.Enemy)) return;
         Scene.Remove(other);
     }
 }

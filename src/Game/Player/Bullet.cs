@@ -32,13 +32,13 @@ public sealed class Bullet : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.CompareTag("Enemy")) Hit(o);
-        if (o.CompareTag("Crate")) Hit(o);
+        if (o.CompareTag(GameTags.Enemy)) Hit(o);
+        if (o.CompareTag(GameTags.Crate)) Hit(o);
         // One bullet, one press, even where it enters two buttons in the same step.
-        if (o.CompareTag("Button") && PressesButtons && !SceneObject.IsRemovalPending) Hit(o);
-        if (o.CompareTag("Ground") || o.CompareTag("Stairs") || o.CompareTag("Wood"))
+        if (o.CompareTag(GameTags.Button) && PressesButtons && !SceneObject.IsRemovalPending) Hit(o);
+        if (o.CompareTag(GameTags.Ground) || o.CompareTag(GameTags.Stairs) || o.CompareTag(GameTags.Wood))
             Scene.Remove(SceneObject);
-        if (o.CompareTag("Barrel")) Hit(o);
+        if (o.CompareTag(GameTags.Barrel)) Hit(o);
     }
 
     /// <summary>A shot that lands is used up; one that does not passes on.</summary>

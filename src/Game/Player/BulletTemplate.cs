@@ -13,7 +13,7 @@ public static class BulletTemplate
     public static Template Create(GameContent content, PhysicsLayers layers, BulletDef def) =>
         new(def.Name, o =>
         {
-            o.Tag = "Bullet";
+            o.Tag = GameTags.Bullet;
             o.Layer = layers[GameLayers.Bullet];
             var body = o.AddComponent<Rigidbody>();
             body.GravityScale = 0f;

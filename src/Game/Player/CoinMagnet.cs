@@ -1,6 +1,7 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Player;
 
@@ -31,7 +32,7 @@ public sealed class CoinMagnet : Component
         foreach (var collider in _near)
         {
             var coin = collider.SceneObject;
-            if (!coin.CompareTag("Coin") || coin.IsRemovalPending || coin.GetComponent<Rigidbody>() is not { } body) continue;
+            if (!coin.CompareTag(GameTags.Coin) || coin.IsRemovalPending || coin.GetComponent<Rigidbody>() is not { } body) continue;
             var towards = middle - coin.Transform.Position;
             float distance = towards.Length();
             if (distance < 1e-3f) continue;

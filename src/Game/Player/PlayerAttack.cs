@@ -10,8 +10,6 @@ using Holdout.Engine.Rendering;
 using Holdout.Engine.Routines;
 using Holdout.Game.Shared;
 using Holdout.Game.Shared.Bindings;
-using Holdout.Game.World;
-using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Player;
 
@@ -157,7 +155,7 @@ public sealed partial class PlayerAttack : Component
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (o.CompareTag("Enemy") && o.GetComponent<IHittable>() is { } zombie && zombie.CanTake(HitKind.Punch))
+            if (o.CompareTag(GameTags.Enemy) && o.GetComponent<IHittable>() is { } zombie && zombie.CanTake(HitKind.Punch))
             {
                 if (!audioSource.IsPlaying)
                 {
@@ -167,7 +165,7 @@ public sealed partial class PlayerAttack : Component
                 zombie.TakeHit(HitKind.Punch, FistDamage);
             }
             // A punch hits a crate as hard as a stab.
-            if (o.CompareTag("Crate")) Strike(o, HitKind.Punch, KnifeDamage);
+            if (o.CompareTag(GameTags.Crate)) Strike(o, HitKind.Punch, KnifeDamage);
         }
     }
 
@@ -182,8 +180,8 @@ public sealed partial class PlayerAttack : Component
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (o.CompareTag("Enemy")) Strike(o, HitKind.Stab, KnifeDamage);
-            if (o.CompareTag("Crate")) Strike(o, HitKind.Stab, KnifeDamage);
+            if (o.CompareTag(GameTags.Enemy)) Strike(o, HitKind.Stab, KnifeDamage);
+            if (o.CompareTag(GameTags.Crate)) Strike(o, HitKind.Stab, KnifeDamage);
         }
     }
 

@@ -27,7 +27,7 @@ public static class PlayerInstaller
         var shake = level.MainCam.SceneObject.GetComponent<CameraShake>()!;
 
         var player = scene.CreateObject(ObjectNames.Player, start);
-        var body = CharacterBody.Add(player, "Player", layers[GameLayers.Player], def.BodySize, def.Mass, def.GravityScale);
+        var body = CharacterBody.Add(player, GameTags.Player, layers[GameLayers.Player], def.BodySize, def.Mass, def.GravityScale);
         // Swept every step, so a walk stops flush at a wall or a step instead of sinking into it, where a jump sticks.
         body.CollisionDetection = CollisionDetection.Continuous;
         player.AddComponent<AudioSource>(); // gun shots and punches

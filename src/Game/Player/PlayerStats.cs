@@ -125,7 +125,7 @@ public sealed class PlayerStats : Component
     protected override void OnCollisionBegin(Collision collision)
     {
         var other = collision.Other;
-        if (!other.CompareTag("Coin") || other.IsRemovalPending) return;
+        if (!other.CompareTag(GameTags.Coin) || other.IsRemovalPending) return;
         ChangeCoinAmount(1, true);
         Scene.Remove(other);
         if (!CoinSound.IsPlaying) CoinSound.Play();

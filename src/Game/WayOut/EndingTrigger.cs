@@ -22,7 +22,7 @@ public sealed class EndingTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || StartedEnding) return;
+        if (!other.SceneObject.CompareTag(GameTags.Player) || StartedEnding) return;
         StartRoutine(GoodEnding());
         StartedEnding = true;
     }

@@ -6,6 +6,7 @@ using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Map;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.WayOut;
 
@@ -62,7 +63,7 @@ internal static class StairBuilder
     private static void Piece(SceneObject root, GameContent content, string name, Vector2 local, Vector2 size, string sprite, int layer)
     {
         var o = root.Scene.CreateObject(name, local, root);
-        o.Tag = "Ground";
+        o.Tag = GameTags.Ground;
         o.Layer = layer;
         o.AddComponent<BoxCollider>().Size = size;
         // The picture is stretched on a child so the collider keeps its size.

@@ -65,7 +65,7 @@ public static class WayOutInstaller
             new Vector2(foot.X + half, MapLayout.BulkheadTop), gate, LevelArt.Bulkhead, LevelArt.Bulkhead);
 
         var o = scene.CreateObject("Door", foot);
-        o.Tag = "Ground";
+        o.Tag = GameTags.Ground;
         o.Layer = gate;
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector2(MapLayout.DoorThickness, MapLayout.DoorHeight);
@@ -161,7 +161,7 @@ public static class WayOutInstaller
     private static SceneObject Pressable(Scene scene, GameContent content, string name, Vector2 at, string sprite)
     {
         var o = scene.CreateObject(name, at);
-        o.Tag = "Button";
+        o.Tag = GameTags.Button;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         // Wider than a bullet moves in a physics step, so none can skip it.

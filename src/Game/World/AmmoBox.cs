@@ -35,7 +35,7 @@ public sealed class AmmoBox : Component
     {
         var other = collision.Other;
         // Two touches delivered after the same step would otherwise both count before the collider is off.
-        if (_taken || !other.CompareTag("Player") || other.GetComponent<PlayerAttack>() is not { } attack) return;
+        if (_taken || !other.CompareTag(GameTags.Player) || other.GetComponent<PlayerAttack>() is not { } attack) return;
         _taken = true;
         audioSource.Play();
         StartRoutine(DestroyAmmo());

@@ -28,7 +28,7 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Enemy") || Gone(o) || o.GetComponent<IHittable>() is not { } zombie || !zombie.CanTake(HitKind.Blast) || !_done.Add(zombie)) continue;
+            if (!o.CompareTag(GameTags.Enemy) || Gone(o) || o.GetComponent<IHittable>() is not { } zombie || !zombie.CanTake(HitKind.Blast) || !_done.Add(zombie)) continue;
             zombie.TakeHit(HitKind.Blast, damage);
         }
     }
@@ -40,7 +40,7 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Player") || Gone(o) || o.GetComponent<PlayerStats>() is not { Health: > 0 } stats || !_done.Add(stats)) continue;
+            if (!o.CompareTag(GameTags.Player) || Gone(o) || o.GetComponent<PlayerStats>() is not { Health: > 0 } stats || !_done.Add(stats)) continue;
             stats.TakeDamage(damage, false);
         }
     }
@@ -52,7 +52,7 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Barrel") || Gone(o) || o.GetComponent<ExplosiveBarrels>() is not { } barrel) continue;
+            if (!o.CompareTag(GameTags.Barrel) || Gone(o) || o.GetComponent<ExplosiveBarrels>() is not { } barrel) continue;
             if (barrel == self || barrel == spared || barrel.HasExploded || !_done.Add(barrel)) continue;
             barrel.Explode(barrel, delay);
         }
@@ -64,7 +64,7 @@ public sealed class Blast
         foreach (var hit in _hits)
         {
             var o = hit.SceneObject;
-            if (!o.CompareTag("Crate") || Gone(o) || o.GetComponent<Crate>() is not { } crate || !_done.Add(crate)) continue;
+            if (!o.CompareTag(GameTags.Crate) || Gone(o) || o.GetComponent<Crate>() is not { } crate || !_done.Add(crate)) continue;
             crate.TakeDamage(damage);
         }
     }

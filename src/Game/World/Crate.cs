@@ -47,7 +47,7 @@ public sealed class Crate : Component, IHittable
     {
         // Down on the level (floor, step or platform): from now on a solid prop for zombies and fists alike.
         if (collision.Other.Layer == Physics.Layers[GameLayers.Ground]) SceneObject.Layer = Physics.Layers[GameLayers.Props];
-        if (!collision.Other.CompareTag("Ground")) return;
+        if (!collision.Other.CompareTag(GameTags.Ground)) return;
         anim.SetTrigger("Land");
         rb.FreezeRotation = false;
         rb.GravityScale = 1f;

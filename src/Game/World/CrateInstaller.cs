@@ -17,7 +17,7 @@ namespace Holdout.Game.World;
 /// </summary>
 public static class CrateInstaller
 {
-    public const string LootTag = "Loot";
+    public const string LootTag = GameTags.Loot;
 
     /// <param name="noLanding">Spans of x where no crate may come down (beside the ends of low platforms).</param>
     public static CrateParts Install(LevelContext level, CratesDef def, Vector2 dropCentre, float dropWidth,

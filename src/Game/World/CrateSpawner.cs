@@ -2,6 +2,8 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Maths;
 
+using Holdout.Game.Shared;
+
 namespace Holdout.Game.World;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace Holdout.Game.World;
 /// </summary>
 public sealed class CrateSpawner : Component
 {
-    public const string CrateTag = "Crate";
+    public const string CrateTag = GameTags.Crate;
 
     public Template Crate = null!;
     public float CrateRate;

@@ -124,7 +124,7 @@ public static class DefencesInstaller
         var broken = WorldSounds.Get(WorldSounds.WoodBreak);
         return new Template("Wood", o =>
         {
-            o.Tag = "Wood";
+            o.Tag = GameTags.Wood;
             o.Layer = layer;
             var box = o.AddComponent<BoxCollider>();
             box.Size = new Vector2(size.X * 0.8f, size.Y * 0.95f);

@@ -46,7 +46,7 @@ public static class ExplosivesInstaller
         var size = sprite.WorldSize;
         return new Template("Barrel", o =>
         {
-            o.Tag = "Barrel";
+            o.Tag = GameTags.Barrel;
             o.Layer = layer;
             // A big drum: tall enough that a shot from the hip hits it.
             o.Transform.LocalScale = new Vector2(def.BarrelScale);

@@ -67,7 +67,7 @@ public sealed class GunTurret : Component
         float nearest = float.MaxValue;
         foreach (var c in _found)
         {
-            if (!c.SceneObject.CompareTag("Enemy")) continue;
+            if (!c.SceneObject.CompareTag(GameTags.Enemy)) continue;
             float d = Vector2.DistanceSquared(c.Transform.Position, me);
             if (d < nearest) (nearest, Target) = (d, c);
         }

@@ -1,6 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 using Holdout.Game.Player;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.World;
 
@@ -15,7 +16,7 @@ public sealed class Medkit : Component
     protected override void OnCollisionBegin(Collision collision)
     {
         var other = collision.Other;
-        if (SceneObject.IsRemovalPending || !other.CompareTag("Player") || other.GetComponent<PlayerStats>() is not { } stats) return;
+        if (SceneObject.IsRemovalPending || !other.CompareTag(GameTags.Player) || other.GetComponent<PlayerStats>() is not { } stats) return;
         if (stats.Health >= PlayerStats.MaxHealth) return;
         stats.TakeHealth(HealthAmounth);
         Scene.Remove(SceneObject);

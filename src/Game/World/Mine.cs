@@ -76,5 +76,5 @@ public sealed class Mine : Component
         _blast.HurtCrates(Damage);
     }
 
-    private static bool Steps(SceneObject other) => other.CompareTag("Enemy") || other.CompareTag("Player");
+    private static bool Steps(SceneObject other) => other.CompareTag(GameTags.Enemy) || other.CompareTag(GameTags.Player);
 }

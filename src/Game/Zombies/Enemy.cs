@@ -138,8 +138,8 @@ public sealed class Enemy : Component, IPitLeaper, IHittable
     protected override void OnCollisionBegin(Collision collision)
     {
         var other = collision.Other;
-        if (other.CompareTag("Enemy") && CanJump && Random.Value < 0.5f) Jump();
-        if (other.CompareTag("Stairs") || other.CompareTag("Crate") || other.CompareTag("Loot") || other.CompareTag("Coin") || other.CompareTag("Barrel"))
+        if (other.CompareTag(GameTags.Enemy) && CanJump && Random.Value < 0.5f) Jump();
+        if (other.CompareTag(GameTags.Stairs) || other.CompareTag(GameTags.Crate) || other.CompareTag(GameTags.Loot) || other.CompareTag(GameTags.Coin) || other.CompareTag(GameTags.Barrel))
             Jump();
     }
 
@@ -148,10 +148,10 @@ public sealed class Enemy : Component, IPitLeaper, IHittable
         anim.SetTrigger("Attack");
         Physics.OverlapCircleAll(AttackPoint.Position, AttackRadius, AttackMask, _hits);
         foreach (var hit in _hits)
-            if (hit.SceneObject.CompareTag("Player") && hit.SceneObject.GetComponent<PlayerStats>() is { Enabled: true } stats)
+            if (hit.SceneObject.CompareTag(GameTags.Player) && hit.SceneObject.GetComponent<PlayerStats>() is { Enabled: true } stats)
                 stats.TakeDamage(Damage, true);
         foreach (var hit in _hits)
-            if (hit.SceneObject.CompareTag("Wood") && hit.SceneObject.GetComponent<Wood>() is { } wood)
+            if (hit.SceneObject.CompareTag(GameTags.Wood) && hit.SceneObject.GetComponent<Wood>() is { } wood)
                 wood.TakeDamage(Damage);
     }
 

@@ -1,6 +1,7 @@
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
 using Holdout.Game.Player;
+using Holdout.Game.Shared;
 
 namespace Holdout.Game.Zombies;
 
@@ -10,7 +11,7 @@ public sealed class KillZone : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.CompareTag("Player") && o.GetComponent<PlayerStats>() is { } stats) stats.TakeDamage(stats.Health, false);
-        if (o.CompareTag("Enemy") && o.GetComponent<Enemy>() is { } enemy) enemy.TakeDamage(enemy.Health);
+        if (o.CompareTag(GameTags.Player) && o.GetComponent<PlayerStats>() is { } stats) stats.TakeDamage(stats.Health, false);
+        if (o.CompareTag(GameTags.Enemy) && o.GetComponent<Enemy>() is { } enemy) enemy.TakeDamage(enemy.Health);
     }
 }

@@ -70,7 +70,7 @@ public static class ZombieInstaller
         return new(t.Name, o =>
         {
             var scene = o.Scene;
-            CharacterBody.Add(o, "Enemy", layers[GameLayers.Zombie], t.BodySize, t.Mass, t.GravityScale);
+            CharacterBody.Add(o, GameTags.Enemy, layers[GameLayers.Zombie], t.BodySize, t.Mass, t.GravityScale);
             var shadow = o.AddComponent<SpriteRenderer>();
             var sprite = scene.CreateObject(ObjectNames.Sprite, o);
             var look = sprite.AddComponent<SpriteRenderer>();
@@ -150,7 +150,7 @@ public static class ZombieInstaller
         var layers = level.Layers;
         return new("Coin", o =>
         {
-            o.Tag = "Coin";
+            o.Tag = GameTags.Coin;
             o.Layer = layers[GameLayers.Coin];
             var body = o.AddComponent<Rigidbody>();
             body.Mass = 0.2f;

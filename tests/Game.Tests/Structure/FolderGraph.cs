@@ -4,7 +4,8 @@ namespace Holdout.Game.Tests.Structure;
 
 /// <summary>
 /// Which subsystem folders of src/Game use which, read from the source: a file in one folder uses another when it
-/// imports a namespace declared in that folder (or names it in full) and names one of the types declared there. Nested folders
+/// imports a namespace declared in that folder and names one of the types declared there, or names such a type in
+/// full. A name after a dot is a member, not a type. Nested folders
 /// count as their top folder (Shared/Bindings is Shared).
 /// </summary>
 internal sealed partial class FolderGraph
@@ -56,8 +57,13 @@ internal sealed partial class FolderGraph
             var names = new HashSet<string>(Identifier().Matches(f.Code).Select(m => m.Value));
             foreach (var (other, types) in declared)
             {
-                if (other == f.Folder || !namespaces[other].Any(n => Imports(f.Code, n))) continue;
-                var used = types.Where(names.Contains).ToList();
+                if (other == f.Folder) continue;
+                // A type named in full counts without an import; one named bare counts where its namespace is imported.
+                var named = namespaces[other]
+                    .SelectMany(n => Regex.Matches(f.Code, Regex.Escape(n) + @"\.([A-Z]\w*)").Select(m => m.Groups[1].Value))
+                    .Concat(namespaces[other].Any(n => Imports(f.Code, n)) ? names : [])
+                    .ToHashSet();
+                var used = types.Where(named.Contains).ToList();
                 if (used.Count == 0) continue;
                 edges[f.Folder!].Add(other);
                 var key = (f.Folder!, other);
@@ -94,7 +100,7 @@ internal sealed partial class FolderGraph
     }
 
     private static bool Imports(string code, string space) =>
-        Regex.IsMatch(code, $@"\busing\s+(\w+\s*=\s*)?{Regex.Escape(space)}\s*[;.]") || code.Contains(space + ".", StringComparison.Ordinal);
+        Regex.IsMatch(code, $@"\busing\s+(\w+\s*=\s*)?{Regex.Escape(space)}\s*[;.]");
 
     private static bool IsBuildOutput(string relative) =>
         relative.StartsWith("bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal) || relative.StartsWith("obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
@@ -114,7 +120,8 @@ internal sealed partial class FolderGraph
     [GeneratedRegex(@"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex Namespace();
 
-    [GeneratedRegex(@"\b[A-Z]\w*\b")]
+    /// <summary>A name not after a dot: a member (<c>GameTags.Crate</c>) is not the type of that name.</summary>
+    [GeneratedRegex(@"(?<![.\w])[A-Z]\w*\b")]
     private static partial Regex Identifier();
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\])'", RegexOptions.Singleline)]

@@ -36,7 +36,7 @@ public sealed class FolderGraphTests
     }
 
     [Fact]
-    public void A_type_named_in_a_comment_or_a_string_or_without_its_namespace_makes_no_edge()
+    public void A_type_named_in_a_comment_a_string_as_a_member_or_without_its_namespace_makes_no_edge_and_one_named_in_full_does()
     {
         string folder = Directory.CreateTempSubdirectory("holdout-graph-").FullName;
         try
@@ -53,10 +53,15 @@ public sealed class FolderGraphTests
                 public sealed class Crate { Enemy? Near; }
                 """);
             Write(folder, "Zombies/Drops.cs", "using Holdout.Game.World;\nnamespace Holdout.Game.Zombies;\nsealed class Drops { Crate? C; }\n");
+            Write(folder, "Map/Pit.cs", """
+                using Holdout.Game.World;
+                namespace Holdout.Game.Map;
+                sealed class Pit { string Tag = Tags.Crate; Holdout.Game.Player.Bullet? Shot; }
+                """);
 
             var graph = FolderGraph.Read(folder);
 
-            Assert.Equal(["Player", "World -> Zombies", "Zombies -> World"], graph.Lines());
+            Assert.Equal(["Map -> Player", "Player", "World -> Zombies", "Zombies -> World"], graph.Lines());
             Assert.Equal(["World", "Zombies"], Assert.Single(graph.Cycles()));
             Assert.Equal(["Crate.cs: Enemy"], graph.Why[("World", "Zombies")]);
         }

@@ -67,7 +67,7 @@ public static class SandboxScene
     private static SceneObject Walker(Scene scene, GameContent content, PhysicsLayers layers)
     {
         var walker = scene.CreateObject("Walker", new Vector2(-2f, 1.5f));
-        walker.Tag = "Player";
+        walker.Tag = GameTags.Player;
         walker.Layer = layers[GameLayers.Player];
         var body = walker.AddComponent<Rigidbody>();
         body.FreezeRotation = true;
@@ -124,7 +124,7 @@ public static class SandboxScene
         var crate = content.Sprite(PropArt.CrateClosed);
         dropper.Box = new Template("Box", o =>
         {
-            o.Tag = "Crate";
+            o.Tag = GameTags.Crate;
             o.Layer = layers[GameLayers.Props];
             o.AddComponent<Rigidbody>().Mass = 5f;
             o.AddComponent<BoxCollider>().Size = crate.WorldSize;
@@ -188,7 +188,7 @@ public static class SandboxScene
         string sprite, float rotation = 0f)
     {
         var o = scene.CreateObject(name, position);
-        o.Tag = "Ground";
+        o.Tag = GameTags.Ground;
         o.Layer = layer;
         o.Transform.LocalRotation = rotation;
         o.AddComponent<BoxCollider>().Size = size;
