@@ -1,4 +1,3 @@
-using System.Collections.ObjectModel;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -23,7 +22,7 @@ public sealed class InputScript
     private static readonly Dictionary<string, PadAxis> AxesByName = Enum.GetValues<PadAxis>()
         .ToDictionary(a => a.ToString(), StringComparer.OrdinalIgnoreCase);
 
-    private InputScript(string sourceName, ReadOnlyCollection<InputEvent> events)
+    private InputScript(string sourceName, IReadOnlyList<InputEvent> events)
     {
         SourceName = sourceName;
         Events = events;
@@ -38,13 +37,22 @@ public sealed class InputScript
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(sourceName);
-
-        var events = new List<InputEvent>();
         using var reader = new StringReader(text.TrimStart('\uFEFF'));
+        return Parse(reader, sourceName, () => { }, text.Length);
+    }
+
+    // "0 up A" and its line end: no event takes fewer bytes.
+    private const int ShortestLine = 7;
+
+    /// <summary>Reads line by line, never the whole text at once; <paramref name="afterLine"/> may stop a read that grows too long.</summary>
+    private static InputScript Parse(TextReader reader, string sourceName, Action afterLine, long size)
+    {
+        var events = new CompactEvents((int)Math.Min(size / ShortestLine + 1, MaxBytes / ShortestLine + 1));
         int lineNumber = 0;
         while (reader.ReadLine() is { } line)
         {
             lineNumber++;
+            afterLine();
             string trimmed = line.TrimStart();
             if (trimmed.Length == 0 || trimmed[0] == '#')
             {
@@ -54,9 +62,9 @@ public sealed class InputScript
             events.Add(ParseLine(trimmed, sourceName, lineNumber));
         }
 
-        // OrderBy is stable, so same-frame events keep their written order.
-        InputEvent[] sorted = events.OrderBy(e => e.Frame).ToArray();
-        return new InputScript(sourceName, Array.AsReadOnly(sorted));
+        events.SortByFrame();
+        events.Trim();
+        return new InputScript(sourceName, events);
     }
 
     /// <summary>Longer than any script a person or a recorder writes; a larger file is refused, not read.</summary>
@@ -76,7 +84,6 @@ public sealed class InputScript
             throw new InputScriptException($"input script '{path}' is {entry.Describe()}, not a regular file", 0);
         }
 
-        string text;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -85,24 +92,17 @@ public sealed class InputScript
                 throw new InputScriptException(TooLarge(path, Math.Max(entry.Size, stream.Length)), 0);
             }
 
+            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
             // Bounded even if the file grows while it is read.
-            using var limited = new MemoryStream();
-            CopyAtMost(stream, limited, MaxBytes + 1);
-            if (limited.Length > MaxBytes)
+            return Parse(reader, path, () =>
             {
-                throw new InputScriptException(TooLarge(path, limited.Length), 0);
-            }
-
-            limited.Position = 0;
-            using var reader = new StreamReader(limited, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            text = reader.ReadToEnd();
+                if (stream.Position > MaxBytes) throw new InputScriptException(TooLarge(path, stream.Position), 0);
+            }, stream.Length);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new InputScriptException($"input script '{path}' could not be read: {ex.Message}", 0, ex);
         }
-
-        return Parse(text, path);
     }
 
     /// <summary>
@@ -136,17 +136,6 @@ public sealed class InputScript
 
     private static string TooLarge(string path, long size) =>
         string.Create(CultureInfo.InvariantCulture, $"input script '{path}' is too large ({size:N0} bytes; at most 64 MB)");
-
-    private static void CopyAtMost(Stream from, Stream to, long limit)
-    {
-        var chunk = new byte[81920];
-        while (to.Length < limit)
-        {
-            int read = from.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - to.Length));
-            if (read == 0) break;
-            to.Write(chunk, 0, read);
-        }
-    }
 
     private static InputEvent ParseLine(string line, string sourceName, int lineNumber)
     {

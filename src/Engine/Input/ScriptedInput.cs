@@ -9,7 +9,7 @@ namespace Holdout.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly List<InputEvent> _events = new();
+    private readonly IReadOnlyList<InputEvent> _events;
     private readonly List<InputEvent> _queued = new();
     private readonly List<Touch> _fingers = new();
     private bool _padSeen;
@@ -17,10 +17,11 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput(IEnumerable<InputEvent>? events = null)
     {
-        if (events is not null) _events.AddRange(events.OrderBy(e => e.Frame));
+        _events = events is null ? [] : events.OrderBy(e => e.Frame).ToArray();
     }
 
-    public ScriptedInput(InputScript script) : this(script.Events) { }
+    /// <summary>Plays a loaded script, whose events are in order already: they are read where they are, not copied.</summary>
+    public ScriptedInput(InputScript script) => _events = script.Events;
 
     /// <summary>Every scripted event has been applied.</summary>
     public bool Finished => _next >= _events.Count && _queued.Count == 0;

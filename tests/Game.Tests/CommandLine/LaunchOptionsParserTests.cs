@@ -209,6 +209,15 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Fact]
+    public void Help_names_every_scene_there_is()
+    {
+        var scenes = Holdout.Game.Scenes.GameScenes.Create(() => throw new InvalidOperationException("no scene is built here"));
+
+        string sceneLine = LaunchOptionsParser.HelpText.Split('\n').Single(l => l.Contains("(scenes: "));
+        Assert.Equal(scenes.Names.Order(), sceneLine.Split("(scenes: ")[1].TrimEnd(')', '\r').Split(", ").Order());
+    }
+
+    [Fact]
     public void The_longest_frame_time_allowed_is_the_longest_frame_the_game_accepts()
     {
         Assert.Equal(LaunchOptionsParser.MaxFrameTime, new Holdout.Engine.Timing.GameTime().MaxFrameTime);
