@@ -45,6 +45,7 @@ public static class PauseInstaller
         ];
         manager.QualityButton = parts.Quality.Picture;
         manager.QualityText = parts.QualityName;
+        manager.QualityHint = parts.QualityHint;
         manager.NormalSettings = parts.Normal;
         manager.SureSettings = parts.Sure;
         manager.PauseOnFocusLoss = def.PauseOnFocusLoss;

@@ -53,6 +53,9 @@ public sealed class PauseManager : Component, IPauseMenu
     /// <summary>Names the quality level beside its switch.</summary>
     public Label? QualityText;
 
+    /// <summary>Tells what the quality level shown changes.</summary>
+    public Label? QualityHint;
+
     /// <summary>Switching to another window or minimising this one pauses the game.</summary>
     public bool PauseOnFocusLoss = true;
 
@@ -195,6 +198,7 @@ public sealed class PauseManager : Component, IPauseMenu
     {
         QualityButton.Sprite = QualitySprites[GraphicIndex];
         if (QualityText is not null) QualityText.Text = GraphicsSettings.LevelNames[GraphicIndex];
+        if (QualityHint is not null) QualityHint.Text = Settings.QualityHints[GraphicIndex];
     }
 
     private void ShowPostProssecing(SettingType setting)

@@ -12,6 +12,7 @@ public sealed record PauseMenuParts(
     Slider Volume,
     (Button Button, UiImage Picture) Quality,
     Label QualityName,
+    Label QualityHint,
     (Button Button, UiImage Picture) PostProssecing,
     (Button Button, UiImage Picture) CameraShake,
     (Button Button, UiImage Picture) Fullscreen,

@@ -48,12 +48,17 @@ public static class PauseMenuScreen
             MenuWidgets.Faint, HorizontalAlignment.Right);
         var qualityPicture = MenuWidgets.PictureButton(quality, "QualityButton", Ui.Right, Vector2.Zero, new Vector2(64f, 64f),
             content.Sprite(InterfaceArt.QualityMedium));
+        // What the level shown changes, under the rows: the levels differ in ways that are easy to miss.
+        var qualityHint = Ui.Label(normal, "QualityHint", Ui.Top, new Vector2(0f, RowTop + 5f * RowStep - 16f), new Vector2(PanelSize.X - 80f, 44f),
+            "", 30f, MenuWidgets.Faint, HorizontalAlignment.Center);
+        qualityHint.ShrinkToFit = true;
+        qualityHint.VerticalAlignment = VerticalAlignment.Middle;
         var post = Switch(Row(normal, 2, "Effects"), "PostProssecingButton", content);
         var shake = Switch(Row(normal, 3, "Camera shake"), "CameraShakeButton", content);
         var full = Switch(Row(normal, 4, "Full screen"), "FullscreenButton", content);
 
-        var retry = MenuWidgets.Button(normal, "RetryButton", Ui.Bottom, new Vector2(-200f, -60f), new Vector2(340f, 96f), "Retry", content);
-        var leave = MenuWidgets.Button(normal, "MenuButton", Ui.Bottom, new Vector2(200f, -60f), new Vector2(340f, 96f), "Menu", content);
+        var retry = MenuWidgets.Button(normal, "RetryButton", Ui.Bottom, new Vector2(-200f, -44f), new Vector2(340f, 96f), "Retry", content);
+        var leave = MenuWidgets.Button(normal, "MenuButton", Ui.Bottom, new Vector2(200f, -44f), new Vector2(340f, 96f), "Menu", content);
 
         var sure = Ui.Fill(panel, "SureSettings");
         MenuWidgets.Lines(sure, "Question", ["Leave this run?", "Only a death counts for the records,", "so this one is not kept."],
@@ -72,7 +77,7 @@ public static class PauseMenuScreen
         var change = MenuWidgets.Button(keys, "ControlsButton", Ui.Bottom, new Vector2(0f, -40f), new Vector2(380f, 84f), "Change keys", content, 36f);
 
         menu.SetActive(false);
-        return new PauseMenuParts(menu, resume, slider, qualityPicture, qualityName, post, shake, full, retry, leave, yes, no,
+        return new PauseMenuParts(menu, resume, slider, qualityPicture, qualityName, qualityHint, post, shake, full, retry, leave, yes, no,
             [normal], [sure], change);
     }
 

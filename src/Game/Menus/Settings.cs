@@ -1,4 +1,5 @@
 using Holdout.Game.Shared;
+using System.Collections.Immutable;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
@@ -44,6 +45,14 @@ public static class Settings
     private static readonly float SilentPosition = MathF.Pow(10f, QuietestVolume / 40f);
 
     public const int DefaultGraphics = 1;
+
+    /// <summary>What each quality level changes, as the pause menu says it under the settings.</summary>
+    public static ImmutableArray<string> QualityHints { get; } =
+    [
+        "Blocky, without far scenery",     // a third of the size, nearest pixels, no far city or stars
+        "Smooth, three-quarter size",
+        "Full size, glow with Effects on", // bloom runs only with the post-processing
+    ];
 
     public static IReadOnlyList<string> Keys { get; } = [MasterVolume, Graphics, PostProssecing, CameraShake, Fullscreen];
 

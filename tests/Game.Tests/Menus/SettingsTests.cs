@@ -106,6 +106,10 @@ public sealed class SettingsTests
         var host = Level();
         var pause = host.Pause();
         string[] pictures = [InterfaceArt.QualityLow, InterfaceArt.QualityMedium, InterfaceArt.QualityHigh];
+        // The levels differ in ways that are easy to miss, so the menu says what each one changes.
+        string[] hints = ["Blocky, without far scenery", "Smooth, three-quarter size", "Full size, glow with Effects on"];
+        var hint = pause.QualityHint!;
+        Assert.Equal(hints[1], hint.Text);
 
         foreach (int expected in new[] { 2, 0, 1 })
         {
@@ -113,6 +117,7 @@ public sealed class SettingsTests
             Assert.Equal(expected, host.Graphics.QualityLevel);
             Assert.Equal(expected, _store.GetInt("Graphics"));
             Assert.Equal(Art(pictures[expected]), pause.QualityButton.Sprite);
+            Assert.Equal(hints[expected], hint.Text);
         }
     }
 
