@@ -16,19 +16,13 @@ public sealed partial class PlayerAttack
 
     public void SelectFists()
     {
-        attackType = AttackType.Fist;
-        Gun.SetActive(false);
-        KnifeObject.SetActive(false);
-        ShowSlot(0);
+        ShowFists();
         playerMovement.Speed = FirstSpeed;
     }
 
     public void SelectKnife()
     {
-        attackType = AttackType.Knife;
-        Gun.SetActive(false);
-        KnifeObject.SetActive(true);
-        ShowSlot(2);
+        ShowKnife();
         playerMovement.Speed = FirstSpeed - KnifeSpeedPenalty;
     }
 
@@ -67,6 +61,22 @@ public sealed partial class PlayerAttack
         GunType.Shotgun => CanShotgun,
         _ => CanSniper,
     };
+
+    private void ShowFists()
+    {
+        attackType = AttackType.Fist;
+        Gun.SetActive(false);
+        KnifeObject.SetActive(false);
+        ShowSlot(0);
+    }
+
+    private void ShowKnife()
+    {
+        attackType = AttackType.Knife;
+        Gun.SetActive(false);
+        KnifeObject.SetActive(true);
+        ShowSlot(2);
+    }
 
     private void ShowSlot(int slot)
     {

@@ -243,9 +243,9 @@ public sealed partial class PlayerAttack : Component
                     StartRoutine(SetActionText("I ran out of ammo!", 5f));
                     HaveOutOfAmmo = true;
                 }
-                // The weapon put in hand sets the speed, as any choice of it does; the cameras stay as they are.
-                if (CanKnife) SelectKnife();
-                else SelectFists();
+                // The fallback keeps the gun's speed and the cameras until the player chooses a weapon.
+                if (CanKnife) ShowKnife();
+                else ShowFists();
                 break;
             case AttackType.Gun:
                 HaveOutOfAmmo = false;

@@ -115,9 +115,9 @@ public sealed class PlayerAttackTests
     }
 
     [Theory]
-    [InlineData(false, AttackType.Fist, 0, 0f)]
-    [InlineData(true, AttackType.Knife, 2, Holdout.Game.Player.PlayerAttack.KnifeSpeedPenalty)]
-    public void Out_of_ammo_the_player_says_so_and_falls_back_to_the_knife_or_fists_at_their_speed(bool canKnife, AttackType fallback, int slot, float penalty)
+    [InlineData(false, AttackType.Fist, 0)]
+    [InlineData(true, AttackType.Knife, 2)]
+    public void Out_of_ammo_the_player_says_so_and_falls_back_to_the_knife_or_fists_keeping_the_guns_speed(bool canKnife, AttackType fallback, int slot)
     {
         var f = new PlayerFixture { SetUpAttack = a => { a.BulletsLeft = 0; a.CanKnife = canKnife; } }.Start();
         f.HoldGun(GunType.Shotgun);
@@ -132,7 +132,7 @@ public sealed class PlayerAttackTests
         Assert.Equal(canKnife, f.Attack.KnifeObject.ActiveSelf);
         for (int i = 0; i < 3; i++) Assert.Equal(i == slot, f.Attack.InventorySlots[i].ActiveSelf);
         Assert.Equal(300f - 150f, gunSpeed);
-        Assert.Equal(300f - penalty, f.Movement.Speed);
+        Assert.Equal(gunSpeed, f.Movement.Speed);
         Assert.Empty(f.Bullets());
     }
 
