@@ -18,7 +18,8 @@ public sealed class DisplayCheckTests
         Assert.True(server.Display is not null, server.Problem);
         string display = server.Display!;
 
-        Assert.Null(DisplayCheck.Problem(out var held, name => name == "DISPLAY" ? display : null));
+        string? problem = DisplayCheck.Problem(out var held, name => name == "DISPLAY" ? display : null);
+        Assert.True(problem is null, problem);
         Assert.NotNull(held);
         Assert.True(XWindows.MarkRoot(display, "held"));
         // The marking client has gone; with the check's connection still there, nothing was reset.
