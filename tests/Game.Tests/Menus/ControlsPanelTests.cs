@@ -124,6 +124,21 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
+    public void Pausing_keeps_a_key_and_the_panel_says_so()
+    {
+        // Pause moves to Q, then an empty slot of Jump takes Q: the swap would leave pausing with Jump's empty slot.
+        ClickSlot(GameAction.Pause, 0);
+        _host.Tap(_input, Key.Q);
+        ClickSlot(GameAction.Jump, 1);
+        _host.Tap(_input, Key.Q);
+
+        Assert.Equal(Key.Q, Bindings.Get(GameAction.Pause, 0));
+        Assert.True(Bindings.Get(GameAction.Jump, 1).IsNone);
+        Assert.Equal("Pause needs a key: give it another one first.", Status);
+        Assert.True(Rebinder.IsOpen);
+    }
+
+    [Fact]
     public void Escape_while_waiting_cancels_then_closes_the_panel_then_resumes()
     {
         ClickSlot(GameAction.Jump, 0);
