@@ -39,8 +39,8 @@ internal static class Check
         }
 
         if (Runs("alloc"))
-            foreach (var (what, bytes) in SteadyBytes())
-                Add($"0 B per steady frame in our code: {what}", bytes, bytes.StartsWith("0 B", StringComparison.Ordinal));
+            foreach (var (what, bytes, none) in SteadyBytes())
+                Add($"0 B per steady frame in our code: {what}", bytes, none);
 
         if (windows && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -77,25 +77,27 @@ internal static class Check
     /// (its time-of-impact search and its own arrays; our contact calls inside the step are counted with it). A frame
     /// in which something is made or goes (a shot, a kill, its coins) is not a steady one.
     /// </summary>
-    private static IEnumerable<(string What, string Bytes)> SteadyBytes()
+    private static IEnumerable<(string What, string Bytes, bool None)> SteadyBytes()
     {
         var crates = EngineCrateScene.Create(2000);
         EngineCrateScene.Warm(crates, 300);
-        yield return ("a pile of 2,000 crates", Count(crates, null, () => crates.RunFrame(CratePile.FrameSeconds), 300, steadyOnly: false));
+        yield return Named("a pile of 2,000 crates", Count(crates, null, () => crates.RunFrame(CratePile.FrameSeconds), 300, steadyOnly: false));
 
         var level = ZombieLevel.Prepare(500, ZombieLevel.WarmFrames);
-        yield return ("the level with 500 zombies", Count(level.Host, null, level.RunFrame, 1000, steadyOnly: true));
+        yield return Named("the level with 500 zombies", Count(level.Host, null, level.RunFrame, 1000, steadyOnly: true));
 
         var fight = new HourRun(seed: 1);
         for (int i = 0; i < 3 * 60 * 60; i++) fight.RunFrame();
-        yield return ($"a fighting player in the level ({fight.Kills} kills so far)", Count(fight.Host, fight.Care, () => fight.Host.RunFrame(HourRun.FrameSeconds), 3000, steadyOnly: true));
+        yield return Named($"a fighting player in the level ({fight.Kills} kills so far)", Count(fight.Host, fight.Care, () => fight.Host.RunFrame(HourRun.FrameSeconds), 3000, steadyOnly: true));
     }
+
+    private static (string, string, bool) Named(string what, (string Bytes, bool None) counted) => (what, counted.Bytes, counted.None);
 
     /// <summary>
     /// Counts our bytes in each frame (the harness's own part, <paramref name="before"/>, left out); with
     /// <paramref name="steadyOnly"/>, only frames that make nothing and remove nothing.
     /// </summary>
-    private static string Count(Holdout.Engine.Core.GameHost host, Action? before, Action frame, int frames, bool steadyOnly)
+    private static (string Bytes, bool None) Count(Holdout.Engine.Core.GameHost host, Action? before, Action frame, int frames, bool steadyOnly)
     {
         var physics = host.Scene!.Physics;
         var objects = host.Scene.Objects;
@@ -117,8 +119,8 @@ internal static class Check
             if (bytes > 0) withBytes++;
         }
         return withBytes == 0
-            ? $"0 B in each of {steady} steady frames"
-            : $"{(double)total / steady:F0} B a frame; {withBytes} of {steady} frames allocate, the largest {largest:N0} B";
+            ? ($"0 B in each of {steady} steady frames", true)
+            : ($"{(double)total / steady:F1} B a frame; {withBytes} of {steady} frames allocate, the largest {largest:N0} B", false);
     }
 
     private static string LoadAverage()
