@@ -11,7 +11,7 @@ base=${1:-$(git -C "$root" merge-base main HEAD)}
 work=$(mktemp -d "${TMPDIR:-/tmp}/holdout-same-reports-XXXXXX")
 trap 'rm -rf "$work"' EXIT
 
-# route  seed  coins  frames
+# route  seed  coins  frames  [more options]
 runs=(
   "gun-shop    4  15   9000"
   "gun-shop    7  15   9000"
@@ -19,6 +19,8 @@ runs=(
   "defences    8  1000 6000"
   "bad-ending  3  0    1600"
   "bad-ending  5  0    1600"
+  "touch       3  1000 1900 --touch"
+  "touch       6  1000 1900 --touch"
   "-           1  0    3600"
 )
 
@@ -32,19 +34,19 @@ echo "building $base and the working tree ..."
 build "$work/base-src" "$work/base-bin"
 build "$root" "$work/head-bin"
 
-play() { # version, route, seed, coins, frames
-  local out="$work/$1-$2-$3.json" input=()
+play() { # version, route, seed, coins, frames, more options
+  local out="$work/$1-$2-$3.json" input=() more=(${6:-})
   [ "$2" != "-" ] && input=(--input "$root/tools/routes/$2.txt")
-  "$work/$1-bin/Holdout" --headless --scene Game --seed "$3" --coins "$4" --frames "$5" "${input[@]}" \
+  "$work/$1-bin/Holdout" --headless --scene Game --seed "$3" --coins "$4" --frames "$5" "${input[@]}" "${more[@]}" \
     --prefs "$work/$1-$2-$3-prefs.json" --report "$out" >/dev/null
   python3 -m json.tool --sort-keys "$out" >"$out.txt"
 }
 
 differ=0
 for run in "${runs[@]}"; do
-  read -r route seed coins frames <<<"$run"
-  play base "$route" "$seed" "$coins" "$frames"
-  play head "$route" "$seed" "$coins" "$frames"
+  read -r route seed coins frames more <<<"$run"
+  play base "$route" "$seed" "$coins" "$frames" "${more:-}"
+  play head "$route" "$seed" "$coins" "$frames" "${more:-}"
   if diff -q "$work/base-$route-$seed.json.txt" "$work/head-$route-$seed.json.txt" >/dev/null; then
     echo "same      $route seed $seed ($frames frames)"
   else
