@@ -40,25 +40,25 @@ public static class WayOutInstaller
         var playerMask = level.Layers.Mask(GameLayers.Player);
         if (level.Player.GetComponent<PlayerMovement>() is { } movement) movement.JumpMask |= LayerMask.Of(gate);
 
-        var door = BuildDoor(level, def, gate, playerMask);
+        var geometry = scene.CreateObject(ObjectNames.WayOut);
+        var door = BuildDoor(level, def, geometry, gate, playerMask);
         var top = Counter(scene, content, "TopButton", level.Map.Marker(MapMarkers.TopButton).Position);
         var bottom = Counter(scene, content, "BottomButton", level.Map.Marker(MapMarkers.BottomButton).Position);
         var stair = StairBuilder.Build(scene, content, gate);
         var confirm = Confirm(level, def, top, bottom, stair, Place(scene, content, def), playerMask);
-        var ending = EndingArea(scene, content);
+        var ending = EndingArea(scene, content, geometry);
         var pages = def.Pages.Select(p => PageBuilder.Loose(level, def, p)).ToArray();
         var journal = PageBuilder.JournalTemplate(level, def, top, bottom);
-        scene.Require<SceneObject>(ObjectNames.WayOut, nameof(WayOutInstaller)).AddComponent<JournalStock>().Journal = journal;
+        geometry.AddComponent<JournalStock>().Journal = journal;
         return new WayOutParts(door, top, bottom, confirm, ending, pages, journal);
     }
 
-    private static Door BuildDoor(LevelContext level, WayOutDef def, int gate, LayerMask playerMask)
+    private static Door BuildDoor(LevelContext level, WayOutDef def, SceneObject geometry, int gate, LayerMask playerMask)
     {
         var scene = level.Scene;
         var content = level.Content;
         var foot = level.Map.Marker(MapMarkers.ExitDoor).Position;
         float half = MapLayout.DoorThickness / 2f;
-        var geometry = scene.CreateObject(ObjectNames.WayOut);
         MapBlocks.Shade(geometry, content, "ShaftShade", new Vector2(foot.X + half, MapLayout.FloorTop),
             new Vector2(MapLayout.HalfWidth, MapLayout.WallTop), Color.FromBytes(26, 22, 34), -3);
         MapBlocks.Solid(geometry, content, "Bulkhead", new Vector2(foot.X - half, MapLayout.FloorTop + MapLayout.DoorHeight),
@@ -191,7 +191,7 @@ public static class WayOutInstaller
         return animator;
     }
 
-    private static EndingTrigger EndingArea(Scene scene, GameContent content)
+    private static EndingTrigger EndingArea(Scene scene, GameContent content, SceneObject geometry)
     {
         var o = scene.CreateObject("EndingArea", MapLayout.EndingAreaCentre);
         var area = o.AddComponent<BoxCollider>();
@@ -203,7 +203,6 @@ public static class WayOutInstaller
         look.SortingOrder = -2;
         light.Transform.LocalScale = MapLayout.EndingAreaSize / look.Sprite.WorldSize;
         // A gap in the wall with the morning sky in it: the way out.
-        var geometry = scene.Require<SceneObject>(ObjectNames.WayOut, nameof(WayOutInstaller));
         MapBlocks.Shade(geometry, content, "Dawn", new Vector2(MapLayout.HalfWidth, MapLayout.HatchBottom + 0.6f),
             new Vector2(MapLayout.HalfWidth + MapLayout.WallThickness, MapLayout.EndingAreaCentre.Y + 1.3f), Color.FromBytes(255, 214, 150), 1);
         return o.AddComponent<EndingTrigger>();

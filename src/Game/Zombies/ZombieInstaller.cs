@@ -29,6 +29,7 @@ public static class ZombieInstaller
 
         var spawner = level.Scene.CreateObject("ZombieSpawner").AddComponent<ZombieSpawner>();
         spawner.RoundText = round;
+        spawner.RoundAnim = round.GetComponent<Animator>()!;
         spawner.DifficultyText = difficulty;
         spawner.Zombies = def.Zombies.Select(z => Zombie(level, z, effects)).ToArray();
         spawner.SpawnPoints = spawnPoints;

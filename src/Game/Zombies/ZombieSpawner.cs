@@ -47,7 +47,6 @@ public sealed class ZombieSpawner : Component
         NextRound = RoundRate;
         RoundText.Text = "Round " + 1;
         DifficultyText.Text = _difficulty;
-        RoundAnim = Require<Animator>(ObjectNames.RoundText);
         _player = Scene.Find(ObjectNames.Player);
         Figures?.RoundReached(CurrentRound, _difficulty);
     }
