@@ -52,7 +52,7 @@ public sealed class DesktopPlatform : IPlatform
     {
         string? program = RuntimeInformation.IsOSPlatform(OSPlatform.Windows)
             ? Path.Combine(Environment.SystemDirectory, Opener)
-            : HelperPrograms.Find(Opener, searchPath);
+            : SystemPrograms.Find(Opener, searchPath);
         if (program is null) return null;
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
         if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows)) info.ArgumentList.Add("url.dll,FileProtocolHandler");

@@ -3,9 +3,9 @@ using Holdout.Engine.Desktop.Platform;
 namespace Holdout.Game.Tests.Desktop;
 
 /// <summary>A program planted in the working folder, or reached through a relative PATH entry, never runs.</summary>
-public sealed class HelperProgramsTests : IDisposable
+public sealed class SystemProgramsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-helpers-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("holdout-programs-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -41,7 +41,7 @@ public sealed class HelperProgramsTests : IDisposable
         Program("not-executable", executable: false);
         string path = searchPath.Replace("ABS", _folder);
 
-        string? found = HelperPrograms.Find("xdg-open", path);
+        string? found = SystemPrograms.Find("xdg-open", path);
 
         Assert.Equal(chosen is null ? null : Path.Combine(_folder, chosen, "xdg-open"), found);
     }

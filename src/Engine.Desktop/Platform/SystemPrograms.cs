@@ -1,10 +1,10 @@
 namespace Holdout.Engine.Desktop.Platform;
 
 /// <summary>
-/// Finds the system's helper programs (the web page opener) by an absolute path, so that a program of the same name
-/// in the working folder, or in a relative entry of PATH, is never the one that runs.
+/// Finds the system's programs the game starts (the web page opener) by an absolute path, so that a program of the
+/// same name in the working folder, or in a relative entry of PATH, is never the one that runs.
 /// </summary>
-internal static class HelperPrograms
+internal static class SystemPrograms
 {
     /// <summary>
     /// The first executable regular file named <paramref name="name"/> in the absolute folders of
