@@ -9,10 +9,10 @@ using Holdout.Game.Menus;
 using Holdout.Game.Merchants;
 using Holdout.Game.WayOut;
 
-namespace Holdout.Game.Tests.Prompts;
+namespace Holdout.Game.Tests.Bindings;
 
 /// <summary>The interact signs and the page's hint in the real level, as the player changes device.</summary>
-public sealed class PromptTests
+public sealed class PromptDeviceTests
 {
     private readonly LevelDriver _level = new();
 
