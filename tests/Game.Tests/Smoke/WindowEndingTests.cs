@@ -87,6 +87,37 @@ public sealed class WindowEndingTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_screenshot_that_fills_the_disk_leaves_the_old_picture_whole_and_exits_4()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
+        using var server = Server();
+        string old = new('x', 20_000);
+        File.WriteAllText(In("shot.png"), old);
+        // A file size limit of one 512-byte block stands for a full disk: every longer write fails.
+        var info = new System.Diagnostics.ProcessStartInfo("/bin/sh")
+        {
+            UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
+        };
+        info.Environment["DISPLAY"] = server.Display;
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(
+            $"ulimit -f 1; trap '' XFSZ; exec dotnet '{GameProcess.Program}' --frames 5 --prefs '{In("p.json")}' --screenshot '{In("shot.png")}'");
+
+        using var game = System.Diagnostics.Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        string errors = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(120_000), "the program hung");
+        _ = output.Result;
+
+        Assert.True(game.ExitCode == 4, $"exit {game.ExitCode}: {errors}");
+        Assert.Contains("Could not write the screenshot", errors);
+        Assert.Equal(old, File.ReadAllText(In("shot.png")));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_exits_4()
     {
         // /dev/full takes the open and fails the write, as a disk that filled up during the run.
