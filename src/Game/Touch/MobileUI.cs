@@ -45,9 +45,6 @@ public sealed class MobileUI : Component, ITouchControls
 
     protected override void OnCreate()
     {
-        var player = Scene.Find(ObjectNames.Player);
-        playerMovement = player?.GetComponent<PlayerMovement>();
-        playerAttack = player?.GetComponent<PlayerAttack>();
         _pauseMenu = Scene.Find(ObjectNames.PauseManager)?.GetComponent<IPauseMenu>();
     }
 

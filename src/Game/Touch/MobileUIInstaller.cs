@@ -39,6 +39,8 @@ public static class MobileUIInstaller
         var canvas = Ui.Canvas(level.Scene, MobileUI.ObjectName);
         var ui = canvas.AddComponent<MobileUI>();
         ui.PressColor = PressColor;
+        if (level.HasPlayer)
+            (ui.playerMovement, ui.playerAttack) = (level.Player.GetComponent<PlayerMovement>(), level.Player.GetComponent<PlayerAttack>());
 
         var left = Plate(canvas, "Left", Ui.BottomLeft, new Vector2(Edge, -Edge), TouchArt.Left, content);
         var right = Plate(canvas, "Right", Ui.BottomLeft, new Vector2(Edge + Side(TouchArt.Left, content) + Gap, -Edge), TouchArt.Right, content);

@@ -44,7 +44,6 @@ public sealed class Page : Component, IInteractable
         posOffset = new Vector3(p.X, p.Y, 0f);
         audioSource = GetComponent<AudioSource>()!;
         pauseManager = Scene.Find(ObjectNames.PauseManager)?.GetComponent<IPauseMenu>();
-        playerMovement = Scene.Find(ObjectNames.Player)?.GetComponent<PlayerMovement>();
         if (SceneObject.Name == JournalName) WireJournal();
     }
 

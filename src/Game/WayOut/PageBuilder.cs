@@ -5,6 +5,7 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
+using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Game.Shared.Bindings;
 
@@ -54,6 +55,7 @@ internal static class PageBuilder
         sign.Transform.LocalScale = new Vector2(0.72f, 0.72f);
         sign.SetActive(false);
         var page = o.AddComponent<Page>();
+        page.playerMovement = level.HasPlayer ? level.Player.GetComponent<PlayerMovement>() : null;
         page.PageUI = panel;
         page.ReadRange = def.ReadRange;
         page.ReadMask = level.Layers.Mask(GameLayers.Player);
