@@ -200,12 +200,11 @@ public sealed class MobileUI : Component, ITouchControls
             PutAway();
             return;
         }
-        _offered.RemoveAll(thing => thing is Component { SceneObject.IsRemoved: true });
         foreach (var thing in _offered)
-            if (thing.Kind == InteractKind.Page && thing.CanUseNow) pageReading = thing;
+            if (thing.Kind == InteractKind.Page && Usable(thing)) pageReading = thing;
         if (pageReading is not null)
         {
-            if (pageReading.CanUseNow)
+            if (Usable(pageReading))
             {
                 HaveDisabledPage = false;
                 Show(PageButton, pageReading);
@@ -219,7 +218,7 @@ public sealed class MobileUI : Component, ITouchControls
         foreach (var door in _offered)
         {
             if (door.Kind != InteractKind.Door) continue;
-            if (door.CanUseNow)
+            if (Usable(door))
             {
                 doorUnlocking = door;
                 Show(DoorButton, door);
@@ -228,6 +227,8 @@ public sealed class MobileUI : Component, ITouchControls
             if (doorUnlocking == door) doorUnlocking = null;
             DoorButton.SetActive(false);
         }
+        // Forgotten once gone, after their buttons are put away.
+        _offered.RemoveAll(IsGone);
         ShowIfServing(ostrelMerchant, OstrelButton);
         ShowIfServing(merchant, MerchantButton);
         ShowIfServing(bomberman, BombermanButton);
@@ -270,6 +271,10 @@ public sealed class MobileUI : Component, ITouchControls
                 break;
         }
     }
+
+    private static bool IsGone(IInteractable thing) => thing is Component { SceneObject.IsRemoved: true };
+
+    private static bool Usable(IInteractable thing) => thing.CanUseNow && !IsGone(thing);
 
     private static void ShowIfServing(IInteractable? shop, SceneObject button)
     {
