@@ -52,10 +52,14 @@ public sealed class Scene
 
     // ---------------------------------------------------------------- making objects
 
+    /// <summary>Objects made in this scene so far, children and copies included (for telling frames that made one).</summary>
+    internal long ObjectsMade { get; private set; }
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name);
         _objects.Add(o);
+        ObjectsMade++;
         if (parent is not null) o.Transform.SetParent(parent.Transform, keepWorld: false);
         return o;
     }

@@ -307,7 +307,7 @@ public sealed partial class PlayerAttack : Component
                 BulletUI.Color = Color.Black;
             }
             // A new string only when the count moved (or something else wrote the label), not every frame.
-            if (BulletsLeft != _bulletsShown || !ReferenceEquals(BulletUI.Text, _bulletsText))
+            if (BulletsLeft != _bulletsShown || !string.Equals(BulletUI.Text, _bulletsText, StringComparison.Ordinal))
             {
                 _bulletsText = BulletsLeft.ToString();
                 BulletUI.Text = _bulletsText;
