@@ -75,7 +75,7 @@ internal static class Check
     /// <summary>
     /// Bytes of ours in steady frames: what a frame allocates less what the physics library's step allocated in it
     /// (its time-of-impact search and its own arrays; our contact calls inside the step are counted with it). A frame
-    /// in which something is made or goes (a shot, a kill, its coins) is not a steady one.
+    /// in which something is made or goes (a shot, a kill, its coins), or the one after it, is not a steady one.
     /// </summary>
     private static IEnumerable<(string What, string Bytes, bool None)> SteadyBytes()
     {
@@ -103,16 +103,21 @@ internal static class Check
         var objects = host.Scene.Objects;
         long total = 0, largest = 0;
         int steady = 0, withBytes = 0;
+        bool lastChanged = true;
         for (int i = 0; i < frames; i++)
         {
             int count = objects.Count;
-            var newest = count == 0 ? null : objects[^1];
+            long made = host.Scene.ObjectsMade;
             before?.Invoke();
             long library = physics.LibraryBytes;
             long t0 = GC.GetAllocatedBytesForCurrentThread();
             frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - t0 - (physics.LibraryBytes - library);
-            if (steadyOnly && (objects.Count != count || (count > 0 && objects[^1] != newest))) continue;
+            // A copy starts (binds its animators, ...) in the frame after it was made: that frame is not a steady one either.
+            bool changed = objects.Count != count || host.Scene.ObjectsMade != made;
+            bool afterChange = lastChanged;
+            lastChanged = changed;
+            if (steadyOnly && (changed || afterChange)) continue;
             steady++;
             total += bytes;
             largest = Math.Max(largest, bytes);
