@@ -15,11 +15,18 @@ internal static class HourBytes
     private static readonly Dictionary<string, long> SteadyNamed = new();
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
-    public static int Run(int frames)
+    public static int Run(int frames, int crowd = 0)
     {
-        var run = new HourRun(seed: 1);
-        for (int i = 0; i < 3 * 60 * 60; i++) run.RunFrame();
-        var host = run.Host;
+        // With a crowd: the zombie level of section 3 instead, its player held and its zombies never striking.
+        HourRun? run = null;
+        ZombieLevel? level = null;
+        if (crowd > 0) level = ZombieLevel.Prepare(crowd, ZombieLevel.WarmFrames);
+        else
+        {
+            run = new HourRun(seed: 1);
+            for (int i = 0; i < 3 * 60 * 60; i++) run.RunFrame();
+        }
+        var host = run?.Host ?? level!.Host;
         var scene = host.Scene!;
         var physicsCalls = (List<Component>)typeof(Scene).GetField("_physicsComponents", Private)!.GetValue(scene)!;
         var frameCalls = (List<Component>)typeof(Scene).GetField("_frameComponents", Private)!.GetValue(scene)!;
@@ -33,7 +40,7 @@ internal static class HourBytes
         bool lastMade = true;
         for (int f = 0; f < frames; f++)
         {
-            run.Care();
+            run?.Care();
             var objects = scene.Objects;
             int count = objects.Count;
             long made0 = scene.ObjectsMade;

@@ -21,7 +21,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "draw": return DrawBenchmark.Run(args);
     case "zombies": return ZombieCheck.Time(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : ZombieLevel.WarmFrames, args.Length > 3 ? int.Parse(args[3]) : 3);
     case "hour": return HourRun.Run(args);
-    case "hour-bytes": return HourBytes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
+    case "hour-bytes": return HourBytes.Run(args.Length > 1 ? int.Parse(args[1]) : 3000, args.Length > 2 ? int.Parse(args[2]) : 0);
     case "hour-types": return HourRun.Types(args.Length > 1 ? int.Parse(args[1]) : 20000);
     case "crowd": ZombieCheck.Time(args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : ZombieCheck.CrowdSizes, args.Length > 2 ? int.Parse(args[2]) : 500, args.Length > 3 ? int.Parse(args[3]) : ZombieLevel.WarmFrames, args.Length > 4 ? int.Parse(args[4]) : 2); return 0;
     case "zombies-alloc": return ZombieCheck.Alloc();
