@@ -153,14 +153,16 @@ public sealed class DesktopWindow : IDisposable
             bool touched = _host.Input.GetAnyKeyDown() || _host.Input.GetMouseButton() || _host.Input.GetAnyTouchDown()
                 || _host.Input.PointerPosition != pointer;
             pointer = _host.Input.PointerPosition;
-            bool idle = pacer.IsIdle(minimised, InBackground(), _host.Time.TimeScale == 0f, touched);
+            // A window that does not follow the focus keeps the game running away from it, at its pace.
+            bool followed = _settings.FollowFocus;
+            bool idle = pacer.IsIdle(followed && minimised, followed && InBackground(), _host.Time.TimeScale == 0f, touched);
             if (minimised || View.IsEmpty)
             {
                 // Nothing to draw into: keep the game going at a gentle pace instead of spinning.
                 Raylib.PollInputEvents();
                 if (!firstDone) AfterFirstFrame();
                 if (last) break;
-                pacer.Wait(idle: true);
+                pacer.Wait(idle);
                 continue;
             }
 
