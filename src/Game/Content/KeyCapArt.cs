@@ -52,7 +52,13 @@ public static class KeyCapArt
     public static Sprite For(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return Drawn.GetOrAdd(text, t => Sprite.Whole("key_cap_" + t, Paint(t).ToImage(), GameArt.PixelsPerUnit, new Vector2(0.5f, 0.5f)));
+        return Drawn.GetOrAdd(text, t =>
+        {
+            // Shared by every scene and test that shows this key: frozen like the atlas.
+            var image = Paint(t).ToImage();
+            image.Freeze();
+            return Sprite.Whole("key_cap_" + t, image, GameArt.PixelsPerUnit, new Vector2(0.5f, 0.5f));
+        });
     }
 
     internal static ArtCanvas Paint(string text)
