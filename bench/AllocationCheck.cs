@@ -5,9 +5,9 @@ namespace Holdout.Bench;
 /// <summary>
 /// Steady-state allocations per frame without the benchmark harness. Both piles are warmed up, then run frame by
 /// frame side by side while the bytes this thread allocates are counted, for our layer and, in its three parts,
-/// for the bare world doing the same work. The two piles stay bit-identical (checked at the end), so the physics
-/// library allocates the same in both and our layer's own bytes in a frame are ours minus the bare world's
-/// (give or take a buffer inside the library that grows in one world at another frame than in the other).
+/// for the bare world doing the same work. Our layer's own bytes in a frame are what the frame allocated less what
+/// the physics library's step allocated inside it (our world counts those); the check fails when any frame has
+/// bytes of its own. The two piles stay bit-identical (checked at the end), so both do the same physics.
 /// </summary>
 internal static class AllocationCheck
 {
@@ -28,17 +28,17 @@ internal static class AllocationCheck
             var result = Measure(count);
             clean &= result.OwnFrames == 0;
             string ownFrames = result.OwnFrames == 0 ? "none" : $"{result.OwnFrames} (largest {result.LargestOwn:N0} B)";
-            Console.WriteLine($"{count,6} | {result.Engine,8:F1} | {result.Bare,8:F1} | {result.BareStep,9:F1} | {result.BareQueries,12:F1} | {result.Engine - result.Bare,10:F1} | {ownFrames,22} | {(result.SamePile ? "yes" : "NO"),9} | {result.OnGround,12}");
+            Console.WriteLine($"{count,6} | {result.Engine,8:F1} | {result.Bare,8:F1} | {result.BareStep,9:F1} | {result.BareQueries,12:F1} | {result.Own,10:F1} | {ownFrames,22} | {(result.SamePile ? "yes" : "NO"),9} | {result.OnGround,12}");
         }
         Console.WriteLine();
         Console.WriteLine(clean
             ? "Our layer allocated nothing of its own in any measured frame."
-            : "Our layer allocated in some frames. Rare large ones are a table growing to a new high (amortised);\n" +
-              "bytes in every frame would mean per-frame work on the heap.");
-        return 0;
+            : "Our layer allocated in some frames: a rare large one is a table growing to a new high;\n" +
+              "bytes in every frame mean per-frame work on the heap.");
+        return clean ? 0 : 1;
     }
 
-    private readonly record struct Result(double Engine, double Bare, double BareStep, double BareQueries, int OwnFrames, long LargestOwn, bool SamePile, int OnGround);
+    private readonly record struct Result(double Engine, double Bare, double BareStep, double BareQueries, double Own, int OwnFrames, long LargestOwn, bool SamePile, int OnGround);
 
     private static Result Measure(int count)
     {
@@ -49,11 +49,14 @@ internal static class AllocationCheck
 
         long engine = 0, bareDrive = 0, bareStep = 0, bareQueries = 0, largestOwn = 0;
         int ownFrames = 0;
+        long ownSum = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            long library = host.Scene!.Physics.LibraryBytes;
             long t0 = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(CratePile.FrameSeconds);
             long t1 = GC.GetAllocatedBytesForCurrentThread();
+            long own = (t1 - t0) - (host.Scene.Physics.LibraryBytes - library);
             bare.Drive();
             long t2 = GC.GetAllocatedBytesForCurrentThread();
             bare.StepWorld();
@@ -65,9 +68,8 @@ internal static class AllocationCheck
             bareDrive += t2 - t1;
             bareStep += t3 - t2;
             bareQueries += t4 - t3;
-            long own = (t1 - t0) - (t4 - t1);
-            // Below zero is the physics library growing a buffer in the bare world at another frame than in ours.
             if (own > 0) ownFrames++;
+            ownSum += own;
             largestOwn = Math.Max(largestOwn, own);
         }
 
@@ -79,6 +81,6 @@ internal static class AllocationCheck
             if (p.Y > 0f) onGround++;
 
         double n = MeasuredFrames;
-        return new Result(engine / n, (bareDrive + bareStep + bareQueries) / n, bareStep / n, bareQueries / n, ownFrames, largestOwn, same, onGround);
+        return new Result(engine / n, (bareDrive + bareStep + bareQueries) / n, bareStep / n, bareQueries / n, ownSum / n, ownFrames, largestOwn, same, onGround);
     }
 }
