@@ -102,7 +102,13 @@ public abstract class Shopkeeper : Component, IInteractable
 
     public InteractKind Kind => InteractKind.Shop;
     public Vector2 Position => Transform.Position;
-    public bool CanUseNow => IsActiveAndEnabled && PlayerIsNear && !ZombieIsNear && !PlayingAnimation;
+    public bool CanUseNow => IsActiveAndEnabled && Attends;
+
+    /// <summary>
+    /// The player stands near and the trader is out at the counter: no zombie near, not hiding and not coming out (the
+    /// frame the last zombie leaves, the trader is still in the bush, so it neither greets nor serves yet).
+    /// </summary>
+    private bool Attends => PlayerIsNear && !ZombieIsNear && !PlayingAnimation && !_isBush;
     public string Prompt => "Shop";
 
     /// <summary>A tap on the shop's touch button opens or shuts its panel.</summary>
@@ -122,7 +128,7 @@ public abstract class Shopkeeper : Component, IInteractable
         PlayerIsNear = Physics.OverlapCircle(at, PlayerArea, PlayerMask) is not null;
         if (CanBuy)
         {
-            if (!PlayerIsNear || ZombieIsNear || PlayingAnimation) AwayStep();
+            if (!Attends) AwayStep();
             else NearStep();
         }
         if (PlayingAnimation) return;
@@ -143,7 +149,7 @@ public abstract class Shopkeeper : Component, IInteractable
             _mobileUI?.ToogleDisabledButtons(false);
             return;
         }
-        if (!PlayerIsNear || ZombieIsNear || PlayingAnimation) return;
+        if (!Attends) return;
         OpenPanel();
         _mobileUI?.ToogleDisabledButtons(true);
         playerMovement.CanMove = false;
@@ -306,7 +312,7 @@ public abstract class Shopkeeper : Component, IInteractable
     {
         var (first, second) = Neighbours;
         return Serves(first) || Serves(second);
-        static bool Serves(Shopkeeper? shop) => shop is { CanBuy: true, PlayerIsNear: true, ZombieIsNear: false, PlayingAnimation: false };
+        static bool Serves(Shopkeeper? shop) => shop is { CanBuy: true, Attends: true };
     }
 
     private void LetNeighboursServe(bool canBuy)

@@ -137,7 +137,7 @@ public sealed class ShopBehaviourTests
     }
 
     [Fact]
-    public void When_the_last_zombie_leaves_a_waiting_player_is_greeted_as_it_goes_and_again_once_the_trader_is_out()
+    public void When_the_last_zombie_leaves_a_waiting_player_is_greeted_once_when_the_trader_is_out_and_not_before()
     {
         var f = new ShopFixture().Start();
         f.Quiet();
@@ -146,13 +146,23 @@ public sealed class ShopBehaviourTests
         int greetings = f.Sold(ShopFixture.Greeting);
 
         f.Remove(zombie);
-        f.Frames(1);
-        // The tests come before the hiding, so the frame the zombie is gone is a near frame, then coming out is away.
-        Assert.Equal(greetings + 1, f.Sold(ShopFixture.Greeting));
-        Assert.True(f.Shop.PlayingAnimation);
-        f.Seconds(Shopkeeper.HideSeconds + 0.5f);
+        bool cloudWhileHidden = false;
+        for (int i = 0; i < 3 && f.Shop.IsHidden; i++)
+        {
+            f.Frames(1);
+            cloudWhileHidden |= f.Shop.DialogueCloud.ActiveSelf && (f.Shop.IsHidden || f.Shop.PlayingAnimation);
+        }
+        Assert.True(f.Shop.PlayingAnimation, "coming out");
+        Assert.Equal(greetings, f.Sold(ShopFixture.Greeting));
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            f.Frames(1);
+            cloudWhileHidden |= f.Shop.DialogueCloud.ActiveSelf && f.Shop.PlayingAnimation;
+        }
 
-        Assert.Equal(greetings + 2, f.Sold(ShopFixture.Greeting));
+        Assert.False(cloudWhileHidden, "the cloud waits for the trader");
+        Assert.Equal(greetings + 1, f.Sold(ShopFixture.Greeting));
+        Assert.True(f.Shop.DialogueCloud.ActiveSelf);
     }
 
     [Fact]
