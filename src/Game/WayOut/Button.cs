@@ -9,7 +9,8 @@ namespace Holdout.Game.WayOut;
 
 /// <summary>
 /// A counter button on the wall, pressed by shooting it: each hit counts one up, from 0 to 10 and round to 0. Its
-/// hidden target is drawn when the level loads; the stair puzzle compares the two and the journal gives it away.
+/// hidden target is drawn by the stair puzzle when the level loads; the puzzle compares the two and the journal gives
+/// it away.
 /// </summary>
 public sealed class Button : Component, IHittable
 {
@@ -24,9 +25,6 @@ public sealed class Button : Component, IHittable
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>()!;
-        // Drawn from a stream of its own, made from the run's seed and the button's name: the puzzle takes no numbers
-        // from the level's shared stream, so crates, zombies and shops fall the same with or without it.
-        ClicksToOpen = new RandomSource(Random.Seed * 31 + StableHash(SceneObject.Name)).Range(0, MaxClicks + 1);
         Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);
         audioSource = GetComponent<AudioSource>()!;
     }
@@ -48,13 +46,6 @@ public sealed class Button : Component, IHittable
     {
         CurentClick = Click;
         Show();
-    }
-
-    private static int StableHash(string text)
-    {
-        int hash = 17;
-        foreach (char c in text) hash = unchecked(hash * 31 + c);
-        return hash;
     }
 
     private void Show() => Ui.Text = CurentClick.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -56,6 +56,10 @@ public sealed class ConfirmButton : Component, IHittable
     {
         anim = GetComponent<Animator>()!;
         Transition = Require<Animator>(ObjectNames.Transition);
+        // The answer comes from the run's own stream as the level loads, top then bottom: a seeded run repeats it, and
+        // every new level (a retry, the menu's Play) draws a new pair, the two independent of each other.
+        TopButton.ClicksToOpen = Random.Range(0, Button.MaxClicks + 1);
+        BottomButton.ClicksToOpen = Random.Range(0, Button.MaxClicks + 1);
     }
 
     public bool CanTake(HitKind kind) => true;

@@ -144,7 +144,7 @@ public sealed class LevelShoppingTests
     [Fact]
     public void A_crate_drops_into_reach_is_punched_open_and_what_falls_out_is_picked_up()
     {
-        Load(coins: 0, seed: 8);
+        Load(coins: 0, seed: 4);
         // The zombies stay away: this run is about the crate.
         var spawner = Scene.FindComponent<ZombieSpawner>()!;
         spawner.NextSpawn = spawner.SpawnRate = float.MaxValue;
@@ -162,18 +162,22 @@ public sealed class LevelShoppingTests
         Assert.True(crate is not null, string.Join("; ", Scene.FindComponents<Crate>().Select(c => $"{c.Transform.Position} v{c.rb.Velocity}")));
         int bullets = Attack.BulletsLeft;
 
-        // Stand beside it facing it and punch until it opens.
+        // Stand beside it facing it and punch until it opens, following it when the blows knock it out of reach.
         float side = crate.Transform.Position.X > Player.Transform.Position.X ? -1f : 1f;
-        // Far enough that walking up cannot shove the crate along, near enough for the punch to reach it.
-        WalkTo(crate.Transform.Position.X + 1.4f * side);
-        if ((side < 0f) != Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(side < 0f ? Key.D : Key.A);
-        for (int i = 0; i < 60 * 5 && !crate.HasOpened; i++)
+        for (int i = 0; i < 60 * 8 && !crate.HasOpened; i++)
         {
+            if (MathF.Abs(crate.Transform.Position.X - Player.Transform.Position.X) > 1.7f)
+            {
+                _level.Input.ReleaseMouse();
+                // Far enough that walking up cannot shove the crate along, near enough for the punch to reach it.
+                WalkTo(crate.Transform.Position.X + 1.4f * side);
+                if ((side < 0f) != Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(side < 0f ? Key.D : Key.A);
+            }
             _level.Input.PressMouse();
             Step();
         }
         _level.Input.ReleaseMouse();
-        Assert.True(crate.HasOpened);
+        Assert.True(crate.HasOpened, $"crate at {crate.Transform.Position} health {crate.Health}, player at {Player.Transform.Position} facing right {Player.GetComponent<PlayerMovement>()!.FacingRight}");
         // What fell out, taken as it opens: the player standing beside it may pick some up as it lands.
         var loot = Scene.Objects.Where(o => !o.IsRemoved && o.CompareTag(CrateInstaller.LootTag)).ToList();
         Step(60);

@@ -25,7 +25,7 @@ public sealed class LevelEndToEndTests
     public LevelEndToEndTests()
     {
         _host = new GameHost(GameScenes.Create(GameContent.Load()),
-            new GameHostOptions { Seed = 11, Input = _input, Preferences = _prefs, Layers = GameLayers.Create() });
+            new GameHostOptions { Seed = 12, Input = _input, Preferences = _prefs, Layers = GameLayers.Create() });
         _host.LoadScene(GameScenes.Game);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Game.Content;
 using Holdout.Game.Map;
 using Holdout.Game.Player;
+using Holdout.Game.Scenes;
 using Holdout.Game.WayOut;
 
 namespace Holdout.Game.Tests.WayOut;
@@ -43,16 +44,42 @@ public sealed class StairPuzzleTests
     }
 
     [Fact]
-    public void Targets_are_drawn_from_nothing_to_ten_as_the_level_loads_and_differ_from_run_to_run()
+    public void Targets_are_drawn_from_nothing_to_ten_as_the_level_loads_and_top_and_bottom_are_drawn_apart()
     {
-        var pairs = Enumerable.Range(1, 16).Select(seed =>
+        var pairs = Enumerable.Range(1, 300).Select(seed =>
         {
             var f = new WayOutFixture { Seed = seed }.Start();
             return (f.Parts.Top.ClicksToOpen, f.Parts.Bottom.ClicksToOpen);
         }).ToArray();
         Assert.All(pairs, p => Assert.True(p.Item1 is >= 0 and <= 10 && p.Item2 is >= 0 and <= 10, p.ToString()));
-        Assert.True(pairs.Distinct().Count() > 8, string.Join(" ", pairs));
-        Assert.Contains(pairs, p => p.Item1 != p.Item2);
+        // Two independent draws from eleven numbers match one time in eleven; tied draws would match far more often.
+        int same = pairs.Count(p => p.Item1 == p.Item2);
+        Assert.InRange(same, 10, 50);
+        Assert.True(pairs.Distinct().Count() > 90, $"{pairs.Distinct().Count()} of 121 pairs over 300 runs");
+        Assert.Contains(pairs, p => p.Item1 == 10);
+        Assert.Contains(pairs, p => p.Item2 == 0);
+    }
+
+    [Fact]
+    public void Each_load_of_the_level_in_one_run_draws_a_new_pair_and_a_seeded_run_draws_the_same_pairs_again()
+    {
+        static List<(int, int)> Loads(int seed)
+        {
+            var run = new LevelDriver(seed: seed);
+            var pairs = new List<(int, int)>();
+            for (int load = 0; load < 6; load++)
+            {
+                if (load > 0) run.Host.LoadScene(GameScenes.Game);
+                run.Step();
+                var confirm = run.Scene.FindComponent<ConfirmButton>()!;
+                pairs.Add((confirm.TopButton.ClicksToOpen, confirm.BottomButton.ClicksToOpen));
+            }
+            return pairs;
+        }
+
+        var first = Loads(3);
+        Assert.True(first.Distinct().Count() >= 4, "retries draw new pairs: " + string.Join(" ", first));
+        Assert.Equal(first, Loads(3));
     }
 
     [Fact]
