@@ -19,6 +19,9 @@ public static class LevelArt
     public const string LampCorrect = "level_lamp_correct";
     public const string LampWrong = "level_lamp_wrong";
     public const string LampOff = "level_lamp_off";
+
+    /// <summary>The verdict's word beside the lamp, painted white for the label's colour to tint.</summary>
+    public const string VerdictCorrect = "level_verdict_correct", VerdictWrong = "level_verdict_wrong";
     public const string Step = "level_step";
     public const string Hatch = "level_hatch";
     public const string PlaceGlow = "level_place_glow";
@@ -58,9 +61,12 @@ public static class LevelArt
         WorldArt.Add(atlas, Bulkhead, DrawBulkhead(), null);
         WorldArt.Add(atlas, CounterButton, DrawButton(ArtPalette.Hex("#4f7fae")), null);
         WorldArt.Add(atlas, ConfirmButton, DrawButton(ArtPalette.Hex("#d2503a")), null);
-        WorldArt.Add(atlas, LampCorrect, DrawLamp(ArtPalette.Hex("#6fd36a")), null);
-        WorldArt.Add(atlas, LampWrong, DrawLamp(ArtPalette.Hex("#e0463c")), null);
+        // A tick and a cross as well as green and red, for players who cannot tell the two colours apart.
+        WorldArt.Add(atlas, LampCorrect, DrawLamp(ArtPalette.Hex("#6fd36a"), ".....#", "#...#.", ".#.#..", "..#..."), null);
+        WorldArt.Add(atlas, LampWrong, DrawLamp(ArtPalette.Hex("#e0463c"), "#...#", ".#.#.", "..#..", ".#.#.", "#...#"), null);
         WorldArt.Add(atlas, LampOff, DrawLamp(ArtPalette.Hex("#4a4450")), null);
+        WorldArt.Add(atlas, VerdictCorrect, DrawWord("Correct"), new Vector2(0f, 0.5f));
+        WorldArt.Add(atlas, VerdictWrong, DrawWord("Wrong"), new Vector2(0f, 0.5f));
         WorldArt.Add(atlas, Step, DrawPlank(16, 6), null);
         WorldArt.Add(atlas, Hatch, DrawPlank(28, 6), null);
         WorldArt.Add(atlas, PlaceGlow, DrawGlow(), null);
@@ -118,13 +124,24 @@ public static class LevelArt
         return c;
     }
 
-    private static ArtCanvas DrawLamp(Color light)
+    /// <summary>A round lamp; <paramref name="symbol"/> rows, if any, are drawn dark across its middle.</summary>
+    private static ArtCanvas DrawLamp(Color light, params string[] symbol)
     {
         var c = new ArtCanvas(8, 8);
         c.Disc(3.5f, 3.5f, 3.5f, ArtPalette.Scale(light, 0.7f));
         c.Disc(3.5f, 3.2f, 2.6f, light);
-        c.Set(2, 2, ArtPalette.Scale(light, 1.5f));
+        if (symbol.Length == 0) c.Set(2, 2, ArtPalette.Scale(light, 1.5f));
+        else c.Rows((8 - symbol[0].Length) / 2, (8 - symbol.Length) / 2, ArtPalette.Of(('#', O)), symbol);
         c.Outline(O);
+        return c;
+    }
+
+    /// <summary>A word in white on a dark plate, the plate's left edge at the pivot.</summary>
+    private static ArtCanvas DrawWord(string word)
+    {
+        var c = new ArtCanvas(PixelFont.Width(word) + 4, 9);
+        c.Fill(0, 0, c.Width, c.Height, O.WithAlpha(0.8f));
+        PixelFont.Write(c, 2, 2, word, Color.White);
         return c;
     }
 

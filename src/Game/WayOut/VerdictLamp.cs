@@ -4,13 +4,19 @@ using Holdout.Engine.Rendering;
 
 namespace Holdout.Game.WayOut;
 
-/// <summary>The lamp over the confirm button: green for a right answer, red for a wrong one, dark before any.</summary>
+/// <summary>
+/// The lamp over the confirm button: green with a tick for a right answer, red with a cross for a wrong one, dark
+/// before any; and beside it the verdict's word, "Correct" or "Wrong", in the verdict's colour.
+/// </summary>
 public sealed class VerdictLamp : Component
 {
     public Label Source = null!;
     public Sprite Off = null!;
     public Sprite Right = null!;
     public Sprite Wrong = null!;
+    public SpriteRenderer? Word;
+    public Sprite? RightWord;
+    public Sprite? WrongWord;
 
     private SpriteRenderer _look = null!;
 
@@ -18,11 +24,15 @@ public sealed class VerdictLamp : Component
 
     protected override void OnFrame()
     {
-        _look.Sprite = Source.Text switch
+        var (lamp, word) = Source.Text switch
         {
-            ConfirmButton.Correct => Right,
-            ConfirmButton.Wrong => Wrong,
-            _ => Off,
+            ConfirmButton.Correct => (Right, RightWord),
+            ConfirmButton.Wrong => (Wrong, WrongWord),
+            _ => (Off, null),
         };
+        _look.Sprite = lamp;
+        if (Word is null) return;
+        Word.Sprite = word;
+        Word.Color = Source.Color;
     }
 }

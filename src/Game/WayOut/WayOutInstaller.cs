@@ -135,6 +135,10 @@ public static class WayOutInstaller
         shows.Off = content.Sprite(LevelArt.LampOff);
         shows.Right = content.Sprite(LevelArt.LampCorrect);
         shows.Wrong = content.Sprite(LevelArt.LampWrong);
+        var word = scene.CreateObject("VerdictWord", new Vector2(0.55f, 0f), lamp);
+        shows.Word = word.AddComponent<SpriteRenderer>();
+        shows.Word.SortingOrder = 2;
+        (shows.RightWord, shows.WrongWord) = (content.Sprite(LevelArt.VerdictCorrect), content.Sprite(LevelArt.VerdictWrong));
 
         var confirm = o.AddComponent<ConfirmButton>();
         confirm.stats = level.Player.GetComponent<PlayerStats>()!;

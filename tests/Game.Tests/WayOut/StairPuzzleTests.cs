@@ -1,4 +1,5 @@
 using System.Numerics;
+using Holdout.Engine.Rendering;
 using Holdout.Game.Content;
 using Holdout.Game.Map;
 using Holdout.Game.Player;
@@ -159,6 +160,45 @@ public sealed class StairPuzzleTests
         f.Shoot(confirm);
         f.Seconds(2.2f);
         Assert.Equal("", f.Message);
+    }
+
+    [Fact]
+    public void The_verdict_shows_as_its_word_in_its_colour_beside_a_lamp_marked_with_a_tick_or_a_cross()
+    {
+        var f = Start();
+        var lamp = f.Scene.Find("Lamp")!.GetComponent<SpriteRenderer>()!;
+        var word = f.Scene.Find("VerdictWord")!.GetComponent<SpriteRenderer>()!;
+        var confirm = f.Parts.Confirm;
+        Assert.False(word.IsVisible, "no word before any answer");
+
+        f.SetTargets(1, 0);
+        f.Shoot(confirm);
+        f.Frames(1);
+        Assert.True(word.IsVisible);
+        Assert.Equal((LevelArt.VerdictWrong, confirm.WrongColor), (word.Sprite!.Name, word.Color));
+        var wrongLamp = lamp.Sprite!;
+
+        f.SetTargets(0, 0);
+        f.Shoot(confirm);
+        f.Frames(1);
+        Assert.Equal((LevelArt.VerdictCorrect, confirm.CorrectColor), (word.Sprite!.Name, word.Color));
+        Assert.True(word.IsVisible);
+        var rightLamp = lamp.Sprite!;
+
+        // Told apart without their colours: where each lamp is dark differs (a tick, a cross).
+        Assert.NotEqual(DarkPixels(wrongLamp), DarkPixels(rightLamp));
+    }
+
+    private static string DarkPixels(Sprite sprite)
+    {
+        var marks = new System.Text.StringBuilder();
+        for (int y = 0; y < sprite.Region.Height; y++)
+            for (int x = 0; x < sprite.Region.Width; x++)
+            {
+                var c = sprite.Image.GetPixel(sprite.Region.X + x, sprite.Region.Y + y);
+                marks.Append(c.A > 0.5f && c.R + c.G + c.B < 0.6f ? '#' : '.');
+            }
+        return marks.ToString();
     }
 
     [Fact]
