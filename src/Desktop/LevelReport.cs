@@ -132,11 +132,12 @@ internal static class LevelReport
     {
         var words = new StringBuilder();
         AddLabels(control, words, deep: true);
-        if (control.Transform.Parent is not { } parent || parent.Children.Any(c => c.SceneObject != control && HoldsControl(c.SceneObject)))
+        // A titled panel is not a row: its words are the panel's, whatever it holds.
+        if (control.Transform.Parent is not { } parent || parent.Children.Any(c => c.SceneObject.Name == MenuWidgets.TitleName
+                || (c.SceneObject != control && HoldsControl(c.SceneObject))))
             return words.ToString();
         foreach (var sibling in parent.Children)
-            if (sibling.SceneObject != control && sibling.SceneObject.Name != MenuWidgets.TitleName)
-                AddLabels(sibling.SceneObject, words, deep: false);
+            if (sibling.SceneObject != control) AddLabels(sibling.SceneObject, words, deep: false);
         return words.ToString();
     }
 
