@@ -18,7 +18,11 @@ public sealed class DisplayCheckTests
         Assert.True(server.Display is not null, server.Problem);
         string display = server.Display!;
 
-        string? problem = DisplayCheck.Problem(out var held, name => name == "DISPLAY" ? display : null);
+        // The server resets when the start-up probe's connection closes, and refuses a connection while it does.
+        IDisposable? held = null;
+        string? problem = null;
+        for (int i = 0; i < 40 && (problem = DisplayCheck.Problem(out held, name => name == "DISPLAY" ? display : null)) is not null; i++)
+            Thread.Sleep(50);
         Assert.True(problem is null, problem);
         Assert.NotNull(held);
         Assert.True(XWindows.MarkRoot(display, "held"));
