@@ -183,7 +183,7 @@ internal sealed class InterfaceRenderer : IDisposable
             if (!known || cached.Nominal != size || cached.Width != width)
             {
                 var text = (sbyte*)utf8;
-                float fitted = Label.FitSize(size, BaseFontSize, width, s => Raylib.MeasureTextEx(_font, text, s, s / BaseFontSize).X);
+                float fitted = label.ShrinkToFit ? Fit(text, size, width) : size;
                 cached = (cached.Version, cached.Utf8, size, width, fitted,
                     Raylib.MeasureTextEx(_font, text, fitted, fitted / BaseFontSize));
                 _text[label] = cached;
@@ -194,6 +194,10 @@ internal sealed class InterfaceRenderer : IDisposable
                 WorldRenderer.ToRaylib(label.Color));
         }
     }
+
+    // Apart, so that only a label that may shrink pays for the measuring closure: changing text costs no garbage.
+    private unsafe float Fit(sbyte* text, float size, float width) =>
+        Label.FitSize(size, BaseFontSize, width, s => Raylib.MeasureTextEx(_font, text, s, s / BaseFontSize).X);
 
     /// <summary>
     /// Of one canvas's <paramref name="count"/> items from <paramref name="start"/>, the last at or under

@@ -20,7 +20,7 @@ public sealed class XTestInput : IDisposable
     {
         try
         {
-            nint connection = XOpenDisplay(display);
+            nint connection = XWindows.XOpenDisplay(display);
             if (connection == 0)
             {
                 problem = $"cannot connect to {display}";
@@ -28,7 +28,7 @@ public sealed class XTestInput : IDisposable
             }
             if (XTestQueryExtension(connection, out _, out _, out _, out _) == 0)
             {
-                XCloseDisplay(connection);
+                XWindows.XCloseDisplay(connection);
                 problem = $"{display} has no XTEST extension";
                 return null;
             }
@@ -46,7 +46,7 @@ public sealed class XTestInput : IDisposable
     public bool PointAt(string title, int x, int y)
     {
         if (XWindows.Find(_connection, title) is not { } window) return false;
-        nint root = XDefaultRootWindow(_connection);
+        nint root = XWindows.XDefaultRootWindow(_connection);
         if (XTranslateCoordinates(_connection, window, root, x, y, out int rootX, out int rootY, out _) == 0) return false;
         XTestFakeMotionEvent(_connection, -1, rootX, rootY, 0);
         XFlush(_connection);
@@ -72,18 +72,9 @@ public sealed class XTestInput : IDisposable
     public void Dispose()
     {
         if (_connection == 0) return;
-        XCloseDisplay(_connection);
+        XWindows.XCloseDisplay(_connection);
         _connection = 0;
     }
-
-    [DllImport(X11, CharSet = CharSet.Ansi)]
-    private static extern nint XOpenDisplay(string name);
-
-    [DllImport(X11)]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport(X11)]
-    private static extern nint XDefaultRootWindow(nint display);
 
     [DllImport(X11)]
     private static extern int XFlush(nint display);

@@ -145,13 +145,13 @@ public static class XWindows
     }
 
     [DllImport(Library, CharSet = CharSet.Ansi)]
-    private static extern nint XOpenDisplay(string name);
+    internal static extern nint XOpenDisplay(string name);
 
     [DllImport(Library)]
-    private static extern int XCloseDisplay(nint display);
+    internal static extern int XCloseDisplay(nint display);
 
     [DllImport(Library)]
-    private static extern nint XDefaultRootWindow(nint display);
+    internal static extern nint XDefaultRootWindow(nint display);
 
     [DllImport(Library)]
     private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
