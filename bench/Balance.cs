@@ -93,7 +93,7 @@ public static class Balance
         {
             host.RunFrame(Frame);
             if (f % (args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 30) != 0 || BotView.Of(host.Scene) is not { } view) continue;
-            var near = view.Zombies.Where(z => MathF.Abs(z.At.X - view.Feet.X) < (args.Length > 6 ? 99f : 6f)).Select(z => $"{z.At.X - view.Feet.X:+0.0;-0.0}");
+            var near = view.Zombies.Where(z => MathF.Abs(z.At.X - view.Feet.X) < (args.Length > 6 ? 99f : 6f)).Select(z => $"{z.At.X - view.Feet.X:+0.0;-0.0}/{z.Damage}");
             string open = view.OpenShop?.SceneObject.Name ?? "";
             Console.WriteLine($"{host.Time.LevelClock,6:0.0} {open} x {view.Feet.X,6:0.0} y {view.Feet.Y,4:0.0} hp {view.Stats.Health,2} $ {view.Stats.Coins,3} " +
                 $"{view.Attack.attackType,-5} {(view.Movement.FacingRight ? ">" : "<")} b {view.Attack.BulletsLeft,3} z {view.Zombies.Count,2} [{string.Join(" ", near)}]");

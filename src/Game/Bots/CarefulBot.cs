@@ -38,6 +38,9 @@ public sealed class CarefulBot : Bot
     private float _now;
     private int? _top, _bottom;
     private int _stuckFrames;
+    private float? _crateSince;
+    private float _cratesIgnoredUntil;
+    private const float CrateTrySeconds = 4f;
 
     public CarefulBot(bool buysDefences) => _buysDefences = buysDefences;
 
@@ -79,7 +82,8 @@ public sealed class CarefulBot : Bot
         // With bullets to spare the gun meets them further off; the rest are kept for the counters.
         bool shoots = _view.Attack.OwnsGun && _view.Attack.BulletsLeft > GunReserve;
         if (near is null || MathF.Abs(dx) > (shoots ? GunReach : 3.2f)) return false;
-        if (shoots)
+        // A zombie on top of the player is inside the muzzle: the blade reaches it, a bullet does not.
+        if (shoots && MathF.Abs(dx) > Reach)
         {
             if (_view.Attack.attackType != AttackType.Gun) Tap(GameAction.Gun);
             int towards = dx > 0f ? 1 : -1;
@@ -219,10 +223,11 @@ public sealed class CarefulBot : Bot
     private IEnumerable<(string Item, bool Wanted, bool Saves)> Wishes(Player.PlayerAttack attack, Player.PlayerStats stats)
     {
         yield return ("Knife", !attack.CanKnife, true);
-        yield return ("Health", stats.Health <= 4, false);
+        yield return ("Health", stats.Health <= 6, false);
         yield return ("Pistol", !attack.CanPistol, true);
         bool wayOut = stats.HasKey || _top is not null;
-        yield return ("Ammo", attack.BulletsLeft < (wayOut ? 40 : 15), wayOut);
+        // Bullets to shoot with besides those kept for the counters: the gun stops a crowd before it arrives.
+        yield return ("Ammo", attack.BulletsLeft < GunReserve + 30, wayOut && attack.BulletsLeft < GunReserve + 10);
         if (_buysDefences)
         {
             yield return ("GunTurret", Placed("Turret") < 1, true);
@@ -320,8 +325,15 @@ public sealed class CarefulBot : Bot
             foreach (var step in WalkToward(pickup.X, 0.2f)) { yield return step; break; }
             yield break;
         }
-        if (NearestThing(o => o.GetComponent<World.Crate>() is { Health: > 0, rb.Velocity.Y: > -0.5f }) is { } crate)
+        if (_now >= _cratesIgnoredUntil && NearestThing(o => o.GetComponent<World.Crate>() is { Health: > 0, rb.Velocity.Y: > -0.5f }) is { } crate)
         {
+            // A crate out of reach (on a step, against a wall) is left after a few seconds of trying.
+            _crateSince ??= _now;
+            if (_now - _crateSince > CrateTrySeconds)
+            {
+                _cratesIgnoredUntil = _now + 2f * CrateTrySeconds;
+                _crateSince = null;
+            }
             int side = crate.X > Feet.X ? 1 : -1;
             if (MathF.Abs(crate.X - Feet.X) > 1.2f)
                 foreach (var step in WalkToward(crate.X - side * 1f, 0.2f)) { yield return step; break; }
@@ -333,6 +345,7 @@ public sealed class CarefulBot : Bot
             }
             yield break;
         }
+        _crateSince = null;
         foreach (var step in WalkToward(HomeX, 0.8f)) { yield return step; break; }
     }
 
@@ -372,8 +385,10 @@ public sealed class CarefulBot : Bot
         bool sinking = !Grounded && Feet.X > MapLayout.GapLeft - 0.5f && Feet.X < MapLayout.GapRight + 0.5f
                        && _view.Body.Velocity.Y < 0f && Feet.Y < 0.6f && _view.Movement.ExtraJumps > 0;
         // The pit is crossed with a blade in hand: a gun's weight shortens the leap.
+        bool atStep = Grounded && MapLayout.Steps.Any(st => Feet.Y < st.Height - 0.2f
+            && (dx > 0f && Feet.X > st.Left - 1.2f && Feet.X < st.Left || dx < 0f && Feet.X < st.Right + 1.2f && Feet.X > st.Right));
         if (atPit && _view.Attack.attackType == AttackType.Gun) TakeBlade();
-        else if (stuck || atPit || sinking) Tap(GameAction.Jump);
+        else if (stuck || atPit || atStep || sinking) Tap(GameAction.Jump);
         yield return true;
     }
 

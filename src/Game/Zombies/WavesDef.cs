@@ -13,7 +13,7 @@ public sealed record WavesDef
     public float RoundRate { get; init; } = 17f;
     public float SpawnRateDecreasement { get; init; } = 2f;
     public float RoundRateDecreasement { get; init; } = 2f;
-    public float MinSpawnRate { get; init; } = 3f;
+    public float MinSpawnRate { get; init; } = 4.5f;
     public float MinRoundRate { get; init; } = 13f;
     public int StartVariety { get; init; } = 1;
     public int StartCount { get; init; } = 1;

@@ -63,8 +63,8 @@ public sealed record ZombieDef(
         Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 2.0f, FlipRate: 0.7f, MinCoin: 5, MaxCoin: 8,
         BodySize: new Vector2(0.85f, 1.8f), Mass: 80f, Tint: Color.White);
     // Slow, huge and heavy-handed; never hops over its friends, but still clears the steps.
-    public static ZombieDef Brute { get; } = new("Brute", ZombieArt.BruteWalk, ZombieArt.BruteAttack, Health: 20, Speed: 80f, JumpForce: 9.5f, CanJump: false,
-        Damage: 3, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 2.5f, FlipRate: 0.9f, MinCoin: 8, MaxCoin: 12,
+    public static ZombieDef Brute { get; } = new("Brute", ZombieArt.BruteWalk, ZombieArt.BruteAttack, Health: 14, Speed: 80f, JumpForce: 9.5f, CanJump: false,
+        Damage: 2, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 2.5f, FlipRate: 0.9f, MinCoin: 8, MaxCoin: 12,
         BodySize: new Vector2(1.2f, 2.5f), Mass: 140f, Tint: Color.White);
 
     /// <summary>

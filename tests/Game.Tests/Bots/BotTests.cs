@@ -85,6 +85,22 @@ public sealed class BotTests
     }
 
     [Fact]
+    public void Given_the_coins_the_careful_bot_reads_the_journal_shoots_the_counters_unlocks_the_door_and_climbs_out()
+    {
+        var careful = new CarefulBot(buysDefences: false);
+        var (host, recorder) = Start(careful, seed: 3, coins: 900);
+        careful.Watch(host);
+        for (int i = 0; i < 60 * 400 && !careful.Tally.Over; i++) host.RunFrame(Frame);
+
+        Assert.Equal("good", careful.Tally.Ending);
+        Assert.Contains("Key", careful.Tally.Bought.Keys);
+        Assert.Contains("Journal", careful.Tally.Bought.Keys);
+        // It read the page as a player does: E opened it and E closed it, and the game went on.
+        Assert.True(recorder.Events.Count(e => e.Kind == InputEventKind.Down && e.Key == Key.E) >= 4);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_tally_counts_the_idle_players_death_and_ends_the_run_soon_after()
     {
         var idle = new IdleBot();

@@ -243,7 +243,7 @@ public sealed class ZombieSpawnerTests
     }
 
     [Fact]
-    public void The_level_pace_brings_the_first_zombie_within_ten_seconds_a_calm_first_minute_Medium_at_about_two_minutes_and_ends_fast()
+    public void The_level_pace_brings_the_first_zombie_within_ten_seconds_a_calm_first_minute_Medium_at_about_two_minutes_and_ends_crowded()
     {
         var pace = WavesDef.Default;
         var run = Build(z =>
@@ -264,8 +264,9 @@ public sealed class ZombieSpawnerTests
         Assert.InRange(firstMinute, 5, 12);
         Assert.InRange(clock.LevelClock, 100f, 140f);
 
-        // By "Super Hard" the waves come at least every two seconds, four zombies each.
+        // By "Super Hard" four zombies come in the time one did at the start, twice as often.
         run.Host.RunUntil(() => run.Spawner.CurrentRound >= run.Spawner.SuperHardRound, Frame, 60 * 600);
-        Assert.InRange(run.Spawner.SpawnRate, 0.5f, 2f);
+        Assert.Equal(4, run.Spawner.SpawnCount);
+        Assert.InRange(run.Spawner.SpawnRate, 0.5f, pace.SpawnRate / 2f);
     }
 }
