@@ -40,8 +40,8 @@ public sealed record PlayerDef
     public float ShotgunSpread { get; init; } = 7f;
 
     /// <summary>
-    /// What the player carries into the level: bare fists and a few bullets, so the first coins go on the knife
-    /// ($5) and the pistol ($15, with 20 more bullets) at the gun merchant.
+    /// What the player carries into the level: bare fists in hand, a knife on the belt and a few bullets, so the first
+    /// coins go on the pistol ($15, with 20 more bullets) at the gun merchant.
     /// </summary>
     public bool StartsWithKnife { get; init; } = true;
     public bool StartsWithPistol { get; init; }

@@ -2,8 +2,9 @@ namespace Holdout.Game.Zombies;
 
 /// <summary>
 /// The pace of a run and who takes part: a wave every <see cref="SpawnRate"/> seconds, a new round every
-/// <see cref="RoundRate"/> seconds, drawn from <see cref="Zombies"/> (easiest first). The first zombie comes within
-/// seconds, one every three and a half seconds keeps the first minute busy, and "Medium" (round 8) comes at two minutes.
+/// <see cref="RoundRate"/> seconds, drawn from <see cref="Zombies"/> (easiest first). The easy rounds send one walker
+/// every eight seconds, so a newcomer has time to learn; each harder band sends more and sooner (every 6 s, then 4 s,
+/// up to four a wave), and "Medium" (round 8) comes at two minutes.
 /// </summary>
 public sealed record WavesDef
 {

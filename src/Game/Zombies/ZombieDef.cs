@@ -46,7 +46,7 @@ public sealed record ZombieDef(
     /// <summary>The layers whose colliders count as barricades to claw at (and that the attack circle also sees).</summary>
     public IReadOnlyList<string> WoodLayers { get; init; } = [GameLayers.Wood];
 
-    // Shambles forward and jumps a little; the zombie of the first rounds.
+    // Shambles forward, swipes slowly and falls to one punch; the zombie of the first rounds.
     public static ZombieDef Walker { get; } = new("Walker", ZombieArt.WalkerWalk, ZombieArt.WalkerAttack, Health: 2, Speed: 60f, JumpForce: 9f, CanJump: true,
         Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 5f, FlipRate: 0.6f, MinCoin: 3, MaxCoin: 5,
         BodySize: new Vector2(0.8f, 1.8f), Mass: 60f, Tint: Color.White);
@@ -58,7 +58,7 @@ public sealed record ZombieDef(
     public static ZombieDef Jumper { get; } = new("Jumper", ZombieArt.JumperWalk, ZombieArt.JumperAttack, Health: 4, Speed: 140f, JumpForce: 13f, CanJump: true,
         Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 1.6f, FlipRate: 0.5f, MinCoin: 4, MaxCoin: 6,
         BodySize: new Vector2(0.75f, 1.5f), Mass: 50f, Tint: Color.White);
-    // Helmet and armour: takes twice the punishment of a walker and hits harder.
+    // Helmet and armour: takes four times the punishment of a walker and hits harder.
     public static ZombieDef Tough { get; } = new("Tough", ZombieArt.ToughWalk, ZombieArt.ToughAttack, Health: 8, Speed: 100f, JumpForce: 9f, CanJump: true,
         Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 2.0f, FlipRate: 0.7f, MinCoin: 5, MaxCoin: 8,
         BodySize: new Vector2(0.85f, 1.8f), Mass: 80f, Tint: Color.White);
