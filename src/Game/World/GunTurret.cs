@@ -57,6 +57,8 @@ public sealed class GunTurret : Component
     {
         var me = Transform.Position;
         Physics.OverlapCircleAll(me, ShootArea, ShootMask, _found);
+        // A zombie still under the ground is not there for the turret: it neither aims nor fires at one.
+        _found.RemoveAll(c => c.SceneObject.GetComponent<IHittable>() is { } hit && !hit.CanTake(HitKind.Shot));
         EnemyDetected = _found.Count > 0;
         Target = null;
         if (!EnemyDetected)

@@ -4,6 +4,7 @@ using Holdout.Game.Content;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Game.World;
+using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Tests.World;
 
@@ -30,6 +31,27 @@ public sealed class GunTurretTests
         Assert.Equal(left ? -1 : 1, Math.Sign(shot.GetComponent<Rigidbody>()!.Velocity.X));
         f.Seconds(0.5f);
         Assert.True(zombie.Health < 100, "the turret's bullet hit the zombie it faced");
+    }
+
+    [Fact]
+    public void A_turret_neither_aims_nor_fires_at_a_zombie_until_it_shows()
+    {
+        var f = new WorldFixture().Start();
+        var turret = f.Turret(Stand);
+        var zombie = f.Scene.Instantiate(f.Level.ZombieTemplate, new Vector2(4f, 2.5f)).GetComponent<Enemy>()!;
+        var look = zombie.spriteRenderer[0];
+        f.Frames(1);
+
+        for (int i = 0; i < 200 && !look.Enabled; i++)
+        {
+            Assert.Null(turret.Target);
+            Assert.Empty(Shots(f));
+            f.Frames(1);
+        }
+        Assert.True(look.Enabled && f.Host.Time.FrameCount > 5, "it fell, landed and shows");
+        f.Frames(2);
+        Assert.Same(zombie.GetComponent<BoxCollider>(), turret.Target);
+        Assert.NotEmpty(Shots(f));
     }
 
     [Fact]

@@ -78,12 +78,16 @@ public sealed class WorldFixture
 
     public Wood Wood(float x, int slot = 0) => Scene.Instantiate(Placed.Wood[slot], new Vector2(x, 0f)).GetComponent<Wood>()!;
 
-    /// <summary>A zombie of the level's kind that stands still and never strikes, unless <paramref name="def"/> says otherwise.</summary>
+    /// <summary>
+    /// A zombie of the level's kind that stands still and never strikes, unless <paramref name="def"/> says otherwise;
+    /// it can be hit at once, as if already out of the ground.
+    /// </summary>
     public Enemy Zombie(float x, int health = 100, ZombieDef? def = null, float y = 0f)
     {
         var template = def is null ? _player.ZombieTemplate : ZombieInstaller.Zombie(TestLevel.Of(Scene), def);
         var enemy = Scene.Instantiate(template, new Vector2(x, y)).GetComponent<Enemy>()!;
         enemy.Health = health;
+        enemy.CanBeHit = true;
         return enemy;
     }
 
