@@ -56,9 +56,6 @@ public sealed class BotView
 
     public Shopkeeper? OpenShop => Shops.FirstOrDefault(s => s.IsOpen);
 
-    /// <summary>The shown control of that name, or null.</summary>
-    public SceneObject? Shown(string name) => Scene.Find(name) is { ActiveInHierarchy: true } o ? o : null;
-
     /// <summary>Shown buttons whose names start with <paramref name="prefix"/>, in the order the scene holds them.</summary>
     public IEnumerable<SceneObject> ShownButtons(string prefix) =>
         Scene.Objects.Where(o => !o.IsRemoved && o.ActiveInHierarchy && o.Name.StartsWith(prefix, StringComparison.Ordinal)
@@ -84,6 +81,4 @@ public sealed class BotView
     public Door? Door => Scene.FindComponent<Door>() is { SceneObject.IsRemovalPending: false, SceneObject.IsRemoved: false } door ? door : null;
 
     public ConfirmButton? Puzzle => Scene.FindComponent<ConfirmButton>();
-
-    public EndingTrigger? EndingArea => Scene.FindComponent<EndingTrigger>();
 }

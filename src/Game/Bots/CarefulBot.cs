@@ -8,9 +8,9 @@ using Holdout.Game.Shared.Bindings;
 namespace Holdout.Game.Bots;
 
 /// <summary>
-/// A player who thinks ahead. It fights whatever comes within reach with the best blade it has, and before each
-/// step it weighs standing, walking left and walking right a second ahead against where the zombies will be. Between
-/// fights it runs its errands: it walks to a trader as soon as the next thing it wants is affordable and buys it
+/// A player who thinks ahead. It shoots what comes while it has bullets to spare and meets the rest face on with the
+/// best blade it has; with zombies on both sides it weighs standing, walking left and walking right a second ahead
+/// against where they will be. Between fights it breaks crates, picks up what lies about and runs its errands: it walks to a trader as soon as the next thing it wants is affordable and buys it
 /// (placing defences when it buys them), saves for the key and the journal, reads the journal's numbers off its
 /// page, shoots the counters to them, unlocks the door and climbs out of the shaft.
 /// </summary>
@@ -269,8 +269,7 @@ public sealed class CarefulBot : Bot
             var button = ButtonOf(shop, item);
             if (button is null) break;
             foreach (var step in Click(button)) yield return step;
-            var spot = _view.ShownButtons(SlotPrefix(item)).FirstOrDefault();
-            if (spot is not null)
+            if (SlotPanel(item) is { } panel && _view.ShownButtons(panel).FirstOrDefault() is { } spot)
                 foreach (var step in Click(spot)) yield return step;
         }
         if (_view.Stats.Coins < coinsBefore) Tally.Purchased(item);
@@ -282,14 +281,15 @@ public sealed class CarefulBot : Bot
         }
     }
 
-    private static string SlotPrefix(string item) => item switch
+    /// <summary>The slot map a placed item's purchase opens, whose buttons are named after it; null for the rest.</summary>
+    private static string? SlotPanel(string item) => item switch
     {
-        "GunTurret" => "Turret",
-        "GrenadeLauncher" => "Grenade",
-        "Wood" => "Wood",
-        "Mine" => "Mine",
-        _ => "\u0001",
-    } + "Selection";
+        "GunTurret" => "TurretSelection",
+        "GrenadeLauncher" => "GrenadeSelection",
+        "Wood" => "WoodSelection",
+        "Mine" => "MineSelection",
+        _ => null,
+    };
 
     private Engine.Core.SceneObject? ButtonOf(Shopkeeper shop, string item)
     {
