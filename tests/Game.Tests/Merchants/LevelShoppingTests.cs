@@ -108,6 +108,39 @@ public sealed class LevelShoppingTests
     }
 
     [Fact]
+    public void A_player_waiting_at_Ostrel_while_a_zombie_passes_is_greeted_once_when_the_trader_is_back_out()
+    {
+        Load(coins: 0);
+        _level.HoldBackTheWaves();
+        Step();
+        var ostrel = Scene.FindComponent<OstrelMerchant>()!;
+        WalkTo(ostrel.Transform.Position.X + 0.8f);
+        Stats.Health = 1000; // the zombie may claw; this is about the trader
+        Step(120);
+        Assert.True(ostrel.DialogueCloud.ActiveSelf, "greeted on arrival");
+
+        var spawner = Scene.FindComponent<ZombieSpawner>()!;
+        var zombie = Scene.Instantiate(spawner.Zombies[0], ostrel.Transform.Position + new Vector2(1.5f, 0.2f));
+        for (int i = 0; i < 60 * 5 && !ostrel.IsHidden; i++) Step();
+        Assert.True(ostrel.IsHidden, "the trader hid");
+        Step(60);
+        Scene.Remove(zombie);
+
+        int shown = 0;
+        bool was = ostrel.DialogueCloud.ActiveSelf;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            Step();
+            bool now = ostrel.DialogueCloud.ActiveSelf;
+            if (now && !was) shown++;
+            Assert.False(now && (ostrel.IsHidden || ostrel.PlayingAnimation), $"cloud while the trader is away, frame {i}");
+            was = now;
+        }
+        Assert.Equal(1, shown);
+        Assert.True(ostrel.DialogueCloud.ActiveSelf);
+    }
+
+    [Fact]
     public void A_sniper_bought_with_the_fists_in_hand_leaves_the_player_running_at_full_speed_until_it_is_taken()
     {
         Load(coins: 100);
