@@ -141,6 +141,33 @@ public sealed class LevelShoppingTests
     }
 
     [Fact]
+    public void A_crate_coming_down_beside_the_player_is_punched_before_it_lands()
+    {
+        Load(coins: 0);
+        _level.HoldBackTheWaves();
+        Step();
+        WalkTo(8f);
+        var drops = Scene.FindComponent<CrateSpawner>()!;
+        (drops.MinX, drops.MaxX, drops.NextCrate) = (9.2f, 9.2f, 0f);
+        if (!Player.GetComponent<PlayerMovement>()!.FacingRight) Tap(Key.D);
+
+        Crate? crate = null;
+        for (int i = 0; i < 60 * 30 && crate is null; i++)
+        {
+            Step();
+            crate = Scene.FindComponents<Crate>().FirstOrDefault(c => c.Transform.Position.Y < 1.6f);
+        }
+        Assert.NotNull(crate);
+        int health = crate.Health;
+        _level.Input.PressMouse();
+        Step(2);
+        _level.Input.ReleaseMouse();
+
+        Assert.True(crate.Health < health, $"punched at {crate.Transform.Position}, player at {Player.Transform.Position}");
+        Assert.Equal(Scene.Physics.Layers[GameLayers.Drop], crate.SceneObject.Layer); // still coming down
+    }
+
+    [Fact]
     public void A_sniper_bought_with_the_fists_in_hand_leaves_the_player_running_at_full_speed_until_it_is_taken()
     {
         Load(coins: 100);
