@@ -47,4 +47,12 @@ public static class BinaryKind
         }
         return false;
     }
+
+    /// <summary>Whether a Windows program starts without a console window of its own (the GUI subsystem).</summary>
+    public static bool IsWindowsGuiProgram(byte[] file)
+    {
+        const int subsystemInOptionalHeader = 68, gui = 2;
+        int pe = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(0x3C));
+        return BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(pe + 24 + subsystemInOptionalHeader)) == gui;
+    }
 }

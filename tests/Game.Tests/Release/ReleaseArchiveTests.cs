@@ -53,7 +53,11 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Equal(runtime == "win-x64", readme.Contains("\r\n"));
 
         Assert.True(IconOf(icon, files[icon].Data), $"{icon} is no icon file");
-        if (runtime == "win-x64") Assert.True(Contains(files[program].Data, LargestIconImage(files[icon].Data)), "Holdout.exe carries another icon");
+        if (runtime == "win-x64")
+        {
+            Assert.True(Contains(files[program].Data, LargestIconImage(files[icon].Data)), "Holdout.exe carries another icon");
+            Assert.True(BinaryKind.IsWindowsGuiProgram(files[program].Data), "Holdout.exe opens a console window");
+        }
         // Nothing of the build's own leftovers: no debug symbols, no second copy of the framework.
         Assert.DoesNotContain(files.Keys, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".deps.json", StringComparison.Ordinal));
     }
