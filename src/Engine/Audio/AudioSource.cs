@@ -10,6 +10,8 @@ namespace Holdout.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private AudioVoice? _voice;
+    // The system reuses ended voices; the id tells whether _voice still plays this source's clip.
+    private int _voiceId;
     private float _volume = 1f;
     private float _pitch = 1f;
 
@@ -40,11 +42,13 @@ public sealed class AudioSource : Component
 
     public AudioMixerGroup? OutputGroup { get; set; }
 
+    private AudioVoice? OwnVoice => _voice is { Ended: false } v && v.Id == _voiceId ? v : null;
+
     /// <summary>True while <see cref="Clip"/> plays from <see cref="Play"/>; one-shots do not count.</summary>
-    public bool IsPlaying => _voice is { Ended: false } && IsActiveAndEnabled;
+    public bool IsPlaying => OwnVoice is not null && IsActiveAndEnabled;
 
     /// <summary>Seconds into the clip of the sound playing, 0 when none is.</summary>
-    public float PlaybackPosition => IsPlaying ? (float)_voice!.Position : 0f;
+    public float PlaybackPosition => IsPlaying ? (float)OwnVoice!.Position : 0f;
 
     /// <summary>
     /// Plays <see cref="Clip"/> from its start, cutting off the clip if it was already playing. Does nothing without a
@@ -53,8 +57,9 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip is null || !IsActiveAndEnabled) return;
-        if (_voice is not null) Host.Audio.Stop(_voice);
+        if (OwnVoice is { } playing) Host.Audio.Stop(playing);
         _voice = Host.Audio.Start(Clip, this, isMain: true, 1f, _pitch, null);
+        _voiceId = _voice?.Id ?? 0;
     }
 
     /// <summary>

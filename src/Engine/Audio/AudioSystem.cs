@@ -13,7 +13,9 @@ public sealed class AudioSystem
     public const float MinPitch = 0.1f;
     public const float MaxPitch = 10f;
 
-    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _voices = new(MaxVoices);
+    // Ended voices wait here to be reused, so a sound starting makes nothing.
+    private readonly Stack<AudioVoice> _spare = new(MaxVoices);
     private int _lastId;
     private float _sentMaster = float.NaN;
 
@@ -49,7 +51,7 @@ public sealed class AudioSystem
     public void StopAll()
     {
         foreach (var v in _voices) End(v);
-        _voices.Clear();
+        RemoveEnded();
     }
 
     /// <summary>
@@ -86,7 +88,7 @@ public sealed class AudioSystem
             }
             Push(v, pitch, v.Gain, loop);
         }
-        _voices.RemoveAll(v => v.Ended);
+        RemoveEnded();
         Output.Update();
     }
 
@@ -109,7 +111,8 @@ public sealed class AudioSystem
         if (clip.SampleCount == 0) return null;
         if (_voices.Count >= MaxVoices) Steal();
         PushMaster();
-        var voice = new AudioVoice(++_lastId, clip, source, isMain, volume, pitch, group);
+        var voice = _spare.Count > 0 ? _spare.Pop() : new AudioVoice();
+        voice.Begin(++_lastId, clip, source, isMain, volume, pitch, group);
         voice.SentPitch = voice.Pitch;
         voice.SentGain = voice.Gain;
         voice.SentLoop = voice.Loop;
@@ -123,19 +126,32 @@ public sealed class AudioSystem
         if (voice.Ended) return;
         End(voice);
         _voices.Remove(voice);
+        _spare.Push(voice);
     }
 
     internal void StopAllOf(AudioSource source)
     {
         foreach (var v in _voices)
             if (v.Source == source) End(v);
-        _voices.RemoveAll(v => v.Ended);
+        RemoveEnded();
     }
 
     private void Steal()
     {
         var victim = _voices.Find(v => !v.Loop) ?? _voices[0];
         Stop(victim);
+    }
+
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Ended) _spare.Push(v);
+            else _voices[kept++] = v;
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 
     private void End(AudioVoice voice)

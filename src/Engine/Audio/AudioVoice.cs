@@ -6,7 +6,11 @@ namespace Holdout.Engine.Audio;
 /// </summary>
 internal sealed class AudioVoice
 {
-    public AudioVoice(int id, AudioClip clip, AudioSource? source, bool isMain, float volume, float pitch, AudioMixerGroup? group)
+    /// <summary>
+    /// Sets the voice up for a new sound. Voices are reused once ended, so whoever keeps one must also keep the
+    /// <see cref="Id"/> it was given and check it is still the voice's own.
+    /// </summary>
+    public void Begin(int id, AudioClip clip, AudioSource? source, bool isMain, float volume, float pitch, AudioMixerGroup? group)
     {
         Id = id;
         Clip = clip;
@@ -15,28 +19,31 @@ internal sealed class AudioVoice
         Volume = volume;
         FixedPitch = pitch;
         FixedGroup = group;
+        Position = 0;
+        Fresh = true;
+        Ended = false;
     }
 
-    public int Id { get; }
-    public AudioClip Clip { get; }
+    public int Id { get; private set; }
+    public AudioClip Clip { get; private set; } = null!;
 
     /// <summary>The source that plays it; null for a sound the game played without one.</summary>
-    public AudioSource? Source { get; }
+    public AudioSource? Source { get; private set; }
 
     /// <summary>The source's own clip (follows its loop flag), rather than a one-shot over it.</summary>
-    public bool IsMain { get; }
+    public bool IsMain { get; private set; }
 
     /// <summary>The voice's own level: the one-shot scale for a source, the volume for a sound without one.</summary>
-    public float Volume { get; }
+    public float Volume { get; private set; }
 
-    private float FixedPitch { get; }
-    private AudioMixerGroup? FixedGroup { get; }
+    private float FixedPitch { get; set; }
+    private AudioMixerGroup? FixedGroup { get; set; }
 
     /// <summary>Seconds into the clip.</summary>
     public double Position { get; set; }
 
     /// <summary>Began since the last update: the frame that started it does not count towards its length.</summary>
-    public bool Fresh { get; set; } = true;
+    public bool Fresh { get; set; }
 
     public bool Ended { get; set; }
 

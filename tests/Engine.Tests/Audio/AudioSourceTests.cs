@@ -244,4 +244,35 @@ public sealed class AudioSourceTests
         Assert.True(looping.IsPlaying);
         Assert.Equal(AudioSystem.MaxVoices, output.Playing.Count);
     }
+
+    [Theory]
+    [InlineData("ends")]
+    [InlineData("is stopped")]
+    public void A_source_whose_sound_is_over_leaves_alone_the_sound_that_took_its_voice(string how)
+    {
+        AudioSource? other = null;
+        var (host, output, source) = Playing(s =>
+        {
+            s.Clip = Blip;
+            other = s.Scene.CreateObject("Other speaker").AddComponent<AudioSource>();
+            other.Clip = OneSecond;
+        });
+        if (how == "ends") host.RunFrames(10);
+        else source.Stop();
+        Assert.False(source.IsPlaying);
+
+        other!.Play(); // starts in the voice the blip had
+        host.RunFrames(5);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.PlaybackPosition);
+        source.Stop();
+        Assert.True(other.IsPlaying);
+
+        source.Play();
+        host.RunFrames(1);
+        Assert.True(other.IsPlaying);
+        Assert.True(other.PlaybackPosition > 0.05f);
+        Assert.Equal(2, host.Audio.VoiceCount);
+        Assert.Equal(["Blip", "OneSecond"], output.Playing.Values.Select(v => v.Clip.Name).Order());
+    }
 }
