@@ -99,6 +99,8 @@ public sealed class CarefulBot : Bot
         bool tooClose = MathF.Abs(dx) < BackOff && !_view.Attack.CanKnife && !BlockedBehind(side);
         bool bothSides = _view.Zombies.Any(z => MathF.Abs(z.At.Y - Feet.Y) < 2.2f && (z.At.X - Feet.X) * side < 0f && MathF.Abs(z.At.X - Feet.X) < 4f);
         int walk = tooClose ? -side : !facing ? side : bothSides && MathF.Abs(dx) >= 2f ? Plan(side) : 0;
+        // A step in a fight never goes over the pit's edge: it is a fall to the death at full health.
+        if (walk != 0 && InPit(Feet.X + walk * 0.9f, 0.3f)) walk = 0;
         _hands.Walk = walk;
         if (MathF.Abs(dx) < Reach + 0.6f && (facing || walk == side)) _hands.Hold(GameAction.Attack);
         // Hemmed in on both sides with little health left: over the nearer one.
@@ -353,6 +355,8 @@ public sealed class CarefulBot : Bot
         o.CompareTag(GameTags.Coin) || o.GetComponent<World.AmmoBox>() is not null
         || o.GetComponent<World.Medkit>() is not null && _view.Stats.Health < Player.PlayerStats.MaxHealth;
 
+    private static bool InPit(float x, float margin) => x > MapLayout.GapLeft - margin && x < MapLayout.GapRight + margin;
+
     /// <summary>The nearest thing of that kind on the floor about the player's height, within 8 m and off the pit.</summary>
     private Vector2? NearestThing(Func<Engine.Core.SceneObject, bool> kind)
     {
@@ -361,7 +365,9 @@ public sealed class CarefulBot : Bot
         {
             if (o.IsRemoved || o.IsRemovalPending || !o.ActiveInHierarchy || o.Transform.Parent is not null || !kind(o)) continue;
             var at = o.Transform.Position;
-            if (at.X > MapLayout.GapLeft - 0.5f && at.X < MapLayout.GapRight + 0.5f || MathF.Abs(at.Y - Feet.Y) > 1.5f) continue;
+            if (InPit(at.X, 0.5f) || MathF.Abs(at.Y - Feet.Y) > 1.5f) continue;
+            // Nothing lying about is worth a leap over the pit with zombies about.
+            if (at.X < MapLayout.GapLeft != Feet.X < MapLayout.GapLeft) continue;
             if (MathF.Abs(at.X - Feet.X) < 8f && (best is null || MathF.Abs(at.X - Feet.X) < MathF.Abs(best.Value.X - Feet.X))) best = at;
         }
         return best;

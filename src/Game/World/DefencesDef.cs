@@ -12,7 +12,7 @@ public sealed record DefencesDef
 {
     public static DefencesDef Default { get; } = new();
 
-    public float TurretArea { get; init; } = 9f;
+    public float TurretArea { get; init; } = 12f;
     public float TurretRate { get; init; } = 0.35f;
     public BulletDef TurretBullet { get; init; } = new("TurretBullet", 1200f, 2, EffectArt.TurretBullet) { PressesButtons = false };
 
