@@ -44,7 +44,7 @@ public static class DefencesInstaller
             turret.ShootRate = def.TurretRate;
             turret.ProjectileLifetime = def.TurretBulletLifetime;
             // A gentle tilt keeps the gun standing upright on its stand; what is under its feet is out of its reach.
-            turret.MinAim = -25f;
+            turret.MinAim = -35f;
             turret.MaxAim = 25f;
         });
     }

@@ -56,15 +56,15 @@ public sealed record ZombieDef(
         BodySize: new Vector2(0.7f, 1.7f), Mass: 45f, Tint: Color.White);
     // Springs over the crowd and onto platforms.
     public static ZombieDef Jumper { get; } = new("Jumper", ZombieArt.JumperWalk, ZombieArt.JumperAttack, Health: 4, Speed: 140f, JumpForce: 13f, CanJump: true,
-        Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 1.6f, FlipRate: 0.5f, MinCoin: 4, MaxCoin: 6,
+        Damage: 1, AttackRange: 1.1f, AttackRadius: 0.7f, AttackRate: 1.6f, FlipRate: 0.5f, MinCoin: 5, MaxCoin: 8,
         BodySize: new Vector2(0.75f, 1.5f), Mass: 50f, Tint: Color.White);
     // Helmet and armour: takes four times the punishment of a walker and hits harder.
     public static ZombieDef Tough { get; } = new("Tough", ZombieArt.ToughWalk, ZombieArt.ToughAttack, Health: 8, Speed: 100f, JumpForce: 9f, CanJump: true,
-        Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 2.0f, FlipRate: 0.7f, MinCoin: 5, MaxCoin: 8,
+        Damage: 2, AttackRange: 1.2f, AttackRadius: 0.75f, AttackRate: 2.0f, FlipRate: 0.7f, MinCoin: 8, MaxCoin: 12,
         BodySize: new Vector2(0.85f, 1.8f), Mass: 80f, Tint: Color.White);
     // Slow, huge and heavy-handed; never hops over its friends, but still clears the steps.
     public static ZombieDef Brute { get; } = new("Brute", ZombieArt.BruteWalk, ZombieArt.BruteAttack, Health: 14, Speed: 80f, JumpForce: 9.5f, CanJump: false,
-        Damage: 2, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 2.5f, FlipRate: 0.9f, MinCoin: 8, MaxCoin: 12,
+        Damage: 2, AttackRange: 1.5f, AttackRadius: 1.0f, AttackRate: 2.5f, FlipRate: 0.9f, MinCoin: 12, MaxCoin: 18,
         BodySize: new Vector2(1.2f, 2.5f), Mass: 140f, Tint: Color.White);
 
     /// <summary>

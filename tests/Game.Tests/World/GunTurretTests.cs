@@ -140,8 +140,8 @@ public sealed class GunTurretTests
             tilts.Add(turret.Head.Transform.LocalRotation);
         }
 
-        Assert.Equal(-25f, tilts[^1], 3); // as far down as it goes, not into the ledge
-        Assert.All(tilts, t => Assert.InRange(t, -25f, 25f));
+        Assert.Equal(-35f, tilts[^1], 3); // as far down as it goes, not into the ledge
+        Assert.All(tilts, t => Assert.InRange(t, -35f, 25f));
 
         zombie.Transform.Position = new Vector2(40f, 0f);
         f.Seconds(0.5f);
