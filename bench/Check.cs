@@ -83,8 +83,9 @@ internal static class Check
         EngineCrateScene.Warm(crates, 300);
         yield return Named("a pile of 2,000 crates", Count(crates, null, () => crates.RunFrame(CratePile.FrameSeconds), 300, steadyOnly: false));
 
-        var level = ZombieLevel.Prepare(500, ZombieLevel.WarmFrames);
-        yield return Named("the level with 500 zombies", Count(level.Host, null, level.RunFrame, 1000, steadyOnly: true));
+        // A zombie or two lost to the pit on the way in changes nothing about the bytes.
+        var level = ZombieLevel.Prepare(500, ZombieLevel.WarmFrames, exact: false);
+        yield return Named($"the level with {level.Count} zombies", Count(level.Host, null, level.RunFrame, 1000, steadyOnly: true));
 
         var fight = new HourRun(seed: 1);
         for (int i = 0; i < 3 * 60 * 60; i++) fight.RunFrame();

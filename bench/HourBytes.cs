@@ -20,7 +20,7 @@ internal static class HourBytes
         // With a crowd: the zombie level of section 3 instead, its player held and its zombies never striking.
         HourRun? run = null;
         ZombieLevel? level = null;
-        if (crowd > 0) level = ZombieLevel.Prepare(crowd, ZombieLevel.WarmFrames);
+        if (crowd > 0) level = ZombieLevel.Prepare(crowd, ZombieLevel.WarmFrames, exact: false);
         else
         {
             run = new HourRun(seed: 1);

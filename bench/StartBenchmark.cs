@@ -16,16 +16,17 @@ internal static class StartBenchmark
     public static int Run(string[] args)
     {
         int runs = args.Length > 1 ? int.Parse(args[1]) : 7;
-        return Measure(runs) is null ? 1 : 0;
+        // A published program instead of the Release build: the start a player who downloads the game sees.
+        return Measure(runs, args.Length > 2 ? Path.GetFullPath(args[2]) : null) is null ? 1 : 0;
     }
 
     /// <summary>
     /// Runs the starts and prints them; returns the medians' ratios to the bare window's first frame: the default start
     /// for the first time, and straight into the level (<c>--scene Game</c>), or null when the game is not built.
     /// </summary>
-    public static (double First, double Level)? Measure(int runs)
+    public static (double First, double Level)? Measure(int runs, string? program = null)
     {
-        string game = GamePaths.ReleaseGame();
+        string game = program ?? GamePaths.ReleaseGame();
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"Build the game first: dotnet build -c Release src/Desktop (looked for {game}).");
@@ -85,7 +86,8 @@ internal static class StartBenchmark
     /// <summary>One run: seconds from launch to its first frame on the screen (the line it prints then) and to its exit.</summary>
     private static (double Shown, double Exited) Launch(string assembly, string arguments)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{assembly}\" {arguments}")
+        bool managed = assembly.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(managed ? "dotnet" : assembly, managed ? $"\"{assembly}\" {arguments}" : arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
