@@ -311,9 +311,11 @@ public sealed class Scene
 
     private void NotifyActivation(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c.Created && !c.Removed) c.OnActivationChanged();
-        foreach (var child in o.Transform.Children) NotifyActivation(child.SceneObject);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { Created: true, Removed: false } c) c.OnActivationChanged();
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) NotifyActivation(children[i].SceneObject);
     }
 
     private void CreateWaiting()

@@ -125,7 +125,9 @@ public sealed class SceneObject
     {
         var parent = Transform.Parent;
         _activeInHierarchy = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
-        foreach (var child in Transform.Children) child.SceneObject.RefreshActive();
+        // Index loops: a foreach over the read-only list boxes its enumerator, and objects are shown and hidden mid-fight.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActive();
     }
 
     internal void OnHierarchyChanged()
