@@ -30,6 +30,9 @@ public sealed class CarefulBot : Bot
     private const int GunReserve = 30;
     private const int ShotWaitFrames = 20;
 
+    /// <summary>Once the counters are set nothing is left to keep bullets for: the last of them hold the door.</summary>
+    private int Reserve => _view.Puzzle is { DoorOpened: true } ? 0 : GunReserve;
+
     private readonly bool _buysDefences;
     private readonly HashSet<GameAction> _last = new();
     private IEnumerator<bool>? _errand;
@@ -80,8 +83,10 @@ public sealed class CarefulBot : Bot
         if (_view.OpenShop is not null || !Grounded && _view.Body.Velocity.Y > -1f) return false;
         var near = Nearest(out float dx, out int count);
         // With bullets to spare the gun meets them further off; the rest are kept for the counters.
-        bool shoots = _view.Attack.OwnsGun && _view.Attack.BulletsLeft > GunReserve;
+        bool shoots = _view.Attack.OwnsGun && _view.Attack.BulletsLeft > Reserve;
         if (near is null || MathF.Abs(dx) > (shoots ? GunReach : 3.2f)) return false;
+        // At the unlocked counters' door the key is turned while they are still a step off: letting go starts it over.
+        if (_view.Door is { PlayerIsNear: true } && _view.Puzzle is { DoorOpened: true } && MathF.Abs(dx) > Reach) return false;
         // A zombie on top of the player is inside the muzzle: the blade reaches it, a bullet does not.
         if (shoots && MathF.Abs(dx) > Reach)
         {
