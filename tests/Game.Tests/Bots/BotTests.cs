@@ -2,10 +2,12 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Game.Bots;
+using Holdout.Game.Map;
 using Holdout.Game.Player;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
 using Holdout.Game.Tests.Desktop;
+using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Tests.Bots;
 
@@ -82,6 +84,32 @@ public sealed class BotTests
         Assert.True(attack.CanPistol, string.Join(", ", careful.Tally.Bought.Keys));
         Assert.True(careful.Tally.Affordable["Pistol"] < 0.1f, "the coins covered the pistol from the first frame");
         Assert.Equal(0, host.Scene.Find("Player")!.GetComponent<PlayerStats>()!.Coins);
+    }
+
+    [Fact]
+    public void The_careful_bot_does_not_leap_the_pit_for_a_coin_on_its_far_side()
+    {
+        var careful = new CarefulBot(buysDefences: true);
+        var (host, _) = Start(careful, seed: 4);
+        careful.Watch(host);
+        var scene = host.Scene!;
+        var player = scene.Find("Player")!;
+        player.Transform.Position = new Vector2(MapLayout.GapRight + 1f, MapLayout.FloorTop);
+        var dropper = scene.Instantiate(scene.FindComponent<ZombieSpawner>()!.Zombies[0], new Vector2(0f, -30f));
+        var coin = scene.Instantiate(dropper.GetComponent<Enemy>()!.Coin, new Vector2(MapLayout.GapLeft - 2f, MapLayout.FloorTop + 0.3f));
+        scene.Remove(dropper);
+
+        float leftmost = float.MaxValue;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            host.RunFrame(Frame);
+            leftmost = MathF.Min(leftmost, player.Transform.Position.X);
+        }
+
+        Assert.True(leftmost > MapLayout.GapRight, $"it went over the pit to x {leftmost}");
+        Assert.False(coin.IsRemoved);
+        // It went about its business instead: back toward the open middle.
+        Assert.True(player.Transform.Position.X > MapLayout.GapRight + 2f);
     }
 
     [Fact]
