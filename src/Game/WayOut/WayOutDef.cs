@@ -9,7 +9,7 @@ public sealed record WayOutDef
     public static WayOutDef Default { get; } = new();
 
     /// <summary>Seconds of holding E (at rate 1) that open the door.</summary>
-    public float MinUnlock { get; init; } = 3f;
+    public float MinUnlock { get; init; } = 2f;
 
     public float UnlockRate { get; init; } = 1f;
 
