@@ -85,7 +85,8 @@ public sealed class CarefulBot : Bot
         // With bullets to spare the gun meets them further off; the rest are kept for the counters.
         bool shoots = _view.Attack.OwnsGun && _view.Attack.BulletsLeft > Reserve;
         if (near is null || MathF.Abs(dx) > (shoots ? GunReach : 3.2f)) return false;
-        // At the unlocked counters' door the key is turned while they are still a step off: letting go starts it over.
+        // At the door, once the counters are set, the key is turned while zombies are still a step off: letting go
+        // starts the unlocking over.
         if (_view.Door is { PlayerIsNear: true } && _view.Puzzle is { DoorOpened: true } && MathF.Abs(dx) > Reach) return false;
         // A zombie on top of the player is inside the muzzle: the blade reaches it, a bullet does not.
         if (shoots && MathF.Abs(dx) > Reach)
