@@ -197,9 +197,9 @@ public sealed class CarefulBot : Bot
             else if (_view.Journal is { } journal && _top is null)
                 foreach (var step in Fetch(journal.Transform.Position)) yield return step;
             else if (_view.Stats.HasKey && _top is { } top && _bottom is { } bottom && _view.Puzzle is { DoorOpened: false } puzzle
-                     && _view.Attack.CanGun && _view.Attack.BulletsLeft > 0)
+                     && _view.Attack.CanGun && _view.Attack.BulletsLeft > 0 && ReadyToWalk())
                 foreach (var step in SolvePuzzle(puzzle, top, bottom)) yield return step;
-            else if (_view.Stats.HasKey && _view.Puzzle is { DoorOpened: true } && _view.Door is not null)
+            else if (_view.Stats.HasKey && _view.Puzzle is { DoorOpened: true } && _view.Door is not null && ReadyToWalk())
                 foreach (var step in Unlock()) yield return step;
             else if (_view.Door is null && _view.Puzzle is { DoorOpened: true })
                 foreach (var step in ClimbOut()) yield return step;
@@ -207,6 +207,16 @@ public sealed class CarefulBot : Bot
                 foreach (var step in Wait()) yield return step;
         }
     }
+
+    /// <summary>
+    /// The counters and the door stand beside the spawn points: the walk there is set out on in a lull, near full
+    /// health, and given up to heal when the health runs low there.
+    /// </summary>
+    private bool ReadyToWalk() => _view.Zombies.Count <= LullZombies && _view.Stats.Health >= WalkHealth;
+
+    private const int LullZombies = 4;
+    private const int WalkHealth = 9;
+    private const int RetreatHealth = 6;
 
     /// <summary>What to buy next and from whom, when the coins cover it; null while saving.</summary>
     private (Shopkeeper Shop, string Item)? NextPurchase()
@@ -455,6 +465,7 @@ public sealed class CarefulBot : Bot
         const float spot = -20.6f;
         while (!puzzle.DoorOpened && _view.Attack.BulletsLeft > 0)
         {
+            if (_view.Stats.Health <= RetreatHealth && Grounded) yield break;
             if (MathF.Abs(Feet.X - spot) > 0.6f || Feet.Y > 0.5f)
             {
                 foreach (var step in WalkToward(spot, 0.4f)) { yield return step; break; }
