@@ -7,6 +7,7 @@ using Holdout.Game.Player;
 using Holdout.Game.Scenes;
 using Holdout.Game.Shared;
 using Holdout.Game.Tests.Desktop;
+using Holdout.Game.WayOut;
 using Holdout.Game.Zombies;
 
 namespace Holdout.Game.Tests.Bots;
@@ -126,6 +127,37 @@ public sealed class BotTests
         // It read the page as a player does: E opened it and E closed it, and the game went on.
         Assert.True(recorder.Events.Count(e => e.Kind == InputEventKind.Down && e.Key == Key.E) >= 4);
         Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_careful_bot_sets_out_for_the_counters_only_near_full_health()
+    {
+        var careful = new CarefulBot(buysDefences: false);
+        var (host, _) = Start(careful, seed: 3, coins: 900);
+        careful.Watch(host);
+        var player = host.Scene!.Find("Player")!;
+        var stats = player.GetComponent<PlayerStats>()!;
+        var puzzle = host.Scene.FindComponent<ConfirmButton>()!;
+        for (int i = 0; i < 60 * 120 && !careful.Tally.Bought.ContainsKey("Journal"); i++) host.RunFrame(Frame);
+        Assert.Contains("Key", careful.Tally.Bought.Keys);
+        Assert.Contains("Journal", careful.Tally.Bought.Keys);
+
+        // Hurt, but not so much that it goes to buy health: it keeps away from the counters beside the left spawn point.
+        float leftmost = float.MaxValue;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            stats.Health = 8;
+            host.RunFrame(Frame);
+            leftmost = MathF.Min(leftmost, player.Transform.Position.X);
+        }
+        Assert.True(leftmost > -15f, $"it went to x {leftmost} at 8 health");
+
+        Assert.False(puzzle.DoorOpened);
+
+        // Healed, it goes and sets the counters at the next lull.
+        stats.Health = PlayerStats.MaxHealth;
+        for (int i = 0; i < 60 * 120 && !puzzle.DoorOpened && stats.Health > 0; i++) host.RunFrame(Frame);
+        Assert.True(puzzle.DoorOpened, $"counters not set, health {stats.Health}, at x {player.Transform.Position.X}");
     }
 
     [Fact]
