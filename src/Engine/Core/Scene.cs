@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly Dictionary<Type, object> _registries = new();
     private int _buildDepth;
     private long _sequence;
+    private readonly Action<object> _removeLater;
 
     internal Scene(GameHost host, string name)
     {
@@ -29,6 +30,7 @@ public sealed class Scene
         Name = name;
         Physics = new PhysicsWorld(host.Layers);
         Scheduler = new RoutineScheduler(host.Time);
+        _removeLater = o => Remove((SceneObject)o);
     }
 
     public string Name { get; }
@@ -162,7 +164,7 @@ public sealed class Scene
     public void Remove(SceneObject sceneObject, float seconds)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        Scheduler.Delay(null, () => Remove(sceneObject), seconds);
+        Scheduler.Delay(null, _removeLater, sceneObject, seconds);
     }
 
     // ---------------------------------------------------------------- the frame, called by the host

@@ -3,40 +3,40 @@ using Holdout.Engine.Core;
 namespace Holdout.Engine.Routines;
 
 /// <summary>
-/// A running timed routine. It belongs to the component that began it (or to the scene when that is null) and ends
-/// with its steps, when stopped, or when its owner's object leaves the scene.
+/// A handle to a timed routine or delayed call. The routine belongs to the component that began it (or to the scene
+/// when that is null) and ends with its steps, when stopped, or when its owner's object leaves the scene. The
+/// scheduler reuses an ended routine's place, so a handle kept past the end reads as stopped and stopping it does
+/// nothing: it never reaches a routine begun later. The default handle is of no routine.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal Routine(Component? owner, IEnumerator<Wait> steps)
+    private readonly RoutineSlot? _slot;
+    private readonly int _generation;
+
+    internal Routine(RoutineSlot slot)
     {
-        Owner = owner;
-        Steps = steps;
+        _slot = slot;
+        _generation = slot.Generation;
+        Owner = slot.Owner;
     }
 
     public Component? Owner { get; }
 
-    public bool IsRunning { get; private set; } = true;
-
-    internal IEnumerator<Wait> Steps { get; }
-
-    /// <summary>Game clock at which the current wait ends.</summary>
-    internal double ResumeAt { get; set; }
-
-    /// <summary>The frame in which the routine last yielded; it never resumes in that same frame.</summary>
-    internal long YieldFrame { get; set; }
-
-    /// <summary>True while one of its steps runs.</summary>
-    internal bool Executing { get; set; }
+    public bool IsRunning => _slot is { } slot && slot.Generation == _generation;
 
     /// <summary>Ends the routine; a routine may stop itself from inside one of its steps.</summary>
-    public void Stop() => Stop(force: false);
-
-    internal void Stop(bool force)
+    public void Stop()
     {
-        if (!IsRunning && !force) return;
-        IsRunning = false;
-        // An iterator cannot be disposed while it runs; the scheduler disposes it when the step returns.
-        if (!Executing) Steps.Dispose();
+        if (IsRunning) _slot!.End();
     }
+
+    public bool Equals(Routine other) => ReferenceEquals(_slot, other._slot) && _generation == other._generation;
+
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_slot, _generation);
+
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }

@@ -43,6 +43,9 @@ public sealed class PlayerStats : Component
     /// <summary>Raised as the player dies, with the zombies killed in the run: the game-over screen fills in from it.</summary>
     public event Action<int>? Died;
 
+    private Action? _setNormalColor;
+    private readonly Stack<HealthPull> _pulls = new();
+
     protected override void OnCreate()
     {
         NormalColor = spriteRenderer[0].Color;
@@ -58,7 +61,7 @@ public sealed class PlayerStats : Component
     {
         Health -= Damage;
         Tint(DamageColor);
-        Invoke(SetNormalColor, 0.1f);
+        Invoke(_setNormalColor ??= SetNormalColor, 0.1f);
         StartRoutine(ReduceOrIncreaseHealth(Health, false));
         DamageScreen.SetTrigger("Hurt");
         cameraShake.Shake(10f, 0.5f);
@@ -101,16 +104,7 @@ public sealed class PlayerStats : Component
     }
 
     /// <summary>Pulls the bar towards <paramref name="TargetedHealth"/> for one second of game time.</summary>
-    public IEnumerator<Wait> ReduceOrIncreaseHealth(float TargetedHealth, bool Increase)
-    {
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += Time.DeltaTime;
-            HealthBar.Value = Lerp(HealthBar.Value, TargetedHealth, Time.DeltaTime / 0.1f);
-            yield return Wait.NextFrame;
-        }
-    }
+    public IEnumerator<Wait> ReduceOrIncreaseHealth(float TargetedHealth, bool Increase) => HealthPull.Take(this, _pulls, TargetedHealth);
 
     public IEnumerator<Wait> Die(bool TurnToZombie)
     {

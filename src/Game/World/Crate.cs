@@ -33,6 +33,8 @@ public sealed class Crate : Component, IHittable
     public AudioSource audioSource = null!;
     public bool HasOpened;
 
+    private Action? _setNormalColor;
+
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>()!;
@@ -62,7 +64,7 @@ public sealed class Crate : Component, IHittable
         if (HasOpened) return;
         Health -= Damage;
         spriteRenderer.Color = HurtColor;
-        Invoke(SetNormalColor, 0.1f);
+        Invoke(_setNormalColor ??= SetNormalColor, 0.1f);
         audioSource.Stop();
         audioSource.Play();
         if (Health <= 0) OpenCrate();

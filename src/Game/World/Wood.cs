@@ -34,6 +34,7 @@ public sealed class Wood : Component
     public Sprite[] Frames = [];
 
     private int _fullHealth;
+    private Action? _changeToNormal;
 
     public bool IsBroken { get; private set; }
 
@@ -72,7 +73,7 @@ public sealed class Wood : Component
             return;
         }
         sr.Color = HitColor;
-        Invoke(ChangeToNormal, 0.1f);
+        Invoke(_changeToNormal ??= ChangeToNormal, 0.1f);
     }
 
     public void DestroyWood()

@@ -87,6 +87,7 @@ public sealed class Enemy : Component, IPitLeaper, IHittable
     private readonly List<Collider> _hits = new();
     private Animator? _told; // the animator last told whether the zombie walks, and what
     private bool _walking;
+    private Action? _setNormalColor;
 
     private bool PlayerExists => Player is { SceneObject.IsRemoved: false };
 
@@ -172,7 +173,7 @@ public sealed class Enemy : Component, IPitLeaper, IHittable
     {
         Health -= Damage;
         Tint(DamageColor);
-        Invoke(SetNormalColor, 0.1f);
+        Invoke(_setNormalColor ??= SetNormalColor, 0.1f);
         if (Health <= 0) StartRoutine(Die());
     }
 

@@ -195,7 +195,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_can_stop_itself_from_inside_a_step()
     {
-        Routine? self = null;
+        Routine self = default;
         int steps = 0;
         self = _probe.StartRoutine(StopsAtTwo());
 
@@ -210,7 +210,7 @@ public sealed class RoutineTests
             while (true)
             {
                 steps++;
-                if (steps == 2) self!.Stop();
+                if (steps == 2) self.Stop();
                 yield return Wait.NextFrame;
             }
         }

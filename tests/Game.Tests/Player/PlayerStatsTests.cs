@@ -278,4 +278,54 @@ public sealed class PlayerStatsTests
         f.Seconds(0.5f);
         Assert.Equal(6.5f, f.Stats.HealthBar.Value);
     }
+
+    [Fact]
+    public void Pulls_that_overlap_or_follow_ended_ones_move_the_bar_each_frame_as_each_pull_in_turn_would()
+    {
+        var f = WithHealth(10);
+        f.Frames(2);
+        var bar = f.Stats.HealthBar;
+        var pulls = new List<(float Target, float Elapsed)>();
+        float expected = bar.Value;
+
+        void Pull(float target) // a pull's first step runs as it begins
+        {
+            pulls.Add((target, 0f));
+            Step(pulls.Count - 1);
+        }
+        void Step(int i)
+        {
+            float dt = f.Host.Time.DeltaTime;
+            pulls[i] = (pulls[i].Target, pulls[i].Elapsed + dt);
+            expected += (pulls[i].Target - expected) * Math.Clamp(dt / 0.1f, 0f, 1f);
+        }
+        void Frames(int count)
+        {
+            for (int n = 0; n < count; n++)
+            {
+                f.Frames(1);
+                pulls.RemoveAll(p => p.Elapsed >= 1f);
+                for (int i = 0; i < pulls.Count; i++) Step(i);
+                Assert.Equal(expected, bar.Value);
+            }
+        }
+
+        f.Stats.TakeDamage(1, false);
+        Pull(9);
+        Frames(10);
+        f.Stats.TakeDamage(2, false);
+        Pull(7);
+        Frames(20);
+        f.Stats.TakeHealth(3);
+        Pull(10);
+        Frames(70);
+        f.Stats.TakeDamage(1, false);
+        Pull(9);
+        f.Stats.TakeDamage(1, false);
+        Pull(8);
+        Frames(80);
+
+        Assert.Empty(pulls);
+        Assert.Equal(8, f.Stats.Health);
+    }
 }
