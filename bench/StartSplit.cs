@@ -39,7 +39,6 @@ internal static class StartSplit
         if (problem is not null) throw new InvalidOperationException(problem);
         Mark("waiting for the display check");
         var audio = new RaylibAudioOutput(TextWriter.Null);
-        loading.ContinueWith(made => made.Result.WhenEachMade(audio.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
         double hostDone = 0, sceneDone = 0;
         var making = Task.Run(() =>
         {

@@ -233,8 +233,6 @@ public static class GameLauncher
         Parts parts, IDisposable? displayHeld, TextWriter stderr, StopSignals signals)
     {
         var device = parts.Device!;
-        // Each sound is readied for the device as soon as it is made; the first frame waits for none of them.
-        started.Loading.ContinueWith(made => made.Result.WhenEachMade(device.Preload), TaskContinuationOptions.OnlyOnRanToCompletion);
         var making = Task.Run(() => MakeHost(options, plan, started, preferences, parts, stderr));
         GameHost? Host() => making.GetAwaiter().GetResult().Value;
         var observer = new RunObserver { Bot = parts.Bot };

@@ -1,33 +1,39 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Holdout.Engine.Audio;
 using Raylib_cs;
 
 namespace Holdout.Engine.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's voices through raylib's audio device. Each clip becomes a raylib sound once (on first use, or
-/// ahead with <see cref="Preload"/>: the clip is encoded on the thread pool at once and handed to raylib in a later
-/// frame, one clip a frame, so preloading holds up neither the start nor any one frame for long); overlapping plays of a clip use aliases of that sound, and loops use music
-/// streams. Without a working device it says so once and accepts everything silently, like
-/// <see cref="NullAudioOutput"/>; the game cannot tell the difference. raylib is only ever called from the thread
-/// that made this output, and only once <see cref="Open"/> has opened the device there: a call from another thread
-/// (a scene built beside the opening window), or one made before the device is open, waits for the next
-/// <see cref="Update"/> there.
+/// Plays the game's voices through raylib's audio device. The voices are mixed by a <see cref="VoiceMixer"/> into one
+/// mono raylib stream, which raylib's device thread fills through a callback as it plays, straight from the clips'
+/// own samples: a clip is never converted, copied or encoded for the device. Without a working device it says so once
+/// and accepts everything silently, like <see cref="NullAudioOutput"/>; the game cannot tell the difference. raylib
+/// is only ever called from the thread that made this output, and only once <see cref="Open"/> has opened the device
+/// there: a call from another thread (a scene built beside the opening window), or one made before the device is
+/// open, waits for the next <see cref="Update"/> there.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     public const string NoDeviceMessage = "No sound device found; the game runs silently.";
 
-    // Bigger stream buffers than raylib's default (1/30 s) ride out a slow frame without a gap in a loop.
-    private const int StreamBufferFrames = 4096;
+    /// <summary>The stream's rate: the clips' own, so a clip at pitch 1 is read sample for sample.</summary>
+    public const int StreamRate = AudioClip.DefaultSampleRate;
 
-    private readonly Dictionary<AudioClip, RaylibClip> _clips = new();
-    private readonly Dictionary<int, RaylibVoice> _voices = new();
-    private readonly List<RaylibVoice> _ended = new();
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, Task<byte[]>> _encoding = new();
-    private readonly Queue<AudioClip> _waiting = new();
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _fromElsewhere = new();
+    // The mixer the device's callback fills from; raylib's callback has no argument to carry it.
+    private static VoiceMixer? s_mixing;
+
+    private readonly VoiceMixer _mixer = new(StreamRate);
+    // Voices told to play and not stopped, as the game sees them.
+    private readonly HashSet<int> _voices = new(AudioSystem.MaxVoices * 2);
+    // Commands the ring had no room for, sent in order before any newer one.
+    private readonly Queue<MixerCommand> _overflow = new();
+    private readonly ConcurrentQueue<MixerCommand> _fromElsewhere = new();
     private readonly int _owner = Environment.CurrentManagedThreadId;
     private readonly TextWriter? _console;
+    private AudioStream _stream;
     private volatile bool _opened;
     private bool _open;
 
@@ -51,200 +57,124 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (_opened) return;
         // raylib's warning and ALSA's complaints about a missing device would add lines; the message below says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        AlsaErrors.Quietly(Raylib.InitAudioDevice);
-        _open = Raylib.IsAudioDeviceReady();
+        // raylib has one device for the process: a second output goes silent rather than take it over.
+        if (Interlocked.CompareExchange(ref s_mixing, _mixer, null) is null)
+        {
+            AlsaErrors.Quietly(Raylib.InitAudioDevice);
+            _open = Raylib.IsAudioDeviceReady() && StartStream();
+            if (!_open) Volatile.Write(ref s_mixing, null);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (_open) Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-        else (_console ?? Console.Out).WriteLine(NoDeviceMessage);
+        if (!_open) (_console ?? Console.Out).WriteLine(NoDeviceMessage);
         _opened = true;
-        // Encodings started for a device that is not there would only hold memory.
-        if (!_open) _encoding.Clear();
         RunWaitingCalls();
+    }
+
+    private bool StartStream()
+    {
+        _stream = Raylib.LoadAudioStream(StreamRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(_stream))
+        {
+            Raylib.CloseAudioDevice();
+            return false;
+        }
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+        return true;
     }
 
     public bool HasDevice => _open;
 
-    /// <summary>Voices the device plays now.</summary>
+    /// <summary>Voices the device plays now, as the game has told it.</summary>
     internal int VoiceCount => _voices.Count;
 
-    public void Preload(AudioClip clip)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        // Encoding is pure work, so it starts at once on any thread, even before the device is open.
-        if (!_opened || _open) _encoding.GetOrAdd(clip, static c => Task.Run(() => WavFile.Encode(c)));
-        if (Elsewhere(() => Preload(clip)) || !_open || _clips.ContainsKey(clip)) return;
-        _waiting.Enqueue(clip);
-    }
+    /// <summary>Nothing to do: the mixer reads a clip's samples as they are.</summary>
+    public void Preload(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
 
     public void Play(int voice, AudioClip clip, float pitch, float gain, bool loop)
     {
-        if (Elsewhere(() => Play(voice, clip, pitch, gain, loop)) || !_open) return;
-        Stop(voice);
-        var source = ClipFor(clip);
-        RaylibVoice playing;
-        if (loop)
-        {
-            var music = source.OpenLoop();
-            Raylib.SetMusicPitch(music, pitch);
-            Raylib.SetMusicVolume(music, gain);
-            Raylib.PlayMusicStream(music);
-            playing = new RaylibVoice(voice, source, -1, music, loop: true);
-        }
-        else
-        {
-            int channel = source.Rent();
-            if (channel < 0)
-            {
-                StopOldestOf(source);
-                channel = source.Rent();
-            }
-            var sound = source.Channel(channel);
-            Raylib.SetSoundPitch(sound, pitch);
-            Raylib.SetSoundVolume(sound, gain);
-            Raylib.PlaySound(sound);
-            playing = new RaylibVoice(voice, source, channel, null, loop: false);
-        }
-        _voices[voice] = playing;
+        ArgumentNullException.ThrowIfNull(clip);
+        Send(MixerCommand.Play(voice, clip.SampleArray, clip.SampleRate, pitch, gain, loop));
     }
 
-    public void Stop(int voice)
-    {
-        if (Elsewhere(() => Stop(voice)) || !_voices.Remove(voice, out var playing)) return;
-        if (playing.Music is { } music)
-        {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
-        }
-        else
-        {
-            Raylib.StopSound(playing.Clip.Channel(playing.Channel));
-            playing.Clip.Return(playing.Channel);
-        }
-    }
+    public void Stop(int voice) => Send(MixerCommand.Stop(voice));
 
-    public void SetGain(int voice, float gain)
-    {
-        if (Elsewhere(() => SetGain(voice, gain)) || !_voices.TryGetValue(voice, out var playing)) return;
-        if (playing.Music is { } music) Raylib.SetMusicVolume(music, gain);
-        else Raylib.SetSoundVolume(playing.Clip.Channel(playing.Channel), gain);
-    }
+    public void SetGain(int voice, float gain) => Send(MixerCommand.Gain(voice, gain));
 
-    public void SetPitch(int voice, float pitch)
-    {
-        if (Elsewhere(() => SetPitch(voice, pitch)) || !_voices.TryGetValue(voice, out var playing)) return;
-        if (playing.Music is { } music) Raylib.SetMusicPitch(music, pitch);
-        else Raylib.SetSoundPitch(playing.Clip.Channel(playing.Channel), pitch);
-    }
+    public void SetPitch(int voice, float pitch) => Send(MixerCommand.SetPitch(voice, pitch));
 
-    /// <summary>
-    /// A stream that stops looping plays to its end; a sound that starts looping restarts whenever it finishes
-    /// (a rare case, so the frame's gap at the seam is accepted there).
-    /// </summary>
-    public void SetLoop(int voice, bool loop)
-    {
-        if (Elsewhere(() => SetLoop(voice, loop)) || !_voices.TryGetValue(voice, out var playing)) return;
-        playing.Loop = loop;
-        if (playing.Music is { } music)
-        {
-            music.Looping = loop;
-            playing.Music = music;
-        }
-    }
+    public void SetLoop(int voice, bool loop) => Send(MixerCommand.SetLoop(voice, loop));
 
-    public void SetMasterGain(float gain)
-    {
-        if (!Elsewhere(() => SetMasterGain(gain)) && _open) Raylib.SetMasterVolume(gain);
-    }
+    public void SetMasterGain(float gain) => Send(MixerCommand.Master(gain));
 
     public void Update()
     {
         // In the order they were asked for, before this frame's own work.
         if (_opened) RunWaitingCalls();
-        if (!_open) return;
-        foreach (var playing in _voices.Values)
-        {
-            if (playing.Music is { } music)
-            {
-                Raylib.UpdateMusicStream(music);
-                if (!playing.Loop && !Raylib.IsMusicStreamPlaying(music)) _ended.Add(playing);
-            }
-            else if (playing.Loop)
-            {
-                var sound = playing.Clip.Channel(playing.Channel);
-                if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
-            }
-        }
-        // A finished stream lets its native reader go now rather than when the game stops the voice.
-        foreach (var playing in _ended) Stop(playing.Id);
-        _ended.Clear();
-        HandOverOnePreloaded();
+        SendOverflow();
     }
 
     /// <summary>
-    /// Keeps a call made off the device's thread, or before the device was opened, for the next <see cref="Update"/>;
-    /// false on the device's thread once it is open.
+    /// Hands a command to the mixer; one made off the device's thread, or before the device was opened, waits for
+    /// the next <see cref="Update"/>.
     /// </summary>
-    private bool Elsewhere(Action call)
+    private void Send(in MixerCommand command)
     {
-        if (_opened && Environment.CurrentManagedThreadId == _owner) return false;
-        _fromElsewhere.Enqueue(call);
-        return true;
+        if (!_opened || Environment.CurrentManagedThreadId != _owner)
+        {
+            _fromElsewhere.Enqueue(command);
+            return;
+        }
+        if (!_open) return;
+        switch (command.Kind)
+        {
+            case MixerCommandKind.Play:
+                _voices.Add(command.Voice);
+                break;
+            case MixerCommandKind.Stop:
+                if (!_voices.Remove(command.Voice)) return; // ended already, or never played
+                break;
+        }
+        if (_overflow.Count > 0 || !_mixer.Post(command)) _overflow.Enqueue(command);
+    }
+
+    private void SendOverflow()
+    {
+        while (_overflow.TryPeek(out var command) && _mixer.Post(command)) _overflow.Dequeue();
     }
 
     private void RunWaitingCalls()
     {
-        while (_fromElsewhere.TryDequeue(out var call)) call();
+        while (_fromElsewhere.TryDequeue(out var command)) Send(command);
     }
 
     public void Close()
     {
         if (!_open) return;
-        foreach (int voice in _voices.Keys.ToList()) Stop(voice);
-        foreach (var clip in _clips.Values) clip.Dispose();
-        _clips.Clear();
-        _encoding.Clear();
-        _waiting.Clear();
+        Raylib.StopAudioStream(_stream);
+        // Once unloaded, raylib's thread no longer calls back for it.
+        Raylib.UnloadAudioStream(_stream);
+        Volatile.Write(ref s_mixing, null);
         Raylib.CloseAudioDevice();
+        _voices.Clear();
+        _overflow.Clear();
         _open = false;
     }
 
-    /// <summary>The next preloaded clip whose encoding is done becomes a raylib sound (one a frame at most).</summary>
-    private void HandOverOnePreloaded()
+    /// <summary>raylib's device thread asking for <paramref name="frames"/> mono float frames.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        while (_waiting.TryPeek(out var clip))
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            if (_clips.ContainsKey(clip) || !_encoding.TryGetValue(clip, out var encoding))
-            {
-                // Played before its preload came: an encoding started meanwhile is not needed.
-                _encoding.TryRemove(clip, out _);
-                _waiting.Dequeue();
-                continue;
-            }
-            if (!encoding.IsCompleted) return;
-            _waiting.Dequeue();
-            ClipFor(clip).MakeSound();
-            return;
+            if (Volatile.Read(ref s_mixing) is { } mixer) mixer.Mix(output);
+            else output.Clear();
         }
-    }
-
-    private RaylibClip ClipFor(AudioClip clip)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!_clips.TryGetValue(clip, out var converted))
+        catch (Exception)
         {
-            // A clip played before its preload finished waits for its encoding here (or encodes now).
-            var wav = _encoding.TryRemove(clip, out var encoding) ? encoding.GetAwaiter().GetResult() : WavFile.Encode(clip);
-            converted = new RaylibClip(clip, wav);
-            _clips.Add(clip, converted);
+            // An exception may not cross into raylib's thread: this stretch is silent instead.
+            output.Clear();
         }
-        return converted;
-    }
-
-    private void StopOldestOf(RaylibClip clip)
-    {
-        RaylibVoice? oldest = null;
-        foreach (var playing in _voices.Values)
-            if (playing.Clip == clip && playing.Channel >= 0 && (oldest is null || playing.Id < oldest.Id)) oldest = playing;
-        if (oldest is not null) Stop(oldest.Id);
     }
 }

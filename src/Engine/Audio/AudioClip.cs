@@ -45,6 +45,9 @@ public sealed class AudioClip
 
     public ReadOnlySpan<float> Samples => _samples;
 
+    /// <summary>The samples themselves, for an output that reads them as it plays rather than keeping a copy.</summary>
+    internal float[] SampleArray => _samples;
+
     /// <summary>Seconds the clip lasts at pitch 1.</summary>
     public float Length => _samples.Length / (float)SampleRate;
 

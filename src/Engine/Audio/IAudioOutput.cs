@@ -10,7 +10,7 @@ public interface IAudioOutput
     /// <summary>True when sound really comes out.</summary>
     bool HasDevice { get; }
 
-    /// <summary>Converts a clip ahead of its first play, so that play does not stall a frame.</summary>
+    /// <summary>Readies a clip ahead of its first play, for an output that must convert it (the desktop's reads it as it is).</summary>
     void Preload(AudioClip clip);
 
     /// <summary>Starts a new voice from the beginning of <paramref name="clip"/>.</summary>
