@@ -16,6 +16,9 @@ public enum CollisionDetection
     /// <summary>Never swept: for bodies known to stay slow (walkers, pickups, crates). Fast, it can tunnel.</summary>
     Discrete,
 
-    /// <summary>Always swept, against moving bodies as well as still ones (fast projectiles with solid colliders).</summary>
+    /// <summary>
+    /// Swept in every step in which the body moves, against moving bodies as well as still ones (fast projectiles with
+    /// solid colliders, the player). Not while it keeps still: then it carries itself through nothing.
+    /// </summary>
     Continuous,
 }

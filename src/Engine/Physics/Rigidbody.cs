@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Timing;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Holdout.Engine.Physics;
 
@@ -162,11 +163,15 @@ public sealed class Rigidbody : Component
         }
         if (_type == RigidbodyType.Dynamic && _body.Awake && _gravityScale != 0f)
             _body.LinearVelocity += (gravity * (_gravityScale * GameTime.FixedStep)).ToAether();
-        if (_detection == CollisionDetection.Auto && _type != RigidbodyType.Static)
+        if (_type == RigidbodyType.Static) return;
+        if (_detection == CollisionDetection.Auto)
         {
             if (_sweepVersion != Physics.SweepVersion) UpdateSweepSpeed();
             SetSwept(_body.Awake && _body.LinearVelocity.LengthSquared() > _sweepSpeedSquared);
         }
+        // A still body carries itself through nothing; what moves into it is swept by its own rule.
+        else if (_detection == CollisionDetection.Continuous)
+            SetSwept(_body.Awake && (_body.LinearVelocity != AVector2.Zero || _body.AngularVelocity != 0f));
     }
 
     /// <summary>After a step: write the body's motion back to the transform, unless the body did not move.</summary>

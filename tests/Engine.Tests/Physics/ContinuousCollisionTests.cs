@@ -65,7 +65,8 @@ public sealed class ContinuousCollisionTests
         { CollisionDetection.Auto, "apart", 19f, false },
         { CollisionDetection.Auto, "none", 21f, true },
         { CollisionDetection.Discrete, "wall", 40f, false },
-        { CollisionDetection.Continuous, "none", 0f, true },
+        { CollisionDetection.Continuous, "none", 0.5f, true },
+        { CollisionDetection.Continuous, "wall", 0f, false },
     };
 
     [Theory]
@@ -96,6 +97,32 @@ public sealed class ContinuousCollisionTests
         host.RunFrame(0.02f);
 
         Assert.Equal(swept, host.Object("Body").GetComponent<Rigidbody>()!.IsSwept);
+    }
+
+    [Fact]
+    public void A_still_body_left_unswept_still_stops_a_fast_one_through_a_long_hitch()
+    {
+        var host = Host(scene =>
+        {
+            // A held, thin, always-swept body: kept still it is not swept, and the shot must sweep itself against it.
+            var held = scene.CreateObject("Held");
+            var body = held.AddComponent<Rigidbody>();
+            body.BodyType = RigidbodyType.Kinematic;
+            body.CollisionDetection = CollisionDetection.Continuous;
+            held.AddComponent<BoxCollider>().Size = new Vector2(0.1f, 20f);
+            var shot = scene.CreateObject("Shot", new Vector2(-3f, 0f));
+            var rb = shot.AddComponent<Rigidbody>();
+            rb.GravityScale = 0f;
+            rb.Velocity = new Vector2(60f, 0f);
+            shot.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 0.2f);
+        });
+        host.Time.MaxFrameTime = 1f;
+
+        host.RunFrame(1f);
+        host.RunFrames(30);
+
+        Assert.False(host.Object("Held").GetComponent<Rigidbody>()!.IsSwept);
+        Assert.True(host.Object("Shot").GetComponent<Rigidbody>()!.Position.X < 0f);
     }
 
     [Fact]
