@@ -37,11 +37,15 @@ internal sealed class PictureCopy : IDisposable
     /// <summary>The shader compiled; without it the window is cleared and the picture and tints blended as widgets are.</summary>
     public bool IsReady => Raylib.IsShaderValid(_shader);
 
-    public void Draw(Texture2D picture, Rectangle source, Rectangle destination, Backdrop backdrop)
+    public void Draw(Texture2D picture, Rectangle source, Rectangle destination, Backdrop backdrop) =>
+        DrawWhole(_shader, _keep, _tint, picture, source, destination, backdrop);
+
+    /// <summary>The picture through <paramref name="shader"/>, whose <c>keep</c> and <c>tint</c> uniforms take the backdrop, writing every pixel it covers.</summary>
+    internal static void DrawWhole(Shader shader, int keep, int tint, Texture2D picture, Rectangle source, Rectangle destination, Backdrop backdrop)
     {
-        Raylib.SetShaderValue(_shader, _keep, backdrop.Keep, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _tint, backdrop.Tint, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(shader, keep, backdrop.Keep, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, tint, backdrop.Tint, ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(shader);
         // Every pixel is written whole: nothing of the window below needs reading.
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(picture, source, destination, Vector2.Zero, 0f, Color.White);

@@ -6,7 +6,9 @@ namespace Holdout.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The full-screen effect behind a post-processing volume: a colour grade (saturation and contrast), a vignette and,
-/// at the best quality, a soft bloom of bright areas. A fragment shader over the world's render texture.
+/// at the best quality, a soft bloom of bright areas. A fragment shader over the world's render texture that draws
+/// straight into the window, scaling the picture and laying the screen tints over it as the plain copy does, so the
+/// effect costs neither a second full-size picture nor a second full-window pass.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
@@ -14,17 +16,17 @@ internal sealed class PostProcessor : IDisposable
     /// The effect's fragment shader, with or without the bloom: the software renderer runs a loop's every tap even
     /// when its strength is 0, so the levels without bloom get a shader that has none.
     /// </summary>
-    internal static string FragmentShader(bool bloom) => $$"""
+    private static string FragmentShader(bool bloom) => $$"""
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec2 texel;
         uniform float vignette;
         uniform float bloom;
         uniform float saturation;
         uniform float contrast;
+        uniform float keep;
+        uniform vec3 tint;
         out vec4 finalColor;
 
         vec3 bright(vec2 uv) {
@@ -42,7 +44,7 @@ internal sealed class PostProcessor : IDisposable
             colour = (colour - 0.5) * contrast + 0.5;
             vec2 d = uv - 0.5;
             colour *= 1.0 - vignette * smoothstep(0.25, 0.75, length(d) * 1.2);
-            finalColor = vec4(clamp(colour, 0.0, 1.0), 1.0) * colDiffuse * fragColor;
+            finalColor = vec4(clamp(colour, 0.0, 1.0) * keep + tint, 1.0);
         }
         """;
 
@@ -56,42 +58,52 @@ internal sealed class PostProcessor : IDisposable
             }
     """;
 
-    private readonly Variant _plain = new(FragmentShader(bloom: false));
-    private readonly Variant _bloomed = new(FragmentShader(bloom: true));
-
-    /// <summary>Both shaders compiled; without them the world is drawn plain.</summary>
-    public bool IsReady => _plain.IsReady && _bloomed.IsReady;
+    // Compiled when first drawn: a level played without the effect, or without bloom, never pays for them.
+    private Variant? _plain, _bloomed;
+    private bool _failed;
 
     /// <summary>Whether the effect would run its bloom taps for this volume at this quality.</summary>
     internal static bool Blooms(PostProcessVolume volume, GraphicsSettings graphics) => graphics.Bloom && volume.Bloom > 0f;
 
-    public void Begin(PostProcessVolume volume, GraphicsSettings graphics, int targetWidth, int targetHeight)
+    /// <summary>
+    /// Draws <paramref name="picture"/> into <paramref name="destination"/> of the current target with the effect and
+    /// the backdrop. False, having drawn nothing, when the effect's shader did not compile (said once on the console).
+    /// </summary>
+    public bool Draw(PostProcessVolume volume, GraphicsSettings graphics, Texture2D picture, Rectangle source, Rectangle destination,
+        Backdrop backdrop, TextWriter console)
     {
+        if (_failed) return false;
         bool blooms = Blooms(volume, graphics);
-        var v = blooms ? _bloomed : _plain;
+        var v = blooms ? _bloomed ??= new Variant(FragmentShader(bloom: true)) : _plain ??= new Variant(FragmentShader(bloom: false));
+        if (!v.IsReady)
+        {
+            _failed = true;
+            console.WriteLine("The post-processing shader did not compile; effects are off.");
+            return false;
+        }
         if (blooms)
         {
-            Raylib.SetShaderValue(v.Shader, v.Texel, new Vector2(1f / targetWidth, 1f / targetHeight), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(v.Shader, v.Texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(v.Shader, v.Bloom, volume.Bloom, ShaderUniformDataType.Float);
         }
         Raylib.SetShaderValue(v.Shader, v.Vignette, volume.Vignette, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(v.Shader, v.Saturation, volume.Saturation, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(v.Shader, v.Contrast, volume.Contrast, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(v.Shader);
+        PictureCopy.DrawWhole(v.Shader, v.Keep, v.Tint, picture, source, destination, backdrop);
+        return true;
     }
-
-    public void End() => Raylib.EndShaderMode();
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_plain.Shader);
-        Raylib.UnloadShader(_bloomed.Shader);
+        if (_plain is not null) Raylib.UnloadShader(_plain.Shader);
+        if (_bloomed is not null) Raylib.UnloadShader(_bloomed.Shader);
+        _plain = _bloomed = null;
     }
 
     private sealed class Variant
     {
         public readonly Shader Shader;
-        public readonly int Texel, Vignette, Bloom, Saturation, Contrast;
+        public readonly int Texel, Vignette, Bloom, Saturation, Contrast, Keep, Tint;
 
         public Variant(string fragment)
         {
@@ -101,6 +113,8 @@ internal sealed class PostProcessor : IDisposable
             Bloom = Raylib.GetShaderLocation(Shader, "bloom");
             Saturation = Raylib.GetShaderLocation(Shader, "saturation");
             Contrast = Raylib.GetShaderLocation(Shader, "contrast");
+            Keep = Raylib.GetShaderLocation(Shader, "keep");
+            Tint = Raylib.GetShaderLocation(Shader, "tint");
         }
 
         public bool IsReady => Raylib.IsShaderValid(Shader);

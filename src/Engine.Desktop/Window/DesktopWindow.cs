@@ -13,8 +13,8 @@ namespace Holdout.Engine.Desktop.Window;
 
 /// <summary>
 /// Runs a game in a raylib window: read input, run a frame, draw, until the player closes the window, the game quits
-/// or the frame budget is spent. The world is drawn and post-processed at the reference resolution times the quality's
-/// render scale, then letterboxed into the window; the interface is drawn on top at the window's own resolution so text stays crisp.
+/// or the frame budget is spent. The world is drawn at the reference resolution times the quality's render scale, then
+/// letterboxed into the window in one pass that also runs the post-processing effect when it is on; the interface is drawn on top at the window's own resolution so text stays crisp.
 /// Escape belongs to the game, not to raylib. F11 toggles full screen, F12 saves a screenshot, F3 shows colliders.
 /// The window follows the host's <see cref="HostWindow.Fullscreen"/> and, when the player drives it, tells the host
 /// whether it has the focus.
@@ -35,7 +35,6 @@ public sealed class DesktopWindow : IDisposable
     private PictureCopy? _copy;
     private readonly ColliderView _colliders = new();
     private RenderTexture2D _target;
-    private RenderTexture2D _postTarget;
     private float _targetScale;
     private bool _smoothScaling = true;
     private bool _showColliders;
@@ -99,7 +98,6 @@ public sealed class DesktopWindow : IDisposable
             _world = new WorldRenderer(_textures);
             _interface = new InterfaceRenderer(_textures);
             _post = new PostProcessor();
-            if (!_post.IsReady) _console.WriteLine("The post-processing shader did not compile; effects are off.");
             _copy = new PictureCopy();
             if (!_copy.IsReady) _console.WriteLine("The window's copy shader did not compile; the picture is drawn the slower way.");
             if (_hostWhenOpen() is not { } host) return true;
@@ -248,39 +246,29 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndTextureMode();
         _settings.AfterDrawStep?.Invoke("world");
 
-        var volume = WorldRenderer.FindVolume(scene);
-        var picture = _target;
-        if (volume is { IsOn: true } && _post!.IsReady)
-        {
-            // The effect runs over the world's own pixels, so a lower quality's smaller picture costs less here too.
-            EnsurePostTarget(tw, th);
-            Raylib.BeginTextureMode(_postTarget);
-            _post.Begin(volume, _host.Graphics, tw, th);
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Color.White);
-            _post.End();
-            Raylib.EndTextureMode();
-            picture = _postTarget;
-        }
-        _settings.AfterDrawStep?.Invoke("effect");
-
         var viewport = View.Viewport;
         var source = new Rectangle(0, 0, tw, -th); // render textures are stored upside down
         var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         bool covers = viewport.X <= 0f && viewport.Y <= 0f
             && viewport.X + viewport.Width >= Raylib.GetScreenWidth() && viewport.Y + viewport.Height >= Raylib.GetScreenHeight();
         if (!covers) Raylib.ClearBackground(Color.Black);
+        // Either pass writes every pixel it covers, and the screen tint under the interface goes with it.
+        var backdrop = _interface!.FindBackdrop(scene, View);
+        var volume = WorldRenderer.FindVolume(scene);
+        bool effect = volume is { IsOn: true } && _post!.Draw(volume, _host.Graphics, _target.Texture, source, destination, backdrop, _console);
+        _settings.AfterDrawStep?.Invoke("effect");
+
         int leaveOut = 0;
-        if (_copy!.IsReady)
+        if (effect) leaveOut = backdrop.Count;
+        else if (_copy!.IsReady)
         {
-            // The copy writes every pixel it covers, and the screen tint under the interface goes with it.
-            var backdrop = _interface!.FindBackdrop(scene, View);
-            _copy.Draw(picture.Texture, source, destination, backdrop);
+            _copy.Draw(_target.Texture, source, destination, backdrop);
             leaveOut = backdrop.Count;
         }
         else
         {
             if (covers) Raylib.ClearBackground(Color.Black);
-            Raylib.DrawTexturePro(picture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         }
         _settings.AfterDrawStep?.Invoke("copy");
 
@@ -288,14 +276,12 @@ public sealed class DesktopWindow : IDisposable
         _settings.AfterDrawStep?.Invoke("interface");
     }
 
-    /// <summary>Both pictures follow the level's scaling; the effect samples texel centres, so only the copy to the window sees it.</summary>
+    /// <summary>The picture follows the level's scaling, with the effect or without.</summary>
     private void FollowScaling(bool smooth)
     {
         if (smooth == _smoothScaling) return;
         _smoothScaling = smooth;
-        var filter = smooth ? TextureFilter.Bilinear : TextureFilter.Point;
-        if (_target.Id != 0) Raylib.SetTextureFilter(_target.Texture, filter);
-        if (_postTarget.Id != 0) Raylib.SetTextureFilter(_postTarget.Texture, filter);
+        if (_target.Id != 0) Raylib.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
     private void EnsureTarget(float scale)
@@ -337,14 +323,6 @@ public sealed class DesktopWindow : IDisposable
         return 0;
     }
 
-    private void EnsurePostTarget(int width, int height)
-    {
-        if (_postTarget.Id != 0 && _postTarget.Texture.Width == width && _postTarget.Texture.Height == height) return;
-        if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
-        _postTarget = ColourTarget.Load(width, height);
-        Raylib.SetTextureFilter(_postTarget.Texture, _smoothScaling ? TextureFilter.Bilinear : TextureFilter.Point);
-    }
-
     private static void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
@@ -361,8 +339,6 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
-        _postTarget = default;
         _post?.Dispose();
         _post = null;
         _copy?.Dispose();
