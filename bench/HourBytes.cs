@@ -40,10 +40,11 @@ internal static class HourBytes
         bool lastMade = true;
         for (int f = 0; f < frames; f++)
         {
-            run?.Care();
             var objects = scene.Objects;
             int count = objects.Count;
             long made0 = scene.ObjectsMade;
+            // Read first: what the harness's restocking places makes its frame an unsteady one.
+            run?.Care();
             var frameTypes = new Dictionary<(string, Type), long>();
             Named = new Dictionary<string, long>();
             var frameParts = new Dictionary<string, long>();

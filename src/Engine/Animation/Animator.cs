@@ -23,7 +23,7 @@ namespace Holdout.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly List<string> _triggers = new();
+    private readonly List<string> _triggers = new(4); // sized up front: the first trigger would grow it mid-play
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);

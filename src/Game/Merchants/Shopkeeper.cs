@@ -209,7 +209,15 @@ public abstract class Shopkeeper : Component, IInteractable
         audioSource.Play();
     }
 
-    protected static void ShowPrice(Label label, int price) => label.Text = PriceText(price);
+    protected static void ShowPrice(Label label, int price)
+    {
+        // A broken barricade or a spent mine puts its price back mid-fight: a price already shown makes no new string.
+        Span<char> shown = stackalloc char[12];
+        shown[0] = '$';
+        price.TryFormat(shown[1..], out int digits, provider: CultureInfo.InvariantCulture);
+        if (label.Text.AsSpan().SequenceEqual(shown[..(digits + 1)])) return;
+        label.Text = PriceText(price);
+    }
 
     protected static void MarkSoldOut(SceneObject button, Label label)
     {

@@ -43,8 +43,12 @@ public sealed class PlayerStats : Component
     /// <summary>Raised as the player dies, with the zombies killed in the run: the game-over screen fills in from it.</summary>
     public event Action<int>? Died;
 
-    private Action? _setNormalColor;
+    // Made once: a method group makes a new delegate at every hit.
+    private readonly Action _setNormalColor;
+
     private readonly Stack<HealthPull> _pulls = new();
+
+    public PlayerStats() => _setNormalColor = SetNormalColor;
 
     protected override void OnCreate()
     {
@@ -61,7 +65,7 @@ public sealed class PlayerStats : Component
     {
         Health -= Damage;
         Tint(DamageColor);
-        Invoke(_setNormalColor ??= SetNormalColor, 0.1f);
+        Invoke(_setNormalColor, 0.1f);
         StartRoutine(ReduceOrIncreaseHealth(Health, false));
         DamageScreen.SetTrigger("Hurt");
         cameraShake.Shake(10f, 0.5f);

@@ -33,7 +33,10 @@ public sealed class Crate : Component, IHittable
     public AudioSource audioSource = null!;
     public bool HasOpened;
 
-    private Action? _setNormalColor;
+    // Made once: a method group makes a new delegate at every hit.
+    private readonly Action _setNormalColor;
+
+    public Crate() => _setNormalColor = SetNormalColor;
 
     protected override void OnCreate()
     {
@@ -64,7 +67,7 @@ public sealed class Crate : Component, IHittable
         if (HasOpened) return;
         Health -= Damage;
         spriteRenderer.Color = HurtColor;
-        Invoke(_setNormalColor ??= SetNormalColor, 0.1f);
+        Invoke(_setNormalColor, 0.1f);
         audioSource.Stop();
         audioSource.Play();
         if (Health <= 0) OpenCrate();

@@ -34,7 +34,15 @@ public sealed class Wood : Component
     public Sprite[] Frames = [];
 
     private int _fullHealth;
-    private Action? _changeToNormal;
+    // Made with the barricade, so neither a hit nor the break allocates in the middle of a fight.
+    private readonly Action _changeToNormal;
+    private readonly IEnumerator<Wait> _fadeOut;
+
+    public Wood()
+    {
+        _changeToNormal = ChangeToNormal;
+        _fadeOut = FadeOut();
+    }
 
     public bool IsBroken { get; private set; }
 
@@ -73,7 +81,7 @@ public sealed class Wood : Component
             return;
         }
         sr.Color = HitColor;
-        Invoke(_changeToNormal ??= ChangeToNormal, 0.1f);
+        Invoke(_changeToNormal, 0.1f);
     }
 
     public void DestroyWood()
@@ -94,7 +102,7 @@ public sealed class Wood : Component
             shop.EnableWood(Index);
             Decrease = true;
         }
-        StartRoutine(FadeOut(lifetime));
+        StartRoutine(_fadeOut);
     }
 
     /// <summary>Back to white after a hit's flash; a broken barricade keeps its destroyed colour.</summary>
@@ -111,8 +119,10 @@ public sealed class Wood : Component
         sr.Sprite = Frames[frame];
     }
 
-    private IEnumerator<Wait> FadeOut(float seconds)
+    /// <summary>Fades the broken barricade out over its breaking sound, as long as it lingers.</summary>
+    private IEnumerator<Wait> FadeOut()
     {
+        float seconds = DestroySfx.Length;
         float start = Time.LevelClock;
         while (true)
         {

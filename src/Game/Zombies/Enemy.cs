@@ -84,10 +84,13 @@ public sealed class Enemy : Component, IPitLeaper, IHittable
     /// <summary>False until it has climbed out of the ground: nothing is struck by a zombie the player cannot see.</summary>
     public bool CanAttack = true;
 
-    private readonly List<Collider> _hits = new();
+    private readonly List<Collider> _hits = new(8); // sized up front: its first strike would grow it
     private Animator? _told; // the animator last told whether the zombie walks, and what
     private bool _walking;
-    private Action? _setNormalColor;
+    // Made once: a method group makes a new delegate at every hit.
+    private readonly Action _setNormalColor;
+
+    public Enemy() => _setNormalColor = SetNormalColor;
 
     private bool PlayerExists => Player is { SceneObject.IsRemoved: false };
 
@@ -173,7 +176,7 @@ public sealed class Enemy : Component, IPitLeaper, IHittable
     {
         Health -= Damage;
         Tint(DamageColor);
-        Invoke(_setNormalColor ??= SetNormalColor, 0.1f);
+        Invoke(_setNormalColor, 0.1f);
         if (Health <= 0) StartRoutine(Die());
     }
 
