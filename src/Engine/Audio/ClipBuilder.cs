@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Holdout.Engine.Audio;
 
 /// <summary>
@@ -13,16 +11,22 @@ namespace Holdout.Engine.Audio;
 ///     .Normalize(0.9f).Build();
 /// </code>
 /// Noise comes from a seeded <see cref="SynthRandom"/>, so a recipe builds the same samples every run. The working
-/// samples of the clip and of each layer are borrowed from a shared pool and given back once mixed or built, so a
-/// recipe leaves one array behind, the clip's own (sounds made while a game already runs would otherwise keep the
-/// collector busy in its first frames). A builder is done with once built.
+/// samples of the clip are the clip's own from the start; each layer's are borrowed (<see cref="SampleScratch"/>)
+/// and given back once mixed, so a recipe leaves one array behind, the clip's own (sounds made while a game already
+/// runs would otherwise keep the collector busy in its first frames). A builder is done with once built.
 /// </summary>
 public sealed class ClipBuilder
 {
     private float[]? _buffer;
     private int _length;
+    private readonly bool _layer;
 
     public ClipBuilder(string name, float seconds, int seed = 1, int sampleRate = AudioClip.DefaultSampleRate)
+        : this(name, seconds, seed, sampleRate, layer: false)
+    {
+    }
+
+    private ClipBuilder(string name, float seconds, int seed, int sampleRate, bool layer)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A clip needs a name.", nameof(name));
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
@@ -31,8 +35,9 @@ public sealed class ClipBuilder
         SampleRate = sampleRate;
         Random = new SynthRandom(seed);
         _length = (int)MathF.Round(seconds * sampleRate);
-        _buffer = ArrayPool<float>.Shared.Rent(_length);
-        Working.Clear();
+        _layer = layer;
+        if (!layer) SampleScratch.Shared.Opened();
+        _buffer = layer ? SampleScratch.Shared.Lend(_length) : new float[_length];
     }
 
     /// <summary>The samples so far, in the borrowed array.</summary>
@@ -88,7 +93,7 @@ public sealed class ClipBuilder
         int seed = Random.NextSeed();
         if (offset >= _length) return this;
         float length = seconds ?? (_length - offset) / (float)SampleRate;
-        var part = new ClipBuilder(Name, length, seed, SampleRate);
+        var part = new ClipBuilder(Name, length, seed, SampleRate, layer: true);
         build(part);
         var from = part.Working;
         var into = Working[offset..];
@@ -171,8 +176,9 @@ public sealed class ClipBuilder
     public AudioClip Build()
     {
         var working = Working;
-        var samples = new float[working.Length];
-        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(working[i], -1f, 1f);
+        foreach (ref float sample in working) sample = Math.Clamp(sample, -1f, 1f);
+        // A seamless loop ends shorter than it began; a layer's array goes back to be lent again.
+        var samples = !_layer && _length == _buffer!.Length ? _buffer : working.ToArray();
         GiveBack();
         return AudioClip.Adopt(Name, samples, SampleRate);
     }
@@ -180,7 +186,8 @@ public sealed class ClipBuilder
     private void GiveBack()
     {
         if (_buffer is null) return;
-        ArrayPool<float>.Shared.Return(_buffer);
+        if (_layer) SampleScratch.Shared.GiveBack(_buffer);
+        else SampleScratch.Shared.Closed();
         _buffer = null;
     }
 }

@@ -44,6 +44,23 @@ public sealed class SynthTests
     }
 
     [Fact]
+    public void A_built_clip_shares_no_array_with_the_layers_of_recipes_made_after_it()
+    {
+        // A recipe left open keeps the layers' arrays in play for the ones that follow.
+        var open = Synth.Clip("Open", 0.3f).Layer(1f, l => l.Noise());
+        var first = Synth.Clip("First", 0.3f).Layer(1f, l => l.Tone(Waveform.Sine, 330f).Gain(0.5f)).Build();
+        var seamless = Synth.Clip("Loop", 0.4f).Layer(1f, l => l.Tone(Waveform.Sine, 200f)).Seamless(0.1f).Build();
+        float[] before = first.Samples.ToArray(), loopBefore = seamless.Samples.ToArray();
+
+        for (int i = 0; i < 3; i++)
+            Synth.Clip("Loud", 0.4f).Layer(1f, l => l.Tone(Waveform.Square, 90f)).Layer(1f, l => l.Noise(), start: 0.05f).Build();
+
+        Assert.Equal(before, first.Samples.ToArray());
+        Assert.Equal(loopBefore, seamless.Samples.ToArray());
+        open.Build();
+    }
+
+    [Fact]
     public void A_recipe_once_built_refuses_more_work_instead_of_changing_its_clip()
     {
         var recipe = Synth.Clip("Once", 0.2f).Tone(Waveform.Sine, 440f);
