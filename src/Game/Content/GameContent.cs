@@ -79,7 +79,7 @@ public sealed class GameContent
     }
 
     private static (string Name, Func<AudioClip> Make)[] Recipes() =>
-        [.. GameSounds.Recipes, .. AmbienceSounds.Recipes, .. ShopSounds.Recipes, .. LevelSounds.Recipes];
+        [.. GameSounds.Recipes, .. AmbienceSounds.Recipes, .. ShopSounds.Recipes, .. LevelSounds.Recipes, .. WorldSounds.Recipes];
 
     /// <summary>
     /// A task for every recipe, none started, keyed in the order the recipes come; started, the long loops go first,
@@ -116,9 +116,11 @@ public sealed class GameContent
     }
 
     /// <summary>Starts making every sound not yet asked for, beside whatever comes next; at once, it returns.</summary>
-    public void MakeTheRest()
+    public void MakeTheRest() => StartAll(Beside);
+
+    private void StartAll(TaskScheduler scheduler)
     {
-        foreach (var name in _startOrder) Started(_making[name], Beside);
+        foreach (var name in _startOrder) Started(_making[name], scheduler);
     }
 
     /// <summary>
@@ -167,12 +169,13 @@ public sealed class GameContent
 
     /// <summary>
     /// One sound, waiting for it alone if it is still being made. A held sound asked for is made first, and the rest
-    /// start with it: a scene that needs one sound now needs others soon.
+    /// start with it on the whole pool: a scene that needs one sound now needs others soon, and is being built on a
+    /// thread that waits for each it asks for.
     /// </summary>
     public AudioClip Sound(string name)
     {
         var sound = Started(SoundWhenMade(name));
-        MakeTheRest();
+        StartAll(TaskScheduler.Default);
         return sound.GetAwaiter().GetResult();
     }
 }

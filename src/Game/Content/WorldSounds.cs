@@ -5,8 +5,8 @@ namespace Holdout.Game.Content;
 /// <summary>
 /// The sounds of the things the player sets up in the level: blasts of three sizes, the mine's arming click, the
 /// turret's and the launcher's shots, the barricade taking blows and falling apart, and the voices and tills of the
-/// two traders who sell them (Ostrel, gruff and woody; Bomberman, cackling and fizzing). Synthesized once per process
-/// on first use, the same samples every run.
+/// two traders who sell them (Ostrel, gruff and woody; Bomberman, cackling and fizzing). Made with the game's other
+/// sounds (<see cref="GameContent"/>), the same samples every run.
 /// </summary>
 public static class WorldSounds
 {
@@ -25,7 +25,7 @@ public static class WorldSounds
     public const string BombermanSale = "BombermanSale";
     public const string BombermanNo = "BombermanNo";
 
-    private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
+    internal static readonly (string Name, Func<AudioClip> Make)[] Recipes =
     [
         (BarrelBlast, () => Blast(BarrelBlast, 2.2f, 70f, 1.0f, seed: 601)),
         (MineBlast, () => Blast(MineBlast, 1.8f, 85f, 0.8f, seed: 602)),
@@ -36,12 +36,7 @@ public static class WorldSounds
         (BombermanHello, MakeBombermanHello), (BombermanSale, MakeBombermanSale), (BombermanNo, MakeBombermanNo),
     ];
 
-    private static readonly Lazy<Dictionary<string, AudioClip>> Built = new(Build);
-
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
-
-    public static AudioClip Get(string name) =>
-        Built.Value.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no world sound named '{name}'.");
 
     public static Dictionary<string, AudioClip> Build()
     {

@@ -31,7 +31,8 @@ public static class BombermanInstaller
         var parts = TraderBuilder.Build(level, def.Shop, stand, bounds, MerchantArt.BomberIdle, MerchantArt.BomberStall, Items);
         var shop = parts.Trader.AddComponent<BombermanMerchant>();
         TraderBuilder.Wire(shop, parts, level, def.Shop);
-        shop.Sfx = [WorldSounds.Get(WorldSounds.BombermanSale), WorldSounds.Get(WorldSounds.BombermanHello), WorldSounds.Get(WorldSounds.BombermanNo)];
+        var content = level.Content;
+        shop.Sfx = [content.Sound(WorldSounds.BombermanSale), content.Sound(WorldSounds.BombermanHello), content.Sound(WorldSounds.BombermanNo)];
 
         (shop.BarrelCost, shop.MineCost, shop.GrenadeLauncherCost) = (def.BarrelCost, def.MineCost, def.GrenadeLauncherCost);
         shop.BarrelText = parts.Card("Barrel").Price;

@@ -36,7 +36,8 @@ public static class OstrelInstaller
         var parts = TraderBuilder.Build(level, def.Shop, stand, bounds, MerchantArt.OstrelIdle, MerchantArt.OstrelStall, Items);
         var shop = parts.Trader.AddComponent<OstrelMerchant>();
         TraderBuilder.Wire(shop, parts, level, def.Shop);
-        shop.Sfx = [WorldSounds.Get(WorldSounds.OstrelSale), WorldSounds.Get(WorldSounds.OstrelHello), WorldSounds.Get(WorldSounds.OstrelNo)];
+        var content = level.Content;
+        shop.Sfx = [content.Sound(WorldSounds.OstrelSale), content.Sound(WorldSounds.OstrelHello), content.Sound(WorldSounds.OstrelNo)];
 
         (shop.GunTurretCost, shop.JournalCost, shop.KeyCost, shop.SniperCost, shop.WoodCost) =
             (def.GunTurretCost, def.JournalCost, def.KeyCost, def.SniperCost, def.WoodCost);

@@ -36,7 +36,7 @@ public static class DefencesInstaller
         var flash = content.Sprites.Frames(EffectArt.MuzzleFlash);
         var muzzle = new Vector2(14.5f / GameArt.PixelsPerUnit, 1.5f / GameArt.PixelsPerUnit);
         var look = new MountLook(stand, content.Sprite(PropArt.TurretHead), new Vector2(0f, stand.WorldSize.Y - 0.08f), muzzle,
-            flash[0], FlashScale: 0.7f, Tilt: 0f, Kick(flash, recoil: 0.08f), WorldSounds.Get(WorldSounds.TurretShot));
+            flash[0], FlashScale: 0.7f, Tilt: 0f, Kick(flash, recoil: 0.08f), content.Sound(WorldSounds.TurretShot));
         return Mount(level, "GunTurret", look, turret =>
         {
             turret.Bullet = bullet;
@@ -54,7 +54,7 @@ public static class DefencesInstaller
         var flash = level.Content.Sprites.Frames(EffectArt.MuzzleFlash);
         float gravity = MathF.Abs(level.Scene.Physics.Gravity.Y);
         var look = new MountLook(DefenceArt.Get(DefenceArt.LauncherStand), DefenceArt.Get(DefenceArt.LauncherTube), DefenceArt.LauncherSwivel,
-            DefenceArt.LauncherMouth, flash[1], FlashScale: 0.9f, Tilt: 20f, Kick(flash, recoil: 0.15f), WorldSounds.Get(WorldSounds.LauncherShot));
+            DefenceArt.LauncherMouth, flash[1], FlashScale: 0.9f, Tilt: 20f, Kick(flash, recoil: 0.15f), level.Content.Sound(WorldSounds.LauncherShot));
         return Mount(level, "GrenadeLauncher", look, turret =>
         {
             turret.Bullet = grenade;
@@ -120,8 +120,8 @@ public static class DefencesInstaller
         int layer = level.Layers[GameLayers.Wood];
         var frames = content.Sprites.Frames(WorldArt.Barricade);
         var size = frames[0].WorldSize;
-        var hit = WorldSounds.Get(WorldSounds.WoodHit);
-        var broken = WorldSounds.Get(WorldSounds.WoodBreak);
+        var hit = content.Sound(WorldSounds.WoodHit);
+        var broken = content.Sound(WorldSounds.WoodBreak);
         return new Template("Wood", o =>
         {
             o.Tag = GameTags.Wood;

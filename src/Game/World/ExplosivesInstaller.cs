@@ -26,9 +26,9 @@ public static class ExplosivesInstaller
         // crates still coming down included.
         var mask = layers.Mask(GameLayers.Zombie, GameLayers.Player, GameLayers.Barrel, GameLayers.Props, GameLayers.Pickup, GameLayers.Drop,
             GameLayers.Coin);
-        var barrelBlast = ExplosionEffect.Create(content, "BarrelExplosion", def.BarrelRadius, WorldSounds.Get(WorldSounds.BarrelBlast));
-        var mineBlast = ExplosionEffect.Create(content, "MineExplosion", def.MineRadius, WorldSounds.Get(WorldSounds.MineBlast));
-        var grenadeBlast = ExplosionEffect.Create(content, "GrenadeExplosion", def.GrenadeRadius, WorldSounds.Get(WorldSounds.GrenadeBlast),
+        var barrelBlast = ExplosionEffect.Create(content, "BarrelExplosion", def.BarrelRadius, content.Sound(WorldSounds.BarrelBlast));
+        var mineBlast = ExplosionEffect.Create(content, "MineExplosion", def.MineRadius, content.Sound(WorldSounds.MineBlast));
+        var grenadeBlast = ExplosionEffect.Create(content, "GrenadeExplosion", def.GrenadeRadius, content.Sound(WorldSounds.GrenadeBlast),
             pitch: 1.1f);
         var mines = Enumerable.Range(0, MapMarkers.MineSlots).Select(i => MineTemplate(level, def, i, mask, mineBlast, tally)).ToArray();
         return new ExplosivesParts(BarrelTemplate(level, def, mask, barrelBlast, tally), mines,
@@ -80,7 +80,7 @@ public static class ExplosivesInstaller
         int props = level.Layers[GameLayers.Props];
         var sprite = content.Sprite(PropArt.Mine);
         var light = content.Sprite(InterfaceArt.White);
-        var click = WorldSounds.Get(WorldSounds.MineClick);
+        var click = content.Sound(WorldSounds.MineClick);
         var lit = new Color(1f, 0.25f, 0.2f);
         var dim = new Color(0.5f, 0.1f, 0.1f, 0.6f);
         var idle = AnimationClip.Build("Armed", 1.2f).Looping().Color("Plate/Light", (0f, dim), (0.1f, lit), (0.25f, dim), (1.2f, dim));

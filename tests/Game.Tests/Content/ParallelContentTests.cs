@@ -43,7 +43,7 @@ public sealed class ParallelContentTests
     public void A_sound_asked_for_by_name_is_the_one_in_the_full_set_and_an_unknown_name_is_refused()
     {
         var content = GameContent.Load();
-        string[] names = [.. GameSounds.Names, .. AmbienceSounds.Names, .. ShopSounds.Names, .. LevelSounds.Names];
+        string[] names = [.. GameSounds.Names, .. AmbienceSounds.Names, .. ShopSounds.Names, .. LevelSounds.Names, .. WorldSounds.Names];
         var byName = names.ToDictionary(name => name, content.Sound);
 
         Assert.Equal(byName.Keys, content.Sounds.Keys);

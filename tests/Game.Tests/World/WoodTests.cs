@@ -64,7 +64,7 @@ public sealed class WoodTests
         Assert.Equal([2], f.WoodShop.Freed);
         Assert.Equal([5], f.WoodShop.PlacedAtCall);
         Assert.Equal(1, f.Audio.CountOf(WorldSounds.WoodBreak));
-        f.Seconds(WorldSounds.Get(WorldSounds.WoodBreak).Length - 0.1f);
+        f.Seconds(GameContent.Load().Sound(WorldSounds.WoodBreak).Length - 0.1f);
         Assert.False(wood.SceneObject.IsRemoved);
         f.Seconds(0.2f);
         Assert.True(wood.SceneObject.IsRemoved);

@@ -22,7 +22,7 @@ public sealed class WorldLooksTests
     [InlineData(WorldSounds.BombermanNo, 0.3f, 1f)]
     public void Each_world_sound_has_a_fitting_length_and_is_audible_without_clipping(string name, float shortest, float longest)
     {
-        var clip = WorldSounds.Get(name);
+        var clip = GameContent.Load().Sound(name);
 
         Assert.Equal(name, clip.Name);
         Assert.InRange(clip.Length, shortest, longest);
@@ -37,7 +37,7 @@ public sealed class WorldLooksTests
         var again = WorldSounds.Build();
 
         Assert.Equal(WorldSounds.Names.Order(), again.Keys.Order());
-        Assert.All(again, pair => Assert.True(pair.Value.Samples.SequenceEqual(WorldSounds.Get(pair.Key).Samples), pair.Key));
+        Assert.All(again, pair => Assert.True(pair.Value.Samples.SequenceEqual(GameContent.Load().Sound(pair.Key).Samples), pair.Key));
     }
 
     [Theory]
