@@ -24,21 +24,30 @@ internal sealed class PictureCopy : IDisposable
         }
         """;
 
-    private readonly Shader _shader;
-    private readonly int _keep, _tint;
+    // Compiled when first drawn: a session with the effect on draws the picture through the effect's shader instead.
+    private Shader _shader;
+    private int _keep, _tint;
+    private bool _compiled, _failed;
 
-    public PictureCopy()
+    /// <summary>
+    /// Puts the picture in the window with the backdrop. False, having drawn nothing, when the shader did not compile
+    /// (said once on the console); the window then clears and blends the picture and tints as widgets are.
+    /// </summary>
+    public bool Draw(Texture2D picture, Rectangle source, Rectangle destination, Backdrop backdrop, TextWriter console)
     {
-        _shader = Raylib.LoadShaderFromMemory(null!, FragmentShader);
-        _keep = Raylib.GetShaderLocation(_shader, "keep");
-        _tint = Raylib.GetShaderLocation(_shader, "tint");
-    }
-
-    /// <summary>The shader compiled; without it the window is cleared and the picture and tints blended as widgets are.</summary>
-    public bool IsReady => Raylib.IsShaderValid(_shader);
-
-    public void Draw(Texture2D picture, Rectangle source, Rectangle destination, Backdrop backdrop) =>
+        if (!_compiled)
+        {
+            _compiled = true;
+            _shader = Raylib.LoadShaderFromMemory(null!, FragmentShader);
+            _keep = Raylib.GetShaderLocation(_shader, "keep");
+            _tint = Raylib.GetShaderLocation(_shader, "tint");
+            _failed = !Raylib.IsShaderValid(_shader);
+            if (_failed) console.WriteLine("The window's copy shader did not compile; the picture is drawn the slower way.");
+        }
+        if (_failed) return false;
         DrawWhole(_shader, _keep, _tint, picture, source, destination, backdrop);
+        return true;
+    }
 
     /// <summary>The picture through <paramref name="shader"/>, whose <c>keep</c> and <c>tint</c> uniforms take the backdrop, writing every pixel it covers.</summary>
     internal static void DrawWhole(Shader shader, int keep, int tint, Texture2D picture, Rectangle source, Rectangle destination, Backdrop backdrop)
@@ -53,7 +62,11 @@ internal sealed class PictureCopy : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        if (_compiled) Raylib.UnloadShader(_shader);
+        _compiled = false;
+    }
 }
 
 /// <summary>

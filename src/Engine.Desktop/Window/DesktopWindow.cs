@@ -99,7 +99,6 @@ public sealed class DesktopWindow : IDisposable
             _interface = new InterfaceRenderer(_textures);
             _post = new PostProcessor();
             _copy = new PictureCopy();
-            if (!_copy.IsReady) _console.WriteLine("The window's copy shader did not compile; the picture is drawn the slower way.");
             if (_hostWhenOpen() is not { } host) return true;
             _host = host;
             if (_settings.Fullscreen) _host.Window.Fullscreen = true;
@@ -259,12 +258,7 @@ public sealed class DesktopWindow : IDisposable
         _settings.AfterDrawStep?.Invoke("effect");
 
         int leaveOut = 0;
-        if (effect) leaveOut = backdrop.Count;
-        else if (_copy!.IsReady)
-        {
-            _copy.Draw(_target.Texture, source, destination, backdrop);
-            leaveOut = backdrop.Count;
-        }
+        if (effect || _copy!.Draw(_target.Texture, source, destination, backdrop, _console)) leaveOut = backdrop.Count;
         else
         {
             if (covers) Raylib.ClearBackground(Color.Black);
