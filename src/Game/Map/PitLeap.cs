@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine.Core;
 using Holdout.Engine.Physics;
-using Holdout.Engine.Routines;
 using Holdout.Game.Shared;
 
 namespace Holdout.Game.Map;
@@ -33,6 +32,9 @@ public sealed class PitLeap : Component
 
     // A zombie still in the air from a leap keeps the pace it walked at before, for when it lands.
     private readonly HashSet<IPitLeaper> _leaping = new();
+    private readonly Action<object> _backToWalking; // made once: a leap in the middle of a fight allocates nothing
+
+    public PitLeap() => _backToWalking = BackToWalking;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -44,13 +46,13 @@ public sealed class PitLeap : Component
         float flight = walker.Leap(LeapUp, distance);
         if (flight <= 0f) return;
         _leaping.Add(walker);
-        StartRoutine(BackToWalking(walker, o, flight));
+        Scene.Scheduler.Delay(this, _backToWalking, walker, flight);
     }
 
-    private IEnumerator<Wait> BackToWalking(IPitLeaper walker, SceneObject o, float flight)
+    private void BackToWalking(object leaper)
     {
-        yield return Wait.ForSeconds(flight);
+        var walker = (IPitLeaper)leaper;
         _leaping.Remove(walker);
-        if (!o.IsRemoved) walker.Landed();
+        if (walker is not Component { SceneObject.IsRemoved: true }) walker.Landed();
     }
 }

@@ -7,7 +7,6 @@ using Holdout.Engine.Core;
 using Holdout.Engine.Input;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Physics;
-using Holdout.Engine.Routines;
 using Holdout.Game.Player;
 using Holdout.Game.Shared;
 using Holdout.Game.Shared.Bindings;
@@ -61,6 +60,9 @@ public abstract class Shopkeeper : Component, IInteractable
     private bool _hasDisabledActionText;
     private bool _disabledUI;
     private ITouchControls? _mobileUI;
+    private readonly Action _animationPlayed; // made once: a trader hides and comes out again all through a fight
+
+    protected Shopkeeper() => _animationPlayed = AnimationPlayed;
 
     /// <summary>The trader is in hiding (from the start of hiding until it begins to come out).</summary>
     public bool IsHidden => _isBush;
@@ -132,8 +134,8 @@ public abstract class Shopkeeper : Component, IInteractable
             else NearStep();
         }
         if (PlayingAnimation) return;
-        if (ZombieIsNear && !_isBush) StartRoutine(Hide());
-        else if (!ZombieIsNear && _isBush) StartRoutine(StopHide());
+        if (ZombieIsNear && !_isBush) Hide();
+        else if (!ZombieIsNear && _isBush) StopHide();
     }
 
     /// <summary>Opens or closes the panel; the touch controls' interact button for this shop calls it.</summary>
@@ -330,21 +332,18 @@ public abstract class Shopkeeper : Component, IInteractable
         if (second is not null) second.CanBuy = canBuy;
     }
 
-    private IEnumerator<Wait> Hide()
+    private void Hide() => Turn("Hide", bush: true);
+
+    private void StopHide() => Turn("StopHide", bush: false);
+
+    /// <summary>Into the bush or out of it; nothing else turns it until the animation has played.</summary>
+    private void Turn(string trigger, bool bush)
     {
-        anim.SetTrigger("Hide");
+        anim.SetTrigger(trigger);
         PlayingAnimation = true;
-        _isBush = true;
-        yield return Wait.ForSeconds(HideSeconds);
-        PlayingAnimation = false;
+        _isBush = bush;
+        Invoke(_animationPlayed, HideSeconds);
     }
 
-    private IEnumerator<Wait> StopHide()
-    {
-        anim.SetTrigger("StopHide");
-        PlayingAnimation = true;
-        _isBush = false;
-        yield return Wait.ForSeconds(HideSeconds);
-        PlayingAnimation = false;
-    }
+    private void AnimationPlayed() => PlayingAnimation = false;
 }

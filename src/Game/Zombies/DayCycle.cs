@@ -50,25 +50,35 @@ public sealed class DayCycle : Component
         audioSource.Play();
     }
 
-    public IEnumerator<Wait> ChangeToDay() => Drift(CycleStatus.Day, DayColor, DayFilter);
+    public IEnumerator<Wait> ChangeToDay() => Drift(CycleStatus.Day);
 
-    public IEnumerator<Wait> ChangeToNight() => Drift(CycleStatus.Night, NightColor, NightFilter);
+    public IEnumerator<Wait> ChangeToNight() => Drift(CycleStatus.Night);
 
-    /// <summary>Drifts sky and filter towards one end until the sky is there, then turns round with that end's clip.</summary>
-    private IEnumerator<Wait> Drift(CycleStatus target, Color sky, Color filter)
+    /// <summary>
+    /// Drifts sky and filter towards one end until the sky is there, then turns round with that end's clip, for as long
+    /// as the level runs. One routine makes every turn, so a turn allocates nothing.
+    /// </summary>
+    private IEnumerator<Wait> Drift(CycleStatus target)
     {
-        Towards = target;
-        while (cam.BackgroundColor != sky)
+        while (true)
         {
-            cam.BackgroundColor = Color.Lerp(cam.BackgroundColor, sky, CycleTime);
-            Filter.Color = Color.Lerp(Filter.Color, filter, CycleTime);
-            yield return Wait.ForSeconds(AmountTime);
+            Towards = target;
+            bool day = target == CycleStatus.Day;
+            var sky = day ? DayColor : NightColor;
+            var filter = day ? DayFilter : NightFilter;
+            while (cam.BackgroundColor != sky)
+            {
+                cam.BackgroundColor = Color.Lerp(cam.BackgroundColor, sky, CycleTime);
+                Filter.Color = Color.Lerp(Filter.Color, filter, CycleTime);
+                yield return Wait.ForSeconds(AmountTime);
+            }
+            Reached = target;
+            audioSource.Clip = Ambience[day ? 0 : 1];
+            audioSource.Play();
+            target = day ? CycleStatus.Night : CycleStatus.Day;
+            // Ends that look alike would otherwise turn round for ever inside one frame.
+            if (DayColor == NightColor) yield return Wait.NextFrame;
         }
-        Reached = target;
-        bool day = target == CycleStatus.Day;
-        StartRoutine(day ? ChangeToNight() : ChangeToDay());
-        audioSource.Clip = Ambience[day ? 0 : 1];
-        audioSource.Play();
     }
 
     /// <summary>How far the sky is from day towards night: 0 at full day, 1 at full night.</summary>

@@ -127,6 +127,24 @@ public sealed class DayCycleTests
     }
 
     [Fact]
+    public void A_day_that_looks_like_the_night_turns_round_once_a_frame_instead_of_hanging_the_level()
+    {
+        var look = new Color(0.3f, 0.4f, 0.5f);
+        var host = Start(DayCycleDef.Default with { DayColor = look, NightColor = look });
+        var cycle = Cycle(host);
+        var reached = new List<CycleStatus> { cycle.Reached };
+
+        for (int i = 0; i < 4; i++)
+        {
+            host.RunFrame(1f / 60f);
+            reached.Add(cycle.Reached);
+        }
+
+        Assert.Equal([CycleStatus.Night, CycleStatus.Day, CycleStatus.Night, CycleStatus.Day, CycleStatus.Night], reached);
+        Assert.Equal(look, cycle.cam.BackgroundColor);
+    }
+
+    [Fact]
     public void Pausing_freezes_the_sky()
     {
         var host = Start(DayCycleDef.Default);
