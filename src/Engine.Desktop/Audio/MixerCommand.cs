@@ -2,9 +2,9 @@ namespace Holdout.Engine.Desktop.Audio;
 
 /// <summary>What the game asks of the <see cref="VoiceMixer"/>; a value, so handing one over makes nothing.</summary>
 internal readonly record struct MixerCommand(MixerCommandKind Kind, int Voice, float Value, float Pitch = 1f, bool Loop = false,
-    float[]? Samples = null, int SampleRate = 0)
+    short[]? Samples = null, int SampleRate = 0)
 {
-    public static MixerCommand Play(int voice, float[] samples, int sampleRate, float pitch, float gain, bool loop) =>
+    public static MixerCommand Play(int voice, short[] samples, int sampleRate, float pitch, float gain, bool loop) =>
         new(MixerCommandKind.Play, voice, gain, pitch, loop, samples, sampleRate);
 
     public static MixerCommand Stop(int voice) => new(MixerCommandKind.Stop, voice, 0f);

@@ -94,7 +94,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Play(int voice, AudioClip clip, float pitch, float gain, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        Send(MixerCommand.Play(voice, clip.SampleArray, clip.SampleRate, pitch, gain, loop));
+        Send(MixerCommand.Play(voice, clip.PcmArray, clip.SampleRate, pitch, gain, loop));
     }
 
     public void Stop(int voice) => Send(MixerCommand.Stop(voice));

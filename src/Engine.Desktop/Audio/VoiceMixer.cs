@@ -1,3 +1,5 @@
+using Holdout.Engine.Audio;
+
 namespace Holdout.Engine.Desktop.Audio;
 
 /// <summary>
@@ -16,6 +18,8 @@ internal sealed class VoiceMixer
 
     /// <summary>Frames over which a gain change, a stop included, is spread (about 3 ms).</summary>
     public const int RampFrames = 128;
+
+    private const float ToUnit = 1f / AudioClip.FullScale;
 
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly CommandRing _commands;
@@ -151,9 +155,9 @@ internal sealed class VoiceMixer
             }
             int at = (int)position;
             float fraction = (float)(position - at);
-            float here = samples[at];
+            float here = samples[at] * (1f / 32767);
             // Across a loop's seam the next sample is the first; past a one-shot's end, silence.
-            float next = at + 1 < length ? samples[at + 1] : voice.Loop ? samples[0] : 0f;
+            float next = (at + 1 < length ? samples[at + 1] : voice.Loop ? samples[0] : 0) * (1f / 32767);
             output[i] += (here + (next - here) * fraction) * gain;
             position += step;
             if (position >= length)
@@ -191,7 +195,7 @@ internal sealed class VoiceMixer
     private struct Voice
     {
         public int Id; // 0: free
-        public float[]? Samples;
+        public short[]? Samples;
         public double Position; // in the clip's samples
         public double BaseStep; // the clip's samples a stream frame at pitch 1
         public double Step;

@@ -11,8 +11,8 @@ namespace Holdout.Engine.Audio;
 ///     .Normalize(0.9f).Build();
 /// </code>
 /// Noise comes from a seeded <see cref="SynthRandom"/>, so a recipe builds the same samples every run. The working
-/// samples of the clip are the clip's own from the start; each layer's are borrowed (<see cref="SampleScratch"/>)
-/// and given back once mixed, so a recipe leaves one array behind, the clip's own (sounds made while a game already
+/// samples, the clip's and each layer's, are floats borrowed (<see cref="SampleScratch"/>) and given back once mixed
+/// or built, so a recipe leaves one array behind, the clip's own 16-bit samples (sounds made while a game already
 /// runs would otherwise keep the collector busy in its first frames). A builder is done with once built.
 /// </summary>
 public sealed class ClipBuilder
@@ -37,7 +37,7 @@ public sealed class ClipBuilder
         _length = (int)MathF.Round(seconds * sampleRate);
         _layer = layer;
         if (!layer) SampleScratch.Shared.Opened();
-        _buffer = layer ? SampleScratch.Shared.Lend(_length) : new float[_length];
+        _buffer = SampleScratch.Shared.Lend(_length);
     }
 
     /// <summary>The samples so far, in the borrowed array.</summary>
@@ -176,18 +176,18 @@ public sealed class ClipBuilder
     public AudioClip Build()
     {
         var working = Working;
-        foreach (ref float sample in working) sample = Math.Clamp(sample, -1f, 1f);
-        // A seamless loop ends shorter than it began; a layer's array goes back to be lent again.
-        var samples = !_layer && _length == _buffer!.Length ? _buffer : working.ToArray();
+        // Straight to 16 bits; the working array goes back to be lent to the next recipe.
+        var pcm = new short[working.Length];
+        float peak = AudioClip.Quantize(working, pcm);
         GiveBack();
-        return AudioClip.Adopt(Name, samples, SampleRate);
+        return AudioClip.Adopt(Name, pcm, SampleRate, peak);
     }
 
     private void GiveBack()
     {
         if (_buffer is null) return;
-        if (_layer) SampleScratch.Shared.GiveBack(_buffer);
-        else SampleScratch.Shared.Closed();
+        SampleScratch.Shared.GiveBack(_buffer);
+        if (!_layer) SampleScratch.Shared.Closed();
         _buffer = null;
     }
 }

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Holdout.Engine.Audio;
 
-/// <summary>Writes a clip as a mono 16-bit PCM WAV file in memory, the form audio libraries read most readily.</summary>
+/// <summary>Writes a clip as a mono 16-bit PCM WAV file in memory (its samples as they are kept), for listening to one elsewhere.</summary>
 public static class WavFile
 {
     public const int HeaderSize = 44;
@@ -10,7 +10,7 @@ public static class WavFile
     public static byte[] Encode(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         int dataSize = samples.Length * 2;
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
@@ -27,10 +27,7 @@ public static class WavFile
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + 2 * i)..], ToPcm16(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + 2 * i)..], samples[i]);
         return bytes;
     }
-
-    /// <summary>−1..1 to a signed 16-bit sample, rounded, louder values cut at full scale.</summary>
-    public static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 }

@@ -26,8 +26,8 @@ public sealed class SynthTests
         var again = Rich(7);
         var other = Rich(8);
 
-        Assert.True(first.Samples.SequenceEqual(again.Samples));
-        Assert.False(first.Samples.SequenceEqual(other.Samples));
+        Assert.True(first.Pcm.SequenceEqual(again.Pcm));
+        Assert.False(first.Pcm.SequenceEqual(other.Pcm));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class SynthTests
         {
             Synth.Clip("Loud", 0.5f).Tone(Waveform.Square, 220f).Layer(1f, l => l.Noise().Gain(0.9f), start: 0.1f).Seamless(0.1f).Build();
             var quiet = Synth.Clip("Quiet", 0.5f).Layer(1f, l => l.Gain(2f), start: 0.1f).Build();
-            Assert.All(quiet.Samples.ToArray(), sample => Assert.Equal(0f, sample));
+            Assert.All(quiet.CopySamples(), sample => Assert.Equal(0f, sample));
         }
     }
 
@@ -50,13 +50,13 @@ public sealed class SynthTests
         var open = Synth.Clip("Open", 0.3f).Layer(1f, l => l.Noise());
         var first = Synth.Clip("First", 0.3f).Layer(1f, l => l.Tone(Waveform.Sine, 330f).Gain(0.5f)).Build();
         var seamless = Synth.Clip("Loop", 0.4f).Layer(1f, l => l.Tone(Waveform.Sine, 200f)).Seamless(0.1f).Build();
-        float[] before = first.Samples.ToArray(), loopBefore = seamless.Samples.ToArray();
+        float[] before = first.CopySamples(), loopBefore = seamless.CopySamples();
 
         for (int i = 0; i < 3; i++)
             Synth.Clip("Loud", 0.4f).Layer(1f, l => l.Tone(Waveform.Square, 90f)).Layer(1f, l => l.Noise(), start: 0.05f).Build();
 
-        Assert.Equal(before, first.Samples.ToArray());
-        Assert.Equal(loopBefore, seamless.Samples.ToArray());
+        Assert.Equal(before, first.CopySamples());
+        Assert.Equal(loopBefore, seamless.CopySamples());
         open.Build();
     }
 
@@ -65,11 +65,11 @@ public sealed class SynthTests
     {
         var recipe = Synth.Clip("Once", 0.2f).Tone(Waveform.Sine, 440f);
         var clip = recipe.Build();
-        float[] before = clip.Samples.ToArray();
+        float[] before = clip.CopySamples();
 
         Assert.Throws<InvalidOperationException>(() => recipe.Gain(2f));
         Assert.Throws<InvalidOperationException>(() => recipe.Build());
-        Assert.Equal(before, clip.Samples.ToArray());
+        Assert.Equal(before, clip.CopySamples());
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class SynthTests
         var loud = Synth.Clip("Loud", 0.1f).Tone(Waveform.Square, 100, gain: 3f).Build();
 
         Assert.Equal(1f, loud.Peak);
-        Assert.All(loud.Samples.ToArray(), s => Assert.Equal(1f, MathF.Abs(s)));
+        Assert.All(loud.CopySamples(), s => Assert.Equal(1f, MathF.Abs(s)));
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public sealed class SynthTests
     public void A_sweep_ends_at_its_target_pitch()
     {
         // Count rising zero crossings in the last tenth of a 110 → 880 Hz sweep: close to 880 a second.
-        var sweep = Synth.Clip("Sweep", 1f).Sweep(Waveform.Sine, 110, 880).Build().Samples;
+        var sweep = Synth.Clip("Sweep", 1f).Sweep(Waveform.Sine, 110, 880).Build().CopySamples();
         var tail = sweep[(int)(Rate * 0.95)..];
         int rising = 0;
         for (int i = 1; i < tail.Length; i++)
@@ -205,11 +205,11 @@ public sealed class SynthTests
     public void A_layer_is_silent_before_its_start_and_cut_at_the_clip_end()
     {
         var clip = Synth.Clip("Late", 0.2f).Layer(0.5f, l => l.Tone(Waveform.Square, 50), start: 0.1f, seconds: 0.5f).Build();
-        var samples = clip.Samples;
+        var samples = clip.CopySamples();
 
         Assert.Equal(Rate / 5, clip.SampleCount);
-        Assert.All(samples[..(Rate / 10)].ToArray(), s => Assert.Equal(0f, s));
-        Assert.Equal(0.5f, Synth.Peak(samples[(Rate / 10)..]));
+        Assert.All(samples[..(Rate / 10)], s => Assert.Equal(0f, s));
+        Assert.Equal(0.5f, Synth.Peak(samples[(Rate / 10)..]), 1f / AudioClip.FullScale);
         Synth.Clip("Past", 0.1f).Layer(1f, _ => Assert.Fail("a layer past the end is not built"), start: 0.2f);
     }
 
@@ -217,7 +217,7 @@ public sealed class SynthTests
     public void Seamless_shortens_by_the_fade_and_joins_the_end_to_the_start()
     {
         var loop = Synth.Clip("Loop", 1.25f, seed: 5).Noise(NoiseColor.Brown).LowPass(200).Seamless(0.25f).Build();
-        var s = loop.Samples;
+        var s = loop.CopySamples();
 
         Assert.Equal(Rate, loop.SampleCount);
         // Across the seam the step is no bigger than between neighbouring samples elsewhere.
@@ -241,13 +241,18 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void A_clip_keeps_its_own_copy_of_the_samples()
+    public void A_clip_keeps_its_own_copy_of_the_samples_to_16_bits()
     {
         var samples = new[] { 0.25f, -0.5f };
         var clip = new AudioClip("Copy", samples, 8000);
         samples[0] = 1f;
 
-        Assert.Equal([0.25f, -0.5f], clip.Samples.ToArray());
+        Assert.Equal([8192, -16384], clip.Pcm.ToArray().Select(s => (int)s));
+        Assert.Equal(-16384 / AudioClip.FullScale, clip.Sample(1));
+        // Louder than full scale is cut there, and the peak says so.
+        var loud = new AudioClip("Loud", [0.25f, -1.5f]);
+        Assert.Equal([8192, -32767], loud.Pcm.ToArray().Select(s => (int)s));
+        Assert.Equal(1f, loud.Peak);
         Assert.Equal(0.5f, clip.Peak);
         Assert.Equal(2f / 8000, clip.Length);
     }

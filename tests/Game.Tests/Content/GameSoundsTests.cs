@@ -49,7 +49,7 @@ public sealed class GameSoundsTests
         Assert.InRange(clip.Peak, 0.3f, 1f);
         // Not a lone spike: there is sound throughout the first tenth (or the whole of a short one).
         int window = Math.Min(clip.SampleCount, AudioClip.DefaultSampleRate / 10);
-        Assert.True(Synth.Peak(clip.Samples[..window]) > 0.1f);
+        Assert.True(Synth.Peak(clip.CopySamples()[..window]) > 0.1f);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class GameSoundsTests
     {
         var again = GameSounds.Build();
 
-        Assert.All(Sounds.Value, pair => Assert.True(pair.Value.Samples.SequenceEqual(again[pair.Key].Samples), pair.Key));
+        Assert.All(Sounds.Value, pair => Assert.True(pair.Value.Pcm.SequenceEqual(again[pair.Key].Pcm), pair.Key));
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public sealed class GameSoundsTests
     [InlineData("NightAmbience")]
     public void An_ambience_loops_without_a_click(string name)
     {
-        var s = Sounds.Value[name].Samples;
+        var s = Sounds.Value[name].CopySamples();
         float largestStep = 0f;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
 

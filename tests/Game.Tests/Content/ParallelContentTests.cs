@@ -35,7 +35,7 @@ public sealed class ParallelContentTests
         foreach (var (name, clip) in serial)
         {
             Assert.Equal(clip.SampleRate, parallel[name].SampleRate);
-            Assert.True(clip.Samples.SequenceEqual(parallel[name].Samples), $"{name} differs");
+            Assert.True(clip.Pcm.SequenceEqual(parallel[name].Pcm), $"{name} differs");
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class CommandRingTests
     {
         const int count = 200_000;
         var ring = new CommandRing(64);
-        var samples = new float[1];
+        var samples = new short[1];
         var writer = new Thread(() =>
         {
             for (int i = 1; i <= count; i++)

@@ -13,10 +13,15 @@ public sealed class VoiceMixerTests
 {
     private const int Rate = 44100;
 
-    private static float[] Constant(int length, float value) => Enumerable.Repeat(value, length).ToArray();
+    /// <summary>A level as a clip keeps it, to 16 bits.</summary>
+    private static float U(float level) => MathF.Round(level * AudioClip.FullScale) / AudioClip.FullScale;
 
-    private static float[] Sine(int length, int period, float amplitude = 0.5f) =>
-        Enumerable.Range(0, length).Select(i => amplitude * MathF.Sin(2 * MathF.PI * i / period)).ToArray();
+    private static short[] Pcm(IEnumerable<float> levels) => new AudioClip("Test", levels.ToArray()).Pcm.ToArray();
+
+    private static short[] Constant(int length, float level) => Pcm(Enumerable.Repeat(level, length));
+
+    private static short[] Sine(int length, int period, float amplitude = 0.5f) =>
+        Pcm(Enumerable.Range(0, length).Select(i => amplitude * MathF.Sin(2 * MathF.PI * i / period)));
 
     private static float[] Mix(VoiceMixer mixer, int frames)
     {
@@ -49,7 +54,7 @@ public sealed class VoiceMixerTests
         var output = MixInBlocks(mixer, 3000);
 
         Assert.Equal(frames - 1, LastSounding(output));
-        Assert.All(output[..(frames - 1)], s => Assert.Equal(0.5f, s, 1e-6f));
+        Assert.All(output[..(frames - 1)], s => Assert.Equal(U(0.5f), s, 1e-6f));
         Assert.Equal(0, mixer.PlayingCount);
     }
 
@@ -57,7 +62,7 @@ public sealed class VoiceMixerTests
     public void Between_samples_the_sound_is_read_on_a_straight_line_and_fades_to_silence_past_the_end()
     {
         var mixer = new VoiceMixer(Rate);
-        mixer.Post(MixerCommand.Play(1, [0f, 1f], Rate, 0.5f, 1f, loop: false));
+        mixer.Post(MixerCommand.Play(1, Pcm([0f, 1f]), Rate, 0.5f, 1f, loop: false));
 
         Assert.Equal([0f, 0.5f, 1f, 0.5f, 0f, 0f], Mix(mixer, 6));
     }
@@ -100,15 +105,16 @@ public sealed class VoiceMixerTests
     {
         var mixer = new VoiceMixer(Rate);
         mixer.Post(MixerCommand.Play(1, Constant(10_000, 0.8f), Rate, 1f, 0.5f, loop: false));
-        Assert.All(Mix(mixer, 100), s => Assert.Equal(0.4f, s, 1e-6f));
+        Assert.All(Mix(mixer, 100), s => Assert.Equal(U(0.8f) * 0.5f, s, 1e-6f));
 
         mixer.Post(MixerCommand.Gain(1, 1f));
         var output = MixInBlocks(mixer, 2 * VoiceMixer.RampFrames, block: 50);
 
         // Every step of the glide is small, and at its end the level is the new one.
-        for (int i = 1; i < output.Length; i++) Assert.InRange(output[i] - output[i - 1], 0f, 0.4f / VoiceMixer.RampFrames + 1e-5f);
-        Assert.Equal(0.4f + 0.4f / VoiceMixer.RampFrames, output[0], 1e-5f);
-        Assert.All(output[VoiceMixer.RampFrames..], s => Assert.Equal(0.8f, s, 1e-6f));
+        float half = U(0.8f) * 0.5f;
+        for (int i = 1; i < output.Length; i++) Assert.InRange(output[i] - output[i - 1], 0f, half / VoiceMixer.RampFrames + 1e-5f);
+        Assert.Equal(half + half / VoiceMixer.RampFrames, output[0], 1e-5f);
+        Assert.All(output[VoiceMixer.RampFrames..], s => Assert.Equal(U(0.8f), s, 1e-6f));
     }
 
     [Fact]
@@ -141,7 +147,7 @@ public sealed class VoiceMixerTests
         var output = Mix(mixer, 1500);
 
         Assert.Equal(999, LastSounding(output));
-        Assert.All(output[..999], s => Assert.Equal(0.3f, s, 1e-6f));
+        Assert.All(output[..999], s => Assert.Equal(U(0.3f), s, 1e-6f));
     }
 
     [Fact]
@@ -161,7 +167,7 @@ public sealed class VoiceMixerTests
 
         Assert.Equal(VoiceMixer.MaxVoices, mixer.PlayingCount);
         // The loop, every one-shot but the one taken over, and the newcomer.
-        Assert.Equal(0.5f + (VoiceMixer.MaxVoices - 1) * 0.001f, output[^1], 1e-5f);
+        Assert.Equal(U(0.5f) + (VoiceMixer.MaxVoices - 1) * U(0.001f), output[^1], 1e-5f);
     }
 
     [Fact]
@@ -175,7 +181,7 @@ public sealed class VoiceMixerTests
 
         mixer.Post(MixerCommand.Master(0.25f));
         var output = Mix(mixer, 2 * VoiceMixer.RampFrames);
-        Assert.Equal(0.3f, output[^1], 1e-6f);
+        Assert.Equal((U(0.8f) + U(-0.3f) + U(0.7f)) * 0.25f, output[^1], 1e-6f);
         for (int i = 1; i < output.Length; i++) Assert.True(output[i] <= output[i - 1], $"louder again at {i}");
 
         mixer.Post(MixerCommand.Master(0f));
@@ -195,7 +201,7 @@ public sealed class VoiceMixerTests
 
         var output = Mix(mixer, 200);
 
-        Assert.All(output[..100], s => Assert.Equal(0.25f, s, 1e-6f));
+        Assert.All(output[..100], s => Assert.Equal(U(0.25f), s, 1e-6f));
         Assert.All(output[100..], s => Assert.Equal(0f, s));
         Assert.Equal(0, mixer.PlayingCount);
     }
@@ -206,16 +212,16 @@ public sealed class VoiceMixerTests
         // No speaker here: the mix is checked as the file a listener would be played.
         var shot = GameSounds.Build()[GameSounds.Pistol];
         var mixer = new VoiceMixer(Rate);
-        mixer.Post(MixerCommand.Play(1, shot.Samples.ToArray(), shot.SampleRate, 1f, 0.5f, loop: false));
+        mixer.Post(MixerCommand.Play(1, shot.Pcm.ToArray(), shot.SampleRate, 1f, 0.5f, loop: false));
         var mixed = MixInBlocks(mixer, shot.SampleCount + 1000, block: 441);
 
         var wav = WavFile.Encode(new AudioClip("Mixed", mixed));
         var pcm = MemoryMarshal.Cast<byte, short>(wav.AsSpan(WavFile.HeaderSize)).ToArray();
 
         static double Rms(IEnumerable<float> s) => Math.Sqrt(s.Average(x => (double)x * x));
-        Assert.Equal(Rms(shot.Samples.ToArray()) * 0.5, Rms(pcm[..shot.SampleCount].Select(s => s / 32767f)), 1e-4);
-        Assert.Equal(shot.Peak * 0.5f, pcm.Max(s => Math.Abs((int)s)) / 32767f, 1e-3f);
-        for (int i = 0; i < shot.SampleCount; i++) Assert.Equal(shot.Samples[i] * 0.5f, mixed[i], 1e-6f);
+        Assert.Equal(Rms(shot.CopySamples()) * 0.5, Rms(pcm[..shot.SampleCount].Select(s => s / AudioClip.FullScale)), 1e-4);
+        Assert.Equal(shot.Peak * 0.5f, pcm.Max(s => Math.Abs((int)s)) / AudioClip.FullScale, 1e-3f);
+        for (int i = 0; i < shot.SampleCount; i++) Assert.Equal(shot.Sample(i) * 0.5f, mixed[i], 1e-6f);
         Assert.All(pcm[shot.SampleCount..], s => Assert.Equal(0, s));
     }
 }

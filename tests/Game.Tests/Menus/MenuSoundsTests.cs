@@ -27,7 +27,7 @@ public sealed class MenuSoundsTests
     [InlineData(GameSounds.NightAmbience)]
     public void A_loop_runs_from_its_end_into_its_start_without_a_click(string name)
     {
-        var s = GameContent.Load().Sound(name).Samples;
+        var s = GameContent.Load().Sound(name).CopySamples();
         float largestStep = 0f;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
 

@@ -28,7 +28,7 @@ public sealed class WorldLooksTests
         Assert.InRange(clip.Length, shortest, longest);
         Assert.InRange(clip.Peak, 0.3f, 1f);
         int window = Math.Min(clip.SampleCount, AudioClip.DefaultSampleRate / 10);
-        Assert.True(Synth.Peak(clip.Samples[..window]) > 0.1f);
+        Assert.True(Synth.Peak(clip.CopySamples()[..window]) > 0.1f);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class WorldLooksTests
         var again = WorldSounds.Build();
 
         Assert.Equal(WorldSounds.Names.Order(), again.Keys.Order());
-        Assert.All(again, pair => Assert.True(pair.Value.Samples.SequenceEqual(GameContent.Load().Sound(pair.Key).Samples), pair.Key));
+        Assert.All(again, pair => Assert.True(pair.Value.Pcm.SequenceEqual(GameContent.Load().Sound(pair.Key).Pcm), pair.Key));
     }
 
     [Theory]
