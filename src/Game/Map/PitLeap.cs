@@ -31,7 +31,7 @@ public sealed class PitLeap : Component
     public float Landing = 0.4f;
 
     // A zombie still in the air from a leap keeps the pace it walked at before, for when it lands.
-    private readonly HashSet<IPitLeaper> _leaping = new();
+    private readonly HashSet<IPitLeaper> _leaping = new(8); // sized up front: the first leap would grow it
     private readonly Action<object> _backToWalking; // made once: a leap in the middle of a fight allocates nothing
 
     public PitLeap() => _backToWalking = BackToWalking;
