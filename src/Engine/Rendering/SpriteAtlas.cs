@@ -103,6 +103,9 @@ public sealed class SpriteAtlas
         }
         atlas.Freeze();
         Image = atlas;
+        // The pictures live on in the atlas; their own copies are not kept.
+        _pending.Clear();
+        _pending.TrimExcess();
         return atlas;
     }
 

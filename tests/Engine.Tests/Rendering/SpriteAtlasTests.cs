@@ -96,6 +96,30 @@ public sealed class SpriteAtlasTests
         Assert.Same(image, atlas.Build());
     }
 
+    [Fact]
+    public void A_built_atlas_lets_the_pictures_it_was_packed_from_go_and_its_sprites_still_show_them()
+    {
+        var (atlas, picture) = PackedAndForgotten();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(picture.IsAlive);
+        var sprite = atlas["square"];
+        Assert.Equal(Patterned(3, 3, 2).GetPixel(2, 1), atlas.Image!.GetPixel(sprite.Region.X + 2, sprite.Region.Y + 1));
+        Assert.Throws<InvalidOperationException>(() => atlas.Add("late", Patterned(1, 1, 0)));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (SpriteAtlas Atlas, WeakReference Picture) PackedAndForgotten()
+    {
+        var atlas = new SpriteAtlas(16);
+        var square = Patterned(3, 3, 2);
+        atlas.Add("square", square);
+        atlas.Build();
+        return (atlas, new WeakReference(square));
+    }
+
     [Theory]
     [InlineData(2, 2, 15)]
     [InlineData(2, 2, 17)]
