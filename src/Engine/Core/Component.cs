@@ -103,6 +103,12 @@ public abstract class Component
     /// <summary>Runs one of this component's operations after <paramref name="seconds"/> of scaled time (at the earliest next frame).</summary>
     public Routine Invoke(Action operation, float seconds) => Scene.Scheduler.Delay(this, operation, seconds);
 
+    /// <summary>
+    /// Runs <paramref name="operation"/> on <paramref name="state"/> after <paramref name="seconds"/>: with a delegate made
+    /// once, a call about one thing or another allocates nothing.
+    /// </summary>
+    public Routine Invoke(Action<object> operation, object state, float seconds) => Scene.Scheduler.Delay(this, operation, state, seconds);
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnStart() { }
     protected internal virtual void OnFrame() { }

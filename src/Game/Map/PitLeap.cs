@@ -46,7 +46,7 @@ public sealed class PitLeap : Component
         float flight = walker.Leap(LeapUp, distance);
         if (flight <= 0f) return;
         _leaping.Add(walker);
-        Scene.Scheduler.Delay(this, _backToWalking, walker, flight);
+        Invoke(_backToWalking, walker, flight);
     }
 
     private void BackToWalking(object leaper)

@@ -32,7 +32,10 @@ public sealed class RoutineHandleTests
         "its owner left the scene", "a step threw",
     };
 
-    public static TheoryData<string> DelayedCallEndings => new() { "a delayed call ran", "a delayed call was called off" };
+    public static TheoryData<string> DelayedCallEndings => new()
+    {
+        "a delayed call ran", "a delayed call about an object ran", "a delayed call was called off",
+    };
 
     /// <summary>Begins a routine or delayed call of the owner that ends in the given way within two frames; the steps of a routine.</summary>
     private (Routine Routine, CountedSteps? Steps) BeginAndEnd(string ending)
@@ -69,6 +72,10 @@ public sealed class RoutineHandleTests
                 break;
             case "a delayed call ran":
                 routine = _probe.Invoke(() => { }, 0f);
+                break;
+            case "a delayed call about an object ran":
+                var about = _other.SceneObject;
+                routine = _probe.Invoke(o => Assert.Same(about, o), about, 0f);
                 break;
             case "a delayed call was called off":
                 routine = _probe.Invoke(() => throw new InvalidOperationException("called off, never runs"), 0.5f);
