@@ -14,6 +14,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "bare-window-split": return BareWindow.Run(split: true);
     case "bare-window-held": return BareWindow.Run(false, int.Parse(args[1]), 1920, 1080);
     case "window-memory": return WindowMemory.Run(args);
+    case "sound-alloc": return SoundAllocation.Run(args);
     case "script-memory": return ScriptMemory.Run(args);
     case "check": return Check.Run(args);
     case "content-time": return ContentTime.Run(args);

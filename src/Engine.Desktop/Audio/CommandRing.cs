@@ -23,6 +23,9 @@ internal sealed class CommandRing
 
     public int Capacity => _items.Length;
 
+    /// <summary>The writer's side: room left at least (the reader may make more meanwhile).</summary>
+    public int Room => _items.Length - (_tail - Volatile.Read(ref _head));
+
     /// <summary>The writer's side: false, and nothing kept, when the ring is full.</summary>
     public bool TryAdd(in MixerCommand command)
     {

@@ -12,4 +12,5 @@ internal readonly record struct MixerCommand(MixerCommandKind Kind, int Voice, f
     public static MixerCommand SetPitch(int voice, float pitch) => new(MixerCommandKind.Pitch, voice, 0f, pitch);
     public static MixerCommand SetLoop(int voice, bool loop) => new(MixerCommandKind.Loop, voice, 0f, Loop: loop);
     public static MixerCommand Master(float gain) => new(MixerCommandKind.Master, 0, gain);
+    public static MixerCommand StopAll() => new(MixerCommandKind.StopAll, 0, 0f);
 }

@@ -8,4 +8,5 @@ internal enum MixerCommandKind : byte
     Pitch,
     Loop,
     Master,
+    StopAll,
 }

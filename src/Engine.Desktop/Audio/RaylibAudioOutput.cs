@@ -25,11 +25,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     // The mixer the device's callback fills from; raylib's callback has no argument to carry it.
     private static VoiceMixer? s_mixing;
 
-    private readonly VoiceMixer _mixer = new(StreamRate);
-    // Voices told to play and not stopped, as the game sees them.
-    private readonly HashSet<int> _voices = new(AudioSystem.MaxVoices * 2);
-    // Commands the ring had no room for, sent in order before any newer one.
-    private readonly Queue<MixerCommand> _overflow = new();
+    private readonly VoiceMixer _mixer;
+    private readonly MixerFeed _feed;
     private readonly ConcurrentQueue<MixerCommand> _fromElsewhere = new();
     private readonly int _owner = Environment.CurrentManagedThreadId;
     private readonly TextWriter? _console;
@@ -44,6 +41,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public RaylibAudioOutput(TextWriter? console = null)
     {
         _console = console;
+        _mixer = new VoiceMixer(StreamRate);
+        _feed = new MixerFeed(_mixer);
     }
 
     /// <summary>
@@ -86,7 +85,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public bool HasDevice => _open;
 
     /// <summary>Voices the device plays now, as the game has told it.</summary>
-    internal int VoiceCount => _voices.Count;
+    internal int VoiceCount => _feed.VoiceCount;
 
     /// <summary>Nothing to do: the mixer reads a clip's samples as they are.</summary>
     public void Preload(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
@@ -111,7 +110,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         // In the order they were asked for, before this frame's own work.
         if (_opened) RunWaitingCalls();
-        SendOverflow();
+        if (_open) _feed.Flush();
     }
 
     /// <summary>
@@ -125,22 +124,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             _fromElsewhere.Enqueue(command);
             return;
         }
-        if (!_open) return;
-        switch (command.Kind)
-        {
-            case MixerCommandKind.Play:
-                _voices.Add(command.Voice);
-                break;
-            case MixerCommandKind.Stop:
-                if (!_voices.Remove(command.Voice)) return; // ended already, or never played
-                break;
-        }
-        if (_overflow.Count > 0 || !_mixer.Post(command)) _overflow.Enqueue(command);
-    }
-
-    private void SendOverflow()
-    {
-        while (_overflow.TryPeek(out var command) && _mixer.Post(command)) _overflow.Dequeue();
+        if (_open) _feed.Send(command);
     }
 
     private void RunWaitingCalls()
@@ -156,8 +140,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.UnloadAudioStream(_stream);
         Volatile.Write(ref s_mixing, null);
         Raylib.CloseAudioDevice();
-        _voices.Clear();
-        _overflow.Clear();
+        _feed.Clear();
         _open = false;
     }
 

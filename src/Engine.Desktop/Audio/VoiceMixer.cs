@@ -45,6 +45,9 @@ internal sealed class VoiceMixer
     /// <summary>The game's side: false when the ring is full (the caller keeps the command and tries later).</summary>
     public bool Post(in MixerCommand command) => _commands.TryAdd(command);
 
+    /// <summary>The game's side: commands that can be posted now at least.</summary>
+    public int Room => _commands.Room;
+
     /// <summary>The device's side: carries out the commands waiting, then fills <paramref name="output"/>.</summary>
     public void Mix(Span<float> output)
     {
@@ -80,6 +83,10 @@ internal sealed class VoiceMixer
                 break;
             case MixerCommandKind.Loop:
                 if (Find(command.Voice) is var looped and >= 0) _voices[looped].Loop = command.Loop;
+                break;
+            case MixerCommandKind.StopAll:
+                for (int i = 0; i < _voices.Length; i++)
+                    if (_voices[i].Id != 0) Ramp(ref _voices[i], 0f, stopping: true);
                 break;
             case MixerCommandKind.Master:
                 _masterTarget = Level(command.Value);
