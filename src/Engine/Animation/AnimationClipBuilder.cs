@@ -112,9 +112,11 @@ public sealed class AnimationClipBuilder
 
     private Keyframe<T>[] Ends<T>(T from, T to) => [new(0f, from), new(_length, to)];
 
-    private static IEnumerable<Keyframe<T>> Keys<T>((float Time, T Value)[] keys)
+    private static Keyframe<T>[] Keys<T>((float Time, T Value)[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
-        return keys.Select(k => new Keyframe<T>(k.Time, k.Value));
+        var made = new Keyframe<T>[keys.Length];
+        for (int i = 0; i < keys.Length; i++) made[i] = new Keyframe<T>(keys[i].Time, keys[i].Value);
+        return made;
     }
 }

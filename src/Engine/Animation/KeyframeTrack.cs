@@ -11,12 +11,29 @@ public abstract class KeyframeTrack<T> : AnimationTrack
     private protected KeyframeTrack(string path, IEnumerable<Keyframe<T>> keys, Interpolation interpolation) : base(path)
     {
         ArgumentNullException.ThrowIfNull(keys);
-        // OrderBy is stable, so keys written at the same time keep their order.
-        _keys = keys.OrderBy(k => k.Time).ToArray();
+        // No LINQ here: over each kind of key it is framework code the JIT compiles while a scene is built.
+        _keys = keys is Keyframe<T>[] given ? (Keyframe<T>[])given.Clone() : [.. keys];
         if (_keys.Length == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
+        SortByTime(_keys);
         foreach (var key in _keys)
             if (!float.IsFinite(key.Time)) throw new ArgumentException("Key times must be finite.", nameof(keys));
         Interpolation = interpolation;
+    }
+
+    /// <summary>A stable sort, so keys written at the same time keep their order; a track has a handful of keys.</summary>
+    private static void SortByTime(Keyframe<T>[] keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            int at = i;
+            while (at > 0 && keys[at - 1].Time > key.Time)
+            {
+                keys[at] = keys[at - 1];
+                at--;
+            }
+            keys[at] = key;
+        }
     }
 
     public IReadOnlyList<Keyframe<T>> Keys => _keys;

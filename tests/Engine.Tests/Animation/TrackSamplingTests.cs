@@ -40,9 +40,11 @@ public sealed class TrackSamplingTests
     [Fact]
     public void Keys_are_sorted_by_time_and_two_keys_at_one_time_jump_to_the_later()
     {
-        var track = new AlphaTrack("", [new(1f, 0.5f), new(0.5f, 1f), new(0.5f, 0f), new(0f, 1f)]);
+        Keyframe<float>[] given = [new(1f, 0.5f), new(0.5f, 1f), new(0.5f, 0f), new(0f, 1f)];
+        var track = new AlphaTrack("", given);
 
         Assert.Equal([0f, 0.5f, 0.5f, 1f], track.Keys.Select(k => k.Time));
+        Assert.Equal([1f, 0.5f, 0.5f, 0f], given.Select(k => k.Time)); // the caller's keys are left as they were
         Assert.Equal(1f, track.Sample(0.49999f), 3);
         Assert.Equal(0f, track.Sample(0.5f));
         Assert.Equal(0.25f, track.Sample(0.75f), 5);
