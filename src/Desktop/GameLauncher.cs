@@ -8,6 +8,7 @@ using Holdout.Engine.Desktop.Window;
 using Holdout.Engine.Input;
 using Holdout.Engine.Platform;
 using Holdout.Engine.Preferences;
+using Holdout.Engine.Rendering;
 using Holdout.Game.Bots;
 using Holdout.Game.Content;
 using Holdout.Game.Scenes;
@@ -64,17 +65,23 @@ public static class GameLauncher
     {
         if (Parse(args, stdout).Ended(out var options, out var failure)) return failure;
         var started = StartContent(options);
-        if (CheckInputs(options, started).Ended(out var plan, out failure)) return failure;
-        if (AwaitDisplay(started).Ended(out var displayHeld, out failure)) return failure;
-        // Held open until the window has a connection of its own (see DisplayCheck), or the run ends first.
-        using (displayHeld)
+        if (options.Headless)
         {
-            var preferences = OpenPreferences(plan.PrefsPath, options, stderr);
-            var parts = MakeParts(options, plan, stderr);
-            return options.Headless
-                ? RunHeadless(options, plan, started, preferences, parts, stderr, signals)
-                : RunWindow(options, plan, started, preferences, parts, displayHeld, stderr, signals);
+            if (CheckInputs(options, started).Ended(out var plan, out failure)) return failure;
+            return RunHeadless(options, plan, started, OpenPreferences(plan.PrefsPath, options, stderr), MakeParts(options, plan, null),
+                stderr, signals);
         }
+        // The window waits for the display check alone: the files the options name are checked while it opens, and
+        // one in error ends the run before the first frame, as a refused preference file does. On a thread of its
+        // own, so as not to wait behind the art drawn on every core of the pool.
+        var checking = Task.Factory.StartNew(() => CheckInputs(options, started), TaskCreationOptions.LongRunning);
+        if (AwaitDisplay(started).Ended(out var displayHeld, out failure))
+        {
+            // A file in error is told before a missing display.
+            return checking.GetAwaiter().GetResult().End ?? failure;
+        }
+        // Held open until the window has a connection of its own (see DisplayCheck), or the run ends first.
+        using (displayHeld) return RunWindow(options, checking, started, displayHeld, stderr, signals);
     }
 
     /// <summary>Parse: the options, or the help (written here) or the error.</summary>
@@ -106,12 +113,13 @@ public static class GameLauncher
     /// </summary>
     private static Started StartContent(LaunchOptions options)
     {
-        var loading = Task.Run(options.Headless ? GameContent.Load : (Func<GameContent>)GameContent.LoadForFirstScene);
+        // The display check first: the window waits for it.
         var display = options.Headless ? null : Task.Factory.StartNew(() =>
         {
             string? problem = DisplayCheck.Problem(out var held);
             return (Problem: problem, Held: (IDisposable?)held);
         }, TaskCreationOptions.LongRunning);
+        var loading = Task.Run(options.Headless ? GameContent.Load : (Func<GameContent>)GameContent.LoadForFirstScene);
         GameContent Content() => loading.GetAwaiter().GetResult();
         return new Started(loading, display, GameScenes.Create(Content, options.Coins, options.Touch));
     }
@@ -166,7 +174,7 @@ public static class GameLauncher
     /// <summary>What the host is made of besides the preferences: the input (with its recorder), the bot, the sound device.</summary>
     private sealed record Parts(IInputSource Input, InputRecorder? Recorder, Bot? Bot, RaylibAudioOutput? Device);
 
-    private static Parts MakeParts(LaunchOptions options, Plan plan, TextWriter stderr)
+    private static Parts MakeParts(LaunchOptions options, Plan plan, RaylibAudioOutput? device)
     {
         var bot = options.Bot is { } botName ? BotCatalog.Create(botName) : null;
         IInputSource input = bot is not null ? bot
@@ -175,15 +183,14 @@ public static class GameLauncher
             // In touch play the mouse is the first finger.
             : new KeyboardMouseInput { ReportTouches = options.Touch };
         var recorder = options.RecordPath is not null ? new InputRecorder(input) : null;
-        // The device opens after the window's first frame, on this thread.
-        return new Parts(recorder ?? input, recorder, bot, options.Headless ? null : new RaylibAudioOutput(stderr));
+        return new Parts(recorder ?? input, recorder, bot, device);
     }
 
     /// <summary>Make the host, once the preferences it needs are open; its first scene is loaded.</summary>
-    private static Phase<GameHost> MakeHost(LaunchOptions options, Plan plan, Started started, Task<Phase<PreferenceStore>> preferences,
+    private static Phase<GameHost> MakeHost(LaunchOptions options, Plan plan, Started started, Phase<PreferenceStore> preferences,
         Parts parts, TextWriter stderr)
     {
-        if (preferences.GetAwaiter().GetResult().Ended(out var store, out var refused)) return refused;
+        if (preferences.Ended(out var store, out var refused)) return refused;
         var host = new GameHost(started.Scenes, new GameHostOptions
         {
             Seed = options.Seed,
@@ -200,7 +207,7 @@ public static class GameLauncher
     }
 
     /// <summary>Run without a window: frames back to back, then finish.</summary>
-    private static Phase<int> RunHeadless(LaunchOptions options, Plan plan, Started started, Task<Phase<PreferenceStore>> preferences,
+    private static Phase<int> RunHeadless(LaunchOptions options, Plan plan, Started started, Phase<PreferenceStore> preferences,
         Parts parts, TextWriter stderr, StopSignals signals)
     {
         var observer = new RunObserver { Bot = parts.Bot };
@@ -225,21 +232,33 @@ public static class GameLauncher
         return Finish(host, observer, parts.Recorder, options, stderr, screenshotFailed: false);
     }
 
+    /// <summary>A run the window plays: the host with its first scene loaded, what it was made of, and what watches it.</summary>
+    private sealed record Running(GameHost Host, Parts Parts, RunObserver Observer);
+
     /// <summary>
     /// Run in a window. The host and its first scene need the art, not the window: they are made while the window
-    /// opens, which waits for them before its first frame.
+    /// opens, once the files the options name are checked, and the window waits for them before its first frame.
     /// </summary>
-    private static Phase<int> RunWindow(LaunchOptions options, Plan plan, Started started, Task<Phase<PreferenceStore>> preferences,
-        Parts parts, IDisposable? displayHeld, TextWriter stderr, StopSignals signals)
+    private static Phase<int> RunWindow(LaunchOptions options, Task<Phase<Plan>> checking, Started started, IDisposable? displayHeld,
+        TextWriter stderr, StopSignals signals)
     {
-        var device = parts.Device!;
-        var making = Task.Run(() => MakeHost(options, plan, started, preferences, parts, stderr));
-        GameHost? Host() => making.GetAwaiter().GetResult().Value;
-        var observer = new RunObserver { Bot = parts.Bot };
+        // The device opens after the window's first frame, on this thread.
+        var device = new RaylibAudioOutput(stderr);
+        Phase<Running> Make()
+        {
+            if (checking.GetAwaiter().GetResult().Ended(out var plan, out var failure)) return failure;
+            var parts = MakeParts(options, plan, device);
+            var preferences = OpenPreferences(plan.PrefsPath, options, stderr);
+            if (MakeHost(options, plan, started, preferences, parts, stderr).Ended(out var host, out failure)) return failure;
+            return new Running(host, parts, new RunObserver { Bot = parts.Bot });
+        }
+        // Beside the art too.
+        var making = Task.Factory.StartNew(Make, TaskCreationOptions.LongRunning);
+        Running? Run() => making.GetAwaiter().GetResult().Value;
         WindowOutcome window;
         try
         {
-            window = OpenWindow(Host, options, observer, parts.Recorder, stderr, signals, opened: () => displayHeld?.Dispose(),
+            window = OpenWindow(Run, options, stderr, signals, opened: () => displayHeld?.Dispose(),
                 afterFirstFrame: () =>
                 {
                     // The first picture waits for neither: the device takes a few milliseconds to open, and sounds
@@ -251,15 +270,15 @@ public static class GameLauncher
         finally
         {
             // A window that never opened never waited for the host.
-            if (making.IsCompleted) Host()?.Audio.Close();
+            if (making.IsCompleted) Run()?.Host.Audio.Close();
         }
         if (window == WindowOutcome.NotOpened)
         {
             return new EarlyEnd(ExitCodes.NoDisplay,
                 "holdout: No display found (the window or its OpenGL context could not be created). To run without a window, add --headless.");
         }
-        if (making.Result.Ended(out var host, out var failure)) return failure;
-        return Finish(host, observer, parts.Recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
+        if (making.Result.Ended(out var run, out var failure)) return failure;
+        return Finish(run.Host, run.Observer, run.Parts.Recorder, options, stderr, screenshotFailed: window == WindowOutcome.ScreenshotFailed);
     }
 
     /// <summary>
@@ -267,18 +286,14 @@ public static class GameLauncher
     /// the file must be refused, the line that says why and what to do. A window reads them beside its opening: the
     /// window needs nothing from them, the host does.
     /// </summary>
-    private static Task<Phase<PreferenceStore>> OpenPreferences(string? path, LaunchOptions options, TextWriter stderr)
+    private static Phase<PreferenceStore> OpenPreferences(string? path, LaunchOptions options, TextWriter stderr)
     {
-        Phase<PreferenceStore> Open()
-        {
-            if (path is null) return PreferenceStore.InMemory();
-            var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
-            if (PreferenceStore.TryOpen(path, role, stderr, out var opened, out var refusal)) return opened;
-            string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
-            return new EarlyEnd(ExitCodes.BadArguments,
-                $"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
-        }
-        return options.Headless ? Task.FromResult(Open()) : Task.Run(Open);
+        if (path is null) return PreferenceStore.InMemory();
+        var role = options.PrefsPath is null ? PreferenceFileRole.Default : PreferenceFileRole.Named;
+        if (PreferenceStore.TryOpen(path, role, stderr, out var opened, out var refusal)) return opened;
+        string fix = role == PreferenceFileRole.Named ? "name another file with --prefs" : "move it away, or use --prefs";
+        return new EarlyEnd(ExitCodes.BadArguments,
+            $"holdout: {(role == PreferenceFileRole.Named ? "--prefs" : "preferences")}: {refusal}. To go on, {fix}.");
     }
 
     /// <summary>The end of every run that got going: flush the preferences, write the report, say what failed.</summary>
@@ -315,23 +330,30 @@ public static class GameLauncher
 
     private enum WindowOutcome { Ran, NotOpened, ScreenshotFailed }
 
-    private static WindowOutcome OpenWindow(Func<GameHost?> host, LaunchOptions options, RunObserver observer, InputRecorder? recorder,
-        TextWriter stderr, StopSignals signals, Action opened, Action afterFirstFrame)
+    private static WindowOutcome OpenWindow(Func<Running?> run, LaunchOptions options, TextWriter stderr, StopSignals signals,
+        Action opened, Action afterFirstFrame)
     {
-        using var window = new DesktopWindow(host, new WindowSettings
+        bool recorded = options.RecordPath is not null;
+        // Drawn while the window opens, which takes far longer.
+        var icons = Task.Run(() => (IReadOnlyList<PixelImage>)IconArt.WindowSizes.Select(IconArt.Draw).ToArray());
+        using var window = new DesktopWindow(() => run()?.Host, new WindowSettings
         {
             Fullscreen = options.Fullscreen ?? false,
             Size = options.Size,
-            Icons = IconArt.WindowSizes.Select(IconArt.Draw).ToArray(),
+            Icons = () => icons.GetAwaiter().GetResult(),
             // A recorded session steps like its replay will, and does not pause itself when the window loses focus.
-            FixedFrameTime = recorder is not null ? RunRecording.FrameTime(options) : options.FrameTime,
-            FollowFocus = recorder is null,
+            FixedFrameTime = recorded ? RunRecording.FrameTime(options) : options.FrameTime,
+            FollowFocus = !recorded,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Opened = opened,
             AfterFirstFrame = afterFirstFrame,
             // Frames run only once there is a host.
-            AfterFrame = () => observer.Observe(host()!),
+            AfterFrame = () =>
+            {
+                var running = run()!;
+                running.Observer.Observe(running.Host);
+            },
             StopRequested = () => signals.Requested,
             // Nothing has run yet, so there is nothing to write.
             ContextRefused = reason => EndInsideLibrary(new EarlyEnd(ExitCodes.NoDisplay,
@@ -339,7 +361,8 @@ public static class GameLauncher
             DisplayLost = () => EndInsideLibrary(new EarlyEnd(ExitCodes.NoDisplay, "holdout: The display went away; the run ends here."),
                 stderr, signals, then: () =>
                 {
-                    if (host() is { } running) Finish(running, observer, recorder, options, stderr, screenshotFailed: false);
+                    if (run() is { } running)
+                        Finish(running.Host, running.Observer, running.Parts.Recorder, options, stderr, screenshotFailed: false);
                 }),
         }, stderr);
         if (!window.Run()) return WindowOutcome.NotOpened;

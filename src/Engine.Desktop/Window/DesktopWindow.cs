@@ -92,7 +92,7 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            WindowIcon.Set(_settings.Icons);
+            if (_settings.Icons is { } icons) WindowIcon.Set(icons());
             if (_settings.Size is null) FitToMonitor();
             _textures = new TextureCache();
             _world = new WorldRenderer(_textures);

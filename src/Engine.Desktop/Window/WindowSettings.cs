@@ -6,8 +6,11 @@ namespace Holdout.Engine.Desktop.Window;
 public sealed record WindowSettings
 {
     public string Title { get; init; } = "Holdout";
-    /// <summary>The window's icon in one or more sizes (macOS takes the application's own instead).</summary>
-    public IReadOnlyList<PixelImage> Icons { get; init; } = [];
+    /// <summary>
+    /// The window's icon in one or more sizes (macOS takes the application's own instead), asked for once the window
+    /// is open, so that they can be drawn while it opens.
+    /// </summary>
+    public Func<IReadOnlyList<PixelImage>>? Icons { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>Starting size in pixels; null picks a size that suits the screen.</summary>
     public (int Width, int Height)? Size { get; init; }

@@ -141,6 +141,27 @@ public sealed class WindowEndingTests : IDisposable
         Assert.Contains("--screenshot", result.Errors);
     }
 
+    [SkippableTheory]
+    [InlineData("--scene", "Nowhere", "there is no scene named 'Nowhere'")]
+    [InlineData("--screenshot", "shots", "is a directory")]
+    [InlineData("--input", "missing.txt", "--input")]
+    public void A_named_file_or_scene_in_error_checked_while_the_window_opens_ends_the_run_with_2_before_any_frame(
+        string option, string value, string told)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "each case starts an X server of its own (Xvfb), which needs Linux");
+        using var server = Server();
+        Directory.CreateDirectory(In("shots"));
+        string argument = option == "--scene" ? value : In(value);
+
+        var result = GameProcess.Run(["--frames", "5", "--prefs", In("p.json"), "--report", In("r.json"), option, argument], server.Display,
+            environment: new Dictionary<string, string?> { [Engine.Desktop.Window.StartMark.Variable] = "1" });
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains(told, result.Errors);
+        Assert.DoesNotContain(Engine.Desktop.Window.StartMark.Line, result.Output);
+        Assert.False(File.Exists(In("r.json")), "no frame ran, so there is nothing to report");
+    }
+
     [SkippableFact]
     public void A_damaged_preference_file_read_while_the_window_opens_ends_the_run_with_2_and_is_left_as_it_is()
     {
