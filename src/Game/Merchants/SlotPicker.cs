@@ -43,10 +43,14 @@ public static class SlotPicker
     /// captioned <paramref name="captions"/>[i], or numbered from 1 without captions.
     /// </summary>
     public static (SceneObject Panel, SceneObject[] Buttons) Build(SceneObject shopPanel, GameContent content, string name, string title,
-        IReadOnlyList<Transform> places, IReadOnlyList<string> names, IReadOnlyList<string>? captions, float standX, Action<string> pick) =>
-        Build(shopPanel, content, name, title,
-            places.Select((t, i) => new Slot(names[i], captions?[i] ?? (i + 1).ToString(CultureInfo.InvariantCulture), t.Position)).ToArray(),
-            standX, pick);
+        IReadOnlyList<Transform> places, IReadOnlyList<string> names, IReadOnlyList<string>? captions, float standX, Action<string> pick)
+    {
+        // A loop, not LINQ: over the slot struct LINQ is framework code the JIT compiles while the level is built.
+        var slots = new Slot[places.Count];
+        for (int i = 0; i < slots.Length; i++)
+            slots[i] = new Slot(names[i], captions?[i] ?? (i + 1).ToString(CultureInfo.InvariantCulture), places[i].Position);
+        return Build(shopPanel, content, name, title, slots, standX, pick);
+    }
 
     /// <summary>
     /// The panel (hidden), laid over <paramref name="shopPanel"/> below its header, and its slot buttons in slot order;
