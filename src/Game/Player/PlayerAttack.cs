@@ -7,7 +7,6 @@ using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
 using Holdout.Engine.Physics;
 using Holdout.Engine.Rendering;
-using Holdout.Engine.Routines;
 using Holdout.Game.Shared;
 using Holdout.Game.Shared.Bindings;
 
@@ -100,10 +99,14 @@ public sealed partial class PlayerAttack : Component
     /// <summary>Added to <see cref="KnifeRate"/> between two stabs.</summary>
     public const float KnifeExtraWait = 0.45f;
 
-    private readonly List<Collider> _hits = new();
+    private readonly List<Collider> _hits = new(8); // sized up front: the first punch would grow it
+    private readonly Action _clearMessage; // made once: a message in the middle of a fight allocates nothing
     private int _bulletsShown; // the count, and its text, that the label was last given here
     private string? _bulletsText;
     private GunKit[] _guns = [];
+
+    // Figures is set after construction: the call reads it when it runs.
+    public PlayerAttack() => _clearMessage = () => Figures.ClearMessage();
 
     /// <summary>At least one gun is owned.</summary>
     public bool OwnsGun => CanPistol || CanUzi || CanShotgun || CanSniper;
@@ -207,11 +210,10 @@ public sealed partial class PlayerAttack : Component
     public void UpdateBullet() => BulletUI.Text = BulletsLeft.ToString();
 
     /// <summary>Shows <paramref name="Sentence"/> in the shared message label and blanks it after <paramref name="ShowTime"/>.</summary>
-    public IEnumerator<Wait> SetActionText(string Sentence, float ShowTime)
+    public void SetActionText(string Sentence, float ShowTime)
     {
         Figures.ShowMessage(Sentence);
-        yield return Wait.ForSeconds(ShowTime);
-        Figures.ClearMessage();
+        Invoke(_clearMessage, ShowTime);
     }
 
     private void MouseAttack()
@@ -240,7 +242,7 @@ public sealed partial class PlayerAttack : Component
                 CanGun = false;
                 if (!HaveOutOfAmmo)
                 {
-                    StartRoutine(SetActionText("I ran out of ammo!", 5f));
+                    SetActionText("I ran out of ammo!", 5f);
                     HaveOutOfAmmo = true;
                 }
                 // The fallback keeps the gun's speed and the cameras until the player chooses a weapon.
@@ -294,7 +296,7 @@ public sealed partial class PlayerAttack : Component
         if (GameControls.For(Host).Down(GameAction.CycleGun)) NextGun();
     }
 
-    private void SayNoGun() => StartRoutine(SetActionText(NoGunMessage, 3f));
+    private void SayNoGun() => SetActionText(NoGunMessage, 3f);
 
     private void Icons()
     {
