@@ -32,7 +32,7 @@ public static class AmbienceSounds
     // A low drone under the wind and a slow heartbeat, one beat a second.
     private static AudioClip MakeIntroLoop()
     {
-        var clip = Synth.Clip(IntroLoop, 8.5f, seed: 601)
+        var clip = Synth.Clip(IntroLoop, 8.5f, seed: 601, GameSounds.AmbienceRate)
             .Layer(0.5f, l => l.Tone(Waveform.Saw, 55f).Tone(Waveform.Saw, 55.4f, 0.8f).LowPass(260).Tremolo(0.25f, 0.4f))
             .Layer(0.35f, l => l.Noise(NoiseColor.Pink).LowPass(500).Tremolo(0.18f, 0.7f));
         for (int beat = 0; beat < 8; beat++)
@@ -47,7 +47,7 @@ public static class AmbienceSounds
     // A dark A minor pad with a few slow notes echoing over it, and wind far off.
     private static AudioClip MakeMenuLoop()
     {
-        var clip = Synth.Clip(MenuLoop, 17f, seed: 602)
+        var clip = Synth.Clip(MenuLoop, 17f, seed: 602, GameSounds.AmbienceRate)
             .Layer(0.35f, l => l.Tone(Waveform.Triangle, 110f).Tone(Waveform.Sine, 164.81f, 0.7f).Tone(Waveform.Sine, 220.5f, 0.4f)
                 .LowPass(900).Tremolo(0.12f, 0.35f))
             .Layer(0.25f, l => l.Noise(NoiseColor.Pink).LowPass(400).Tremolo(0.1f, 0.6f));
@@ -60,7 +60,7 @@ public static class AmbienceSounds
     }
 
     // Two moans from across the ruins, muffled by the distance, with the echo off the buildings.
-    private static AudioClip MakeDistantMoans() => Synth.Clip(DistantMoans, 4f, seed: 603)
+    private static AudioClip MakeDistantMoans() => Synth.Clip(DistantMoans, 4f, seed: 603, GameSounds.AmbienceRate)
         .Layer(1.0f, l => l.Sweep(Waveform.Saw, 120f, 82f, vibratoHz: 5f, vibratoDepth: 0.06f).Tremolo(3f, 0.4f).LowPass(520)
             .Envelope(Envelope.Fade(0.4f, 0.8f)), 0.1f, 1.7f)
         .Layer(0.7f, l => l.Sweep(Waveform.Saw, 98f, 70f, vibratoHz: 4f, vibratoDepth: 0.05f).LowPass(430)

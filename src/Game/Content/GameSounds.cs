@@ -36,6 +36,12 @@ public static class GameSounds
         (DayAmbience, MakeDayAmbience), (NightAmbience, MakeNightAmbience),
     ];
 
+    /// <summary>
+    /// The rate of the long, low loops (ambience and music): nothing in them rises near a quarter of the full rate,
+    /// so half the samples carry all of it, in half the memory and half the time to make.
+    /// </summary>
+    public const int AmbienceRate = AudioClip.DefaultSampleRate / 2;
+
     /// <summary>Every sound name, in the order they are built.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
 
@@ -180,7 +186,7 @@ public static class GameSounds
     // Soft gusts of wind with birds calling now and then.
     private static AudioClip MakeDayAmbience()
     {
-        var clip = Synth.Clip(DayAmbience, 8.5f, seed: 501)
+        var clip = Synth.Clip(DayAmbience, 8.5f, seed: 501, AmbienceRate)
             .Layer(0.5f, l => l.Noise(NoiseColor.Pink).LowPass(600).Tremolo(0.2f, 0.6f));
         for (int call = 0; call < 9; call++)
         {
@@ -193,7 +199,7 @@ public static class GameSounds
     }
 
     // Low wind and two crickets chirping at their own rates.
-    private static AudioClip MakeNightAmbience() => Synth.Clip(NightAmbience, 8.5f, seed: 502)
+    private static AudioClip MakeNightAmbience() => Synth.Clip(NightAmbience, 8.5f, seed: 502, AmbienceRate)
         .Layer(0.6f, l => l.Noise(NoiseColor.Pink).LowPass(350).Tremolo(0.15f, 0.7f))
         .Layer(0.05f, l => l.Tone(Waveform.Sine, 4400).Tremolo(28f, 1f, Waveform.Square).Tremolo(0.9f, 1f, Waveform.Square))
         .Layer(0.04f, l => l.Tone(Waveform.Sine, 4800).Tremolo(31f, 1f, Waveform.Square).Tremolo(0.7f, 1f, Waveform.Square), start: 0.3f)

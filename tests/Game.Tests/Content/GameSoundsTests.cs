@@ -45,10 +45,10 @@ public sealed class GameSoundsTests
         var clip = Sounds.Value[name];
 
         Assert.InRange(clip.Length, shortest, longest);
-        Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
+        Assert.Equal(name.EndsWith("Ambience", StringComparison.Ordinal) ? GameSounds.AmbienceRate : AudioClip.DefaultSampleRate, clip.SampleRate);
         Assert.InRange(clip.Peak, 0.3f, 1f);
         // Not a lone spike: there is sound throughout the first tenth (or the whole of a short one).
-        int window = Math.Min(clip.SampleCount, AudioClip.DefaultSampleRate / 10);
+        int window = Math.Min(clip.SampleCount, clip.SampleRate / 10);
         Assert.True(Synth.Peak(clip.CopySamples()[..window]) > 0.1f);
     }
 
