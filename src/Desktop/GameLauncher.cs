@@ -41,8 +41,11 @@ public static class GameLauncher
     /// <summary>Why the run ends before it got going (a failure, or the help): the line to say, if any, and the exit code.</summary>
     private sealed record EarlyEnd(int Code, string? Line);
 
-    /// <summary>What a phase hands on to the next, or why the run ends there.</summary>
-    private readonly record struct Phase<T>(T Value, EarlyEnd? End)
+    /// <summary>
+    /// What a phase hands on to the next, or why the run ends there. A class: a task of one is then the framework's
+    /// shared code, compiled ahead of time, where a task of a struct is compiled by the JIT as the window opens.
+    /// </summary>
+    private sealed record Phase<T>(T Value, EarlyEnd? End)
     {
         public static implicit operator Phase<T>(T value) => new(value, null);
         public static implicit operator Phase<T>(EarlyEnd failure) => new(default!, failure);
@@ -99,9 +102,12 @@ public static class GameLauncher
         return parsed.Options;
     }
 
+    /// <summary>The display check's outcome: what is wrong, if anything, and the connection held for the window.</summary>
+    private sealed record DisplayFound(string? Problem, IDisposable? Held);
+
     /// <summary>Work that goes on beside the rest of the start: the art and sounds, and the display check.</summary>
     private sealed record Started(
-        Task<GameContent> Loading, Task<(string? Problem, IDisposable? Held)>? Display, Holdout.Engine.Core.SceneCatalog Scenes)
+        Task<GameContent> Loading, Task<DisplayFound>? Display, Holdout.Engine.Core.SceneCatalog Scenes)
     {
         public GameContent Content() => Loading.GetAwaiter().GetResult();
     }
@@ -117,7 +123,7 @@ public static class GameLauncher
         var display = options.Headless ? null : Task.Factory.StartNew(() =>
         {
             string? problem = DisplayCheck.Problem(out var held);
-            return (Problem: problem, Held: (IDisposable?)held);
+            return new DisplayFound(problem, held);
         }, TaskCreationOptions.LongRunning);
         var loading = Task.Run(options.Headless ? GameContent.Load : (Func<GameContent>)GameContent.LoadForFirstScene);
         GameContent Content() => loading.GetAwaiter().GetResult();
