@@ -124,6 +124,13 @@ public sealed class GameContent
     }
 
     /// <summary>
+    /// Half the cores for the sounds started by a scene's first ask: the other half keep the scene's building, the
+    /// sound it waits for and the opening window going, which all of them at once slowed.
+    /// </summary>
+    private static readonly TaskScheduler Soon =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler;
+
+    /// <summary>
     /// A quarter of the cores (up to four) for the sounds made with the rest, so that the frames going on meanwhile
     /// keep theirs; the longest loop alone takes about as long as all the others together on them.
     /// </summary>
@@ -169,13 +176,13 @@ public sealed class GameContent
 
     /// <summary>
     /// One sound, waiting for it alone if it is still being made. A held sound asked for is made first, and the rest
-    /// start with it on the whole pool: a scene that needs one sound now needs others soon, and is being built on a
+    /// start with it on half the pool: a scene that needs one sound now needs others soon, and is being built on a
     /// thread that waits for each it asks for.
     /// </summary>
     public AudioClip Sound(string name)
     {
         var sound = Started(SoundWhenMade(name));
-        StartAll(TaskScheduler.Default);
+        StartAll(Soon);
         return sound.GetAwaiter().GetResult();
     }
 }
