@@ -397,9 +397,9 @@ public sealed class Scene
 
     private static void Send(SceneObject o, ComponentHooks hook, in Collision collision)
     {
-        // Most contacts end unheard (no zombie listens for an end): skip the walk over the object's components.
+        // Most contacts end unheard (no zombie listens for an end); the rest visit only the components that listen.
         if (o.IsRemoved || (o.Hooks & hook) == 0) return;
-        var components = o.Components;
+        var components = o.ContactListeners!;
         int count = components.Count;
         for (int i = 0; i < count; i++)
         {

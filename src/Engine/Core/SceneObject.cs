@@ -35,6 +35,12 @@ public sealed class SceneObject
     /// <summary>Every call that some component of this object overrides (components are never taken off, so it only grows).</summary>
     internal ComponentHooks Hooks { get; private set; }
 
+    private const ComponentHooks ContactHooks = ComponentHooks.CollisionBegin | ComponentHooks.CollisionEnd | ComponentHooks.TriggerEnter;
+    private List<Component>? _contactListeners;
+
+    /// <summary>The components with a contact call, in the order they were added: a contact need not visit the others.</summary>
+    internal List<Component>? ContactListeners => _contactListeners;
+
     /// <summary>The physics layer, 0 to 31. Changing it re-filters the object's colliders at once.</summary>
     public int Layer
     {
@@ -80,6 +86,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Hooks |= component.Hooks;
+        if ((component.Hooks & ContactHooks) != 0) (_contactListeners ??= new List<Component>(1)).Add(component);
         component.OnAdded();
         Scene.OnComponentAdded(component);
         return component;

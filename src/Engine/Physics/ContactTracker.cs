@@ -30,7 +30,7 @@ internal sealed class ContactTracker
     {
         if (_silent || contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
         long key = Key(a, b);
-        if (_suspended.Remove(key)) return true;
+        if (_suspended.Count != 0 && _suspended.Remove(key)) return true;
         if (!_touching.TryAdd(key, (a, b))) return true;
         contact.GetWorldManifold(out var normal, out FixedArray2<Vector2> points);
         var point = contact.Manifold.PointCount > 0 ? points[0].ToNumerics() : a.Transform.Position;

@@ -64,6 +64,29 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Each_enabled_listener_of_an_object_hears_a_contact_once_in_the_order_it_was_added()
+    {
+        var heard = new List<string>();
+        var host = Host(scene =>
+        {
+            scene.CreateObject("Floor").AddComponent<BoxCollider>().Size = new Vector2(20f, 1f);
+            var crate = scene.CreateObject("Crate", new Vector2(0f, 3f));
+            crate.AddComponent<Probe>().OnBeginDo = (_, _) => heard.Add("first");
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<LateProbe>();
+            var off = crate.AddComponent<Probe>();
+            off.OnBeginDo = (_, _) => heard.Add("disabled");
+            off.Enabled = false;
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Probe>().OnBeginDo = (_, _) => heard.Add("last");
+        });
+
+        host.RunFrames(180);
+
+        Assert.Equal(["first", "last"], heard);
+    }
+
+    [Fact]
     public void Separating_ends_the_collision_once_for_both_objects()
     {
         var host = Landing();
