@@ -118,6 +118,12 @@ public sealed class GameContent
     /// <summary>Starts making every sound not yet asked for, beside whatever comes next; at once, it returns.</summary>
     public void MakeTheRest() => StartAll(Beside);
 
+    /// <summary>
+    /// Starts making every sound not yet asked for on half the cores, for a scene about to ask for most of them as it
+    /// is built; at once, it returns.
+    /// </summary>
+    public void MakeEverySoundSoon() => StartAll(Soon);
+
     private void StartAll(TaskScheduler scheduler)
     {
         foreach (var name in _startOrder) Started(_making[name], scheduler);
@@ -182,7 +188,7 @@ public sealed class GameContent
     public AudioClip Sound(string name)
     {
         var sound = Started(SoundWhenMade(name));
-        StartAll(Soon);
+        MakeEverySoundSoon();
         return sound.GetAwaiter().GetResult();
     }
 }

@@ -20,6 +20,8 @@ public static class GameScene
     /// <param name="touch">Played with the on-screen touch controls.</param>
     public static LevelContext Build(Scene scene, GameContent content, int? startCoins = null, bool touch = false)
     {
+        // The level asks for nearly every sound as it is built: they are made side by side from the start.
+        content.MakeEverySoundSoon();
         var level = new LevelContext(scene, content);
         var map = MapInstaller.Install(level);
         CameraInstaller.Install(level, CameraDef.Default, map.PlayerStart, map.Bounds);

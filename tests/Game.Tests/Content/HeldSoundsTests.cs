@@ -37,16 +37,21 @@ public sealed class HeldSoundsTests
         Assert.All(_made.Values, times => Assert.Equal(1, times));
     }
 
-    [Fact]
-    public async Task Making_the_rest_makes_each_sound_not_yet_asked_for_once_and_hands_each_over_once()
+    [Theory]
+    [InlineData("after the first frame")]
+    [InlineData("as a scene starts building")]
+    public async Task Making_the_rest_makes_each_sound_not_yet_asked_for_once_and_hands_each_over_once(string when)
     {
         var content = Held("Intro", "Menu", "Shot");
         var handed = new ConcurrentBag<string>();
         content.WhenEachMade(clip => handed.Add(clip.Name));
-        var shot = content.Sound("Shot");
+        Action makeTheRest = when == "after the first frame" ? content.MakeTheRest : content.MakeEverySoundSoon;
 
-        content.MakeTheRest();
-        content.MakeTheRest();
+        makeTheRest();
+        makeTheRest();
+        // Each is made without anyone asking for it.
+        Assert.True(SpinWait.SpinUntil(() => _made.Count == 3, TimeSpan.FromSeconds(10)));
+        var shot = content.Sound("Shot");
         var all = content.Sounds;
 
         Assert.Equal(["Intro", "Menu", "Shot"], all.Keys.Order());
