@@ -39,8 +39,13 @@ internal static class Check
         }
 
         if (Runs("alloc"))
+        {
             foreach (var (what, bytes, none) in SteadyBytes())
                 Add($"0 B per steady frame in our code: {what}", bytes, none);
+            var sound = SoundAllocation.Measure(3000);
+            Add($"the same: sound, the game's thread and the mixer (device {(sound.Device ? "open" : "missing")})",
+                $"{sound.GameBytes:N0} B and {sound.MixerBytes:N0} B over 3,000 frames", sound.GameBytes == 0 && sound.MixerBytes == 0);
+        }
 
         if (windows && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

@@ -17,6 +17,18 @@ internal static class SoundAllocation
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 ? int.Parse(args[1]) : 3000;
+        var result = Measure(frames);
+        Console.WriteLine($"Sound allocation: {frames} frames after as many warm-up frames, a shot every frame, loops starting, stopping and fading.");
+        Console.WriteLine($"  device: {(result.Device ? "open" : "none (the game's side hands nothing over)")}");
+        Console.WriteLine($"  game's thread (audio system and output): {result.GameBytes:N0} B in all, {result.GameFrames} frames with bytes");
+        Console.WriteLine($"  device's thread (mixer, {RaylibAudioOutput.StreamRate / 60} frames a call): {result.MixerBytes:N0} B in all, {result.MixerFrames} calls with bytes");
+        return result.GameBytes == 0 && result.MixerBytes == 0 ? 0 : 1;
+    }
+
+    public readonly record struct Result(bool Device, long GameBytes, int GameFrames, long MixerBytes, int MixerFrames);
+
+    public static Result Measure(int frames)
+    {
         var clips = GameContent.AllSounds(parallel: true);
         var shots = new[] { GameSounds.Pistol, GameSounds.Uzi, GameSounds.Shotgun, GameSounds.ZombieHit, GameSounds.Coin }.Select(n => clips[n]).ToArray();
         var loops = new[] { GameSounds.DayAmbience, GameSounds.NightAmbience }.Select(n => clips[n]).ToArray();
@@ -30,12 +42,7 @@ internal static class SoundAllocation
             var mixer = new VoiceMixer(RaylibAudioOutput.StreamRate);
             var buffer = new float[RaylibAudioOutput.StreamRate / 60];
             (long mixerBytes, int mixerFrames) = Measure(frames, i => MixerFrame(mixer, buffer, shots, loops, i));
-
-            Console.WriteLine($"Sound allocation: {frames} frames after as many warm-up frames, a shot every frame, loops starting, stopping and fading.");
-            Console.WriteLine($"  device: {(output.HasDevice ? "open" : "none (the game's side hands nothing over)")}");
-            Console.WriteLine($"  game's thread (audio system and output): {gameBytes:N0} B in all, {gameFrames} frames with bytes");
-            Console.WriteLine($"  device's thread (mixer, {buffer.Length} frames a call): {mixerBytes:N0} B in all, {mixerFrames} calls with bytes");
-            return gameBytes == 0 && mixerBytes == 0 ? 0 : 1;
+            return new Result(output.HasDevice, gameBytes, gameFrames, mixerBytes, mixerFrames);
         }
         finally
         {
