@@ -18,7 +18,8 @@ namespace Holdout.Engine.Animation;
 /// and the next state does not, to the values they had when the animator first ran. A one-shot that played to its end
 /// leaves its last frame in place.</item>
 /// <item>Animated values belong to the animator: a track on the animator's own position overrides game code moving it.
-/// Track targets are found once, when the animator first runs with a controller.</item>
+/// Track targets are found once, when the animator first runs with a controller. A sprite's frame is written when it
+/// comes on, and again whenever a state is entered or the animator is shown or enabled, not in the frames between.</item>
 /// </list>
 /// </summary>
 public sealed class Animator : Component
@@ -42,6 +43,9 @@ public sealed class Animator : Component
     private int _searchedVersion = -1;
     private AnimatorState? _searchedState;
     private bool _searchedPlayedThrough;
+    // The clip times over which the playing state's last writes stand unchanged (empty unless every track holds still).
+    private float _sameFrom;
+    private float _sameUntil = float.NegativeInfinity;
 
     /// <summary>Replacing the controller starts over from its default state on the next frame.</summary>
     public AnimatorController? Controller
@@ -133,6 +137,7 @@ public sealed class Animator : Component
     internal override void OnActivationChanged()
     {
         if (!IsActiveAndEnabled) _triggers.Clear();
+        _sameUntil = float.NegativeInfinity; // shown again, it writes its values at once
     }
 
     private void Evaluate(float seconds)
@@ -205,7 +210,18 @@ public sealed class Animator : Component
     private void ApplyCurrent()
     {
         if (_holding) return;
-        foreach (var binding in _playing!) binding.Apply(_time);
+        // Between a sprite's frames nothing it writes would change: a walking crowd's animators skip their targets.
+        if (!(_time >= _sameFrom && _time < _sameUntil))
+        {
+            float until = float.PositiveInfinity;
+            foreach (var binding in _playing!)
+            {
+                binding.Apply(_time);
+                until = MathF.Min(until, binding.SameUntil(_time));
+            }
+            _sameFrom = _time;
+            _sameUntil = until;
+        }
         if (_playedThrough && !_state!.Clip.Loop) _holding = true;
     }
 
@@ -220,6 +236,7 @@ public sealed class Animator : Component
         }
         _state = next;
         _playing = _bindings![next.Index];
+        _sameUntil = float.NegativeInfinity;
         _time = 0f;
         _playedThrough = false;
         _holding = false;

@@ -46,10 +46,24 @@ public sealed class SpriteFramesTrack : AnimationTrack
 
     public Sprite? Sample(float time) => _frames[FrameAt(time)];
 
+    /// <summary>
+    /// A time up to which the frame shown at <paramref name="time"/> stays on: a little before the next boundary, never
+    /// past it; infinity once a sequence that does not cycle shows its last frame.
+    /// </summary>
+    public float FrameShownUntil(float time)
+    {
+        double index = time > 0f ? Math.Floor((double)time * FrameRate + BoundarySlack) : 0;
+        if (!Cycle && index >= _frames.Length - 1) return float.PositiveInfinity;
+        // Short of the boundary by more than a float's rounding there, so the next frame is never held back.
+        double boundary = (index + 1 - BoundarySlack) / FrameRate;
+        return (float)(boundary - 1e-5 - boundary * 1e-6);
+    }
+
     internal override TrackBinding Bind(SceneObject target, string clipName) =>
         new TrackBinding<ISpriteTarget, Sprite?>(target, TrackTargets.Component<ISpriteTarget>(target, clipName, Path),
-            AnimatedProperty.Sprite, _sampler ??= Sample, static s => s.Sprite, static (s, v) => s.Sprite = v);
+            AnimatedProperty.Sprite, _sampler ??= Sample, static s => s.Sprite, static (s, v) => s.Sprite = v, _shownUntil ??= FrameShownUntil);
 
-    // One delegate that every animator bound to this track shares: a crowd's animators then read one object, not one each.
+    // One delegate each that every animator bound to this track shares: a crowd's animators then read one object, not one each.
     private Func<float, Sprite?>? _sampler;
+    private Func<float, float>? _shownUntil;
 }

@@ -23,6 +23,12 @@ internal abstract class TrackBinding
 
     public abstract void Apply(float time);
 
+    /// <summary>
+    /// How long what <see cref="Apply"/> wrote at <paramref name="time"/> stays the value of the track: until the time
+    /// returned (the time itself for a track that changes all the while).
+    /// </summary>
+    public virtual float SameUntil(float time) => time;
+
     /// <summary>Puts back the value seen when the animator bound its clips.</summary>
     public abstract void Restore();
 }
@@ -33,6 +39,7 @@ internal sealed class TrackBinding<TTarget, TValue> : TrackBinding where TTarget
     private readonly Func<float, TValue> _sample;
     private readonly Action<TTarget, TValue> _write;
     private readonly TValue _rest;
+    private readonly Func<float, float>? _sameUntil;
 
     public TrackBinding(
         SceneObject sceneObject,
@@ -40,14 +47,18 @@ internal sealed class TrackBinding<TTarget, TValue> : TrackBinding where TTarget
         AnimatedProperty property,
         Func<float, TValue> sample,
         Func<TTarget, TValue> read,
-        Action<TTarget, TValue> write)
+        Action<TTarget, TValue> write,
+        Func<float, float>? sameUntil = null)
         : base(sceneObject, target, property)
     {
         _target = target;
         _sample = sample;
         _write = write;
         _rest = read(target);
+        _sameUntil = sameUntil;
     }
+
+    public override float SameUntil(float time) => _sameUntil is null ? time : _sameUntil(time);
 
     public override void Apply(float time)
     {

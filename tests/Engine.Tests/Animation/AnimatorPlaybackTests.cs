@@ -96,6 +96,45 @@ public sealed class AnimatorPlaybackTests
         Assert.False(rig.Hand.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_sprite_frame_is_written_when_it_comes_on_and_again_on_entering_or_showing_not_between()
+    {
+        var (a, b, other) = (MakeSprite("a"), MakeSprite("b"), MakeSprite("other"));
+        // Four frames a second: each sprite frame lasts four of the rig's frames.
+        var rig = Playing(AnimationClip.Build("Walk", 0.5f).Looping().CycleFrames("Sprite", 4f, a, b));
+        rig.Run();
+        Assert.Same(a, rig.Renderer.Sprite);
+
+        rig.Renderer.Sprite = other;
+        rig.Run(2);
+        Assert.Same(other, rig.Renderer.Sprite);
+        rig.Run(2); // 0.25 s: the next frame comes on
+        Assert.Same(b, rig.Renderer.Sprite);
+
+        rig.Renderer.Sprite = other;
+        rig.Hero.SetActive(false);
+        rig.Hero.SetActive(true);
+        rig.Run();
+        Assert.Same(b, rig.Renderer.Sprite);
+
+        rig.Renderer.Sprite = other;
+        rig.Animator.Play("Walk");
+        Assert.Same(a, rig.Renderer.Sprite);
+    }
+
+    [Fact]
+    public void A_state_with_a_track_that_moves_all_the_while_writes_its_sprite_every_frame()
+    {
+        var (a, other) = (MakeSprite("a"), MakeSprite("other"));
+        var rig = Playing(AnimationClip.Build("Sway", 1f).Looping().CycleFrames("Sprite", 2f, a).Position("Arm", Vector2.Zero, Vector2.One));
+        rig.Run();
+
+        rig.Renderer.Sprite = other;
+        rig.Run();
+
+        Assert.Same(a, rig.Renderer.Sprite);
+    }
+
     [Theory]
     [InlineData("Nobody", "no child named 'Nobody'")]
     [InlineData("Arm/Elbow", "no child named 'Elbow'")]

@@ -121,6 +121,37 @@ public sealed class TrackSamplingTests
         Assert.Equal(2, track.FrameAt(2f / 12f));
     }
 
+    [Theory]
+    // frame rate, cycling, time
+    [InlineData(10f, false, 0f)]
+    [InlineData(10f, false, 0.1f)] // on a boundary
+    [InlineData(12f, true, 1f / 12f)] // on a boundary float error puts just short
+    [InlineData(12f, true, 0.49f)]
+    [InlineData(6f, true, 5.03f)]
+    [InlineData(13f, false, 0.2f)]
+    [InlineData(10f, false, 0.25f)] // the last frame of a sequence that holds it
+    [InlineData(10f, false, 40f)]
+    public void A_frame_is_shown_until_just_before_the_next_one_and_no_later(float rate, bool cycle, float time)
+    {
+        var track = new SpriteFramesTrack("", rate, [null, null, null], cycle);
+        int frame = track.FrameAt(time);
+
+        float until = track.FrameShownUntil(time);
+
+        Assert.True(until > time, $"until {until}");
+        Assert.Equal(frame, track.FrameAt(until));
+        if (float.IsPositiveInfinity(until))
+        {
+            Assert.False(cycle);
+            Assert.Equal(2, frame);
+            return;
+        }
+        // The first time after it at which the track shows another frame is close by.
+        float next = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(until) + 1);
+        while (track.FrameAt(next) == frame) next = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(next) + 1);
+        Assert.InRange(next - until, 0f, 1e-4f);
+    }
+
     [Fact]
     public void Malformed_tracks_and_clips_are_refused()
     {
