@@ -58,6 +58,8 @@ internal static class StartSplit
                 held?.Dispose();
             },
             AfterFrame = () => Mark("first game frame"),
+            // One frame only, so these are the first frame's drawing steps.
+            AfterDrawStep = step => Mark("drawn: " + step),
             AfterFirstFrame = () =>
             {
                 Mark("first frame drawn and presented");
