@@ -5,7 +5,8 @@ namespace Holdout.Engine.Desktop.Audio;
 /// <summary>
 /// Mixes the game's voices into one mono stream, reading each clip's own samples where they lie: no copy of a clip is
 /// made for the device. A voice plays its clip at a pitch (read faster or slower, between samples by a straight line),
-/// a gain and with or without looping; over it all goes the master gain, and the sum is kept within full scale.
+/// a gain and with or without looping; over it all goes the master gain, and the sum is bent to stay within full
+/// scale (<see cref="Limit"/>).
 /// Commands come in through a <see cref="CommandRing"/> from the game's thread and <see cref="Mix"/> runs on the
 /// device's; past the ring's set-up nothing here allocates, so the device's thread never waits for the collector's
 /// bookkeeping. Gains move over <see cref="RampFrames"/> rather than at once, and a stopped voice fades out over as
@@ -18,6 +19,9 @@ internal sealed class VoiceMixer
 
     /// <summary>Frames over which a gain change, a stop included, is spread (about 3 ms).</summary>
     public const int RampFrames = 128;
+
+    /// <summary>The level above which the sum is bent towards full scale rather than cut there.</summary>
+    public const float Knee = 0.8f;
 
     private const float ToUnit = 1f / AudioClip.FullScale;
 
@@ -191,8 +195,20 @@ internal sealed class VoiceMixer
         for (int i = 0; i < output.Length; i++)
         {
             if (_masterRamp > 0) _master = --_masterRamp == 0 ? _masterTarget : _master + _masterStep;
-            output[i] = Math.Clamp(output[i] * _master, -1f, 1f);
+            output[i] = Limit(output[i] * _master);
         }
+    }
+
+    /// <summary>
+    /// Up to <see cref="Knee"/> a sample passes as it is; above, it bends smoothly towards full scale instead of
+    /// being cut flat there, so a loud moment of the fight thickens rather than crackles.
+    /// </summary>
+    internal static float Limit(float sample)
+    {
+        float size = MathF.Abs(sample);
+        if (size <= Knee) return sample;
+        float bent = Knee + (1f - Knee) * MathF.Tanh((size - Knee) / (1f - Knee));
+        return MathF.CopySign(MathF.Min(bent, 1f), sample);
     }
 
     private static float Level(float gain) => float.IsFinite(gain) ? MathF.Max(gain, 0f) : 0f;

@@ -62,9 +62,10 @@ public sealed class VoiceMixerTests
     public void Between_samples_the_sound_is_read_on_a_straight_line_and_fades_to_silence_past_the_end()
     {
         var mixer = new VoiceMixer(Rate);
-        mixer.Post(MixerCommand.Play(1, Pcm([0f, 1f]), Rate, 0.5f, 1f, loop: false));
+        mixer.Post(MixerCommand.Play(1, Pcm([0f, 0.6f]), Rate, 0.5f, 1f, loop: false));
+        float top = U(0.6f);
 
-        Assert.Equal([0f, 0.5f, 1f, 0.5f, 0f, 0f], Mix(mixer, 6));
+        Assert.Equal([0f, top / 2, top, top / 2, 0f, 0f], Mix(mixer, 6));
     }
 
     [Fact]
@@ -171,13 +172,13 @@ public sealed class VoiceMixerTests
     }
 
     [Fact]
-    public void The_master_gain_levels_the_whole_mix_and_the_sum_stays_within_full_scale()
+    public void The_master_gain_levels_the_whole_mix_and_a_sum_past_full_scale_is_bent_below_it()
     {
         var mixer = new VoiceMixer(Rate);
         mixer.Post(MixerCommand.Play(1, Constant(10_000, 0.8f), Rate, 1f, 1f, loop: false));
         mixer.Post(MixerCommand.Play(2, Constant(10_000, -0.3f), Rate, 1f, 1f, loop: false));
         mixer.Post(MixerCommand.Play(3, Constant(10_000, 0.7f), Rate, 1f, 1f, loop: false));
-        Assert.All(Mix(mixer, 100), s => Assert.Equal(1f, s)); // 1.2, cut at full scale
+        Assert.All(Mix(mixer, 100), s => Assert.InRange(s, 0.98f, 0.999f)); // 1.2, bent below full scale
 
         mixer.Post(MixerCommand.Master(0.25f));
         var output = Mix(mixer, 2 * VoiceMixer.RampFrames);
@@ -186,6 +187,25 @@ public sealed class VoiceMixerTests
 
         mixer.Post(MixerCommand.Master(0f));
         Assert.Equal(0f, Mix(mixer, 2 * VoiceMixer.RampFrames)[^1]);
+    }
+
+    [Fact]
+    public void The_limit_passes_what_is_below_its_knee_and_bends_everything_louder_smoothly_below_full_scale()
+    {
+        foreach (float quiet in new[] { 0f, 0.25f, -0.5f, VoiceMixer.Knee, -VoiceMixer.Knee })
+            Assert.Equal(quiet, VoiceMixer.Limit(quiet));
+
+        float[] louder = [0.81f, 0.9f, 1f, 1.2f, 2f, 5f, 100f, 1e6f, float.MaxValue];
+        float last = VoiceMixer.Knee;
+        foreach (float loud in louder)
+        {
+            float bent = VoiceMixer.Limit(loud);
+            Assert.InRange(bent, last, 1f); // never quieter for a louder sum, never past full scale
+            Assert.Equal(-bent, VoiceMixer.Limit(-loud));
+            last = bent;
+        }
+        // No corner at the knee: just above it, the slope is still about one.
+        Assert.Equal(0.001f, VoiceMixer.Limit(VoiceMixer.Knee + 0.001f) - VoiceMixer.Knee, 1e-4f);
     }
 
     [Theory]
