@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 namespace Holdout.Engine.Rendering;
 
 /// <summary>
@@ -11,7 +10,7 @@ public sealed class GraphicsSettings
     public const int LevelCount = 3;
     private int _level = 1;
 
-    public static ImmutableArray<string> LevelNames { get; } = ["Fast", "Balanced", "Best"];
+    public static IReadOnlyList<string> LevelNames { get; } = ["Fast", "Balanced", "Best"];
 
     /// <summary>0 to 2; other values are clamped.</summary>
     public int QualityLevel

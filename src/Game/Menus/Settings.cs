@@ -1,5 +1,4 @@
 using Holdout.Game.Shared;
-using System.Collections.Immutable;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Preferences;
@@ -47,7 +46,7 @@ public static class Settings
     public const int DefaultGraphics = 1;
 
     /// <summary>What each quality level changes, as the pause menu says it under the settings.</summary>
-    public static ImmutableArray<string> QualityHints { get; } =
+    public static IReadOnlyList<string> QualityHints { get; } =
     [
         "Blocky, without far scenery",     // a third of the size, nearest pixels, no far city or stars
         "Smooth, three-quarter size",

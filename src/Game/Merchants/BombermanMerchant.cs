@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Collections.Immutable;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
@@ -18,8 +17,8 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     public const string MineJoke = "Explotion cost coins!";
     public const string LauncherJoke = "These powerful babies cost coins!";
 
-    public static ImmutableArray<string> MineSlotNames { get; } = ["One", "Two", "Three", "Four", "Five", "Six"];
-    public static ImmutableArray<string> LauncherSlotNames { get; } = ["Left", "Right"];
+    public static IReadOnlyList<string> MineSlotNames { get; } = ["One", "Two", "Three", "Four", "Five", "Six"];
+    public static IReadOnlyList<string> LauncherSlotNames { get; } = ["Left", "Right"];
 
     private static readonly IReadOnlyList<string> Catalogue = ["Barrel", "Mine", "GrenadeLauncher"];
 
@@ -122,7 +121,7 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     /// <summary>A mine slot button: "One" to "Six".</summary>
     public void BuyMine(string MineName)
     {
-        int slot = MineSlotNames.IndexOf(MineName);
+        int slot = SlotPicker.IndexOf(MineSlotNames, MineName);
         if (slot < 0 || slot >= MineButton.Length || slot >= MinePos.Count || slot >= mine.Count) return;
         // A slot already taken, or a press after the panel went away, places nothing.
         if (!MineButton[slot].ActiveSelf || !MineSelection.ActiveInHierarchy) return;
@@ -143,7 +142,7 @@ public sealed class BombermanMerchant : Shopkeeper, IMineShop
     /// <summary>A launcher slot button: "Left" or "Right".</summary>
     public void BuyGrenadeLauncher(string GrenadeLauncherName)
     {
-        int slot = LauncherSlotNames.IndexOf(GrenadeLauncherName);
+        int slot = SlotPicker.IndexOf(LauncherSlotNames, GrenadeLauncherName);
         if (slot < 0 || slot >= GrenadeButtons.Length || slot >= GrenadeLauncherPos.Count) return;
         if (!GrenadeButtons[slot].ActiveSelf || !GrenadeSelection.ActiveInHierarchy) return;
         PurchaseSound();

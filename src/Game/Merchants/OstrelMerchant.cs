@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Holdout.Engine.Core;
 using Holdout.Engine.Interface;
 using Holdout.Engine.Maths;
@@ -22,8 +21,8 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     public const string WoodJoke = "Listen okay, Im out of jokes. Just give me coins";
     public const int SniperBullets = 10;
 
-    public static ImmutableArray<string> TurretSlotNames { get; } = ["Left", "Middle", "Right"];
-    public static ImmutableArray<string> WoodSlotNames { get; } = ["One", "Two", "Three", "Four", "Five", "Six"];
+    public static IReadOnlyList<string> TurretSlotNames { get; } = ["Left", "Middle", "Right"];
+    public static IReadOnlyList<string> WoodSlotNames { get; } = ["One", "Two", "Three", "Four", "Five", "Six"];
 
     private static readonly IReadOnlyList<string> Catalogue = ["GunTurret", "Journal", "Key", "Sniper", "Wood"];
 
@@ -159,7 +158,7 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     /// <summary>A turret slot button: "Left", "Middle" or "Right".</summary>
     public void BuyTurret(string TurretName)
     {
-        int slot = TurretSlotNames.IndexOf(TurretName);
+        int slot = SlotPicker.IndexOf(TurretSlotNames, TurretName);
         var button = slot switch { 0 => GunTurretLeftButton, 1 => GunTurretMiddleButton, 2 => GunTurretRightButton, _ => null };
         // A slot already taken, or a press after the panel went away, places nothing.
         if (button is null || !button.ActiveSelf || !TurretSelection.ActiveInHierarchy || slot >= TurretPos.Count) return;
@@ -176,7 +175,7 @@ public sealed class OstrelMerchant : Shopkeeper, IWoodShop
     /// <summary>A barricade slot button: "One" to "Six".</summary>
     public void BuyWood(string WoodName)
     {
-        int slot = WoodSlotNames.IndexOf(WoodName);
+        int slot = SlotPicker.IndexOf(WoodSlotNames, WoodName);
         if (slot < 0 || slot >= WoodButton.Length || slot >= WoodPos.Count || slot >= Wood.Count) return;
         if (!WoodButton[slot].ActiveSelf || !WoodSelection.ActiveInHierarchy) return;
         TakePrice(WoodCost);

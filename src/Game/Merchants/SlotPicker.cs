@@ -38,6 +38,14 @@ public static class SlotPicker
     /// <summary>One slot: the word its button passes to the shop, the caption on the button, and where it is in the level.</summary>
     public readonly record struct Slot(string Name, string Caption, Vector2 At);
 
+    /// <summary>Where <paramref name="name"/> is among a picker's slot names, or -1 when it is none of them.</summary>
+    public static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
+    }
+
     /// <summary>
     /// The panel for a shop's slots at <paramref name="places"/>: slot i is named <paramref name="names"/>[i] and
     /// captioned <paramref name="captions"/>[i], or numbered from 1 without captions.

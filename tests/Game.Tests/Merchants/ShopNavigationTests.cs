@@ -125,7 +125,7 @@ public sealed class ShopNavigationTests
 
         var turret = Assert.Single(f.Placed("GunTurret"));
         Assert.False(f.Defences.TurretSelection.ActiveSelf);
-        var slot = OstrelMerchant.TurretSlotNames.IndexOf(chosen["TurretSelection".Length..]);
+        var slot = SlotPicker.IndexOf(OstrelMerchant.TurretSlotNames, chosen["TurretSelection".Length..]);
         Assert.Equal(f.Defences.TurretPos[slot].Position.X, turret.Transform.Position.X, 2);
         Assert.NotNull(Focused(f.Scene)); // back on the cards
     }
