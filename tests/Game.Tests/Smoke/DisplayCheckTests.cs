@@ -14,7 +14,7 @@ public sealed class DisplayCheckTests
     public void The_checked_display_is_held_so_the_server_does_not_reset_before_the_window_connects()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check talks to an X server, which needs Linux");
-        using var server = VirtualDisplay.StartPrivate();
+        using var server = VirtualDisplay.StartResetting();
         Assert.True(server.Display is not null, server.Problem);
         string display = server.Display!;
 

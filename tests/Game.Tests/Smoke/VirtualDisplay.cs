@@ -10,9 +10,9 @@ public sealed class VirtualDisplay : IDisposable
 {
     private Process? _xvfb;
 
-    public VirtualDisplay() : this(useExisting: true, []) { }
+    public VirtualDisplay() : this(useExisting: true, resets: false, []) { }
 
-    private VirtualDisplay(bool useExisting, string[] extraArguments)
+    private VirtualDisplay(bool useExisting, bool resets, string[] extraArguments)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (useExisting && !string.IsNullOrEmpty(existing))
@@ -27,6 +27,9 @@ public sealed class VirtualDisplay : IDisposable
             {
                 var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
                 foreach (var arg in new[] { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }.Concat(extraArguments)) info.ArgumentList.Add(arg);
+                // Otherwise the server resets when its last client leaves (the readiness probe below), and a game
+                // connecting during the reset finds no display.
+                if (!resets) info.ArgumentList.Add("-noreset");
                 var process = Process.Start(info)!;
                 process.ErrorDataReceived += (_, _) => { };
                 process.BeginErrorReadLine();
@@ -51,7 +54,10 @@ public sealed class VirtualDisplay : IDisposable
     private static int _started;
 
     /// <summary>A server of this test's own, whatever DISPLAY says: for tests that break it or start it oddly.</summary>
-    public static VirtualDisplay StartPrivate(params string[] extraArguments) => new(useExisting: false, extraArguments);
+    public static VirtualDisplay StartPrivate(params string[] extraArguments) => new(useExisting: false, resets: false, extraArguments);
+
+    /// <summary>A private server that resets whenever its last client leaves, as a plain Xvfb does.</summary>
+    public static VirtualDisplay StartResetting() => new(useExisting: false, resets: true, []);
 
     public string? Display { get; }
 
