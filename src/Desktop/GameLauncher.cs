@@ -258,7 +258,7 @@ public static class GameLauncher
             if (MakeHost(options, plan, started, preferences, parts, stderr).Ended(out var host, out failure)) return failure;
             return new Running(host, parts, new RunObserver { Bot = parts.Bot });
         }
-        // Beside the art too.
+        // On a thread of its own as well, not behind the art on the pool.
         var making = Task.Factory.StartNew(Make, TaskCreationOptions.LongRunning);
         Running? Run() => making.GetAwaiter().GetResult().Value;
         WindowOutcome window;
