@@ -186,15 +186,19 @@ public sealed class ControlBindings
         }
 
         // Hand-edited files can give one key to two actions: the stored ones among them go back to their defaults...
-        var holders = new Dictionary<Press, List<GameAction>>();
-        foreach (GameAction action in AllActions)
-            for (int slot = 0; slot < Slots; slot++)
-                if (!_presses[(int)action, slot].IsNone)
-                {
-                    if (!holders.TryGetValue(_presses[(int)action, slot], out var list)) holders[_presses[(int)action, slot]] = list = new();
-                    if (!list.Contains(action)) list.Add(action);
-                }
-        var reverted = holders.Values.Where(list => list.Count > 1).SelectMany(list => list).Where(stored.Contains).Distinct().ToList();
+        // The grid is walked rather than presses kept in a set: that is framework code the JIT compiles at start.
+        var reverted = new List<GameAction>();
+        for (int at = 0; at < AllActions.Length * Slots; at++)
+        {
+            Press press = PressAt(at);
+            if (press.IsNone || HeldBefore(press, at)) continue;
+            var holders = new List<GameAction>();
+            for (int other = at; other < AllActions.Length * Slots; other++)
+                if (PressAt(other) == press && !holders.Contains(AllActions[other / Slots])) holders.Add(AllActions[other / Slots]);
+            if (holders.Count < 2) continue;
+            foreach (var action in holders)
+                if (stored.Contains(action) && !reverted.Contains(action)) reverted.Add(action);
+        }
         foreach (GameAction action in reverted)
         {
             for (int slot = 0; slot < Slots; slot++) _presses[(int)action, slot] = Default(action, slot);
@@ -202,15 +206,14 @@ public sealed class ControlBindings
         }
 
         // ...and a key still held twice (by a default) stays with the first action.
-        var seen = new HashSet<Press>();
-        foreach (GameAction action in AllActions)
-            for (int slot = 0; slot < Slots; slot++)
-            {
-                Press press = _presses[(int)action, slot];
-                if (press.IsNone || seen.Add(press)) continue;
-                _presses[(int)action, slot] = Press.None;
-                clashed.Add(action.ToString());
-            }
+        for (int at = 0; at < AllActions.Length * Slots; at++)
+        {
+            Press press = PressAt(at);
+            if (press.IsNone || !HeldBefore(press, at)) continue;
+            var action = AllActions[at / Slots];
+            _presses[(int)action, at % Slots] = Press.None;
+            clashed.Add(action.ToString());
+        }
 
         if (damaged.Count > 0 || clashed.Count > 0)
         {
@@ -218,6 +221,17 @@ public sealed class ControlBindings
             string lost = clashed.Count > 0 ? $"{string.Join(", ", clashed.Distinct())} lost a key another action holds" : "";
             console.WriteLine($"warning: stored controls were damaged: {string.Join("; ", new[] { back, lost }.Where(t => t.Length > 0))}");
         }
+    }
+
+    /// <summary>The press in the grid's place <paramref name="at"/>, counting every action's slots in the actions' order.</summary>
+    private Press PressAt(int at) => _presses[(int)AllActions[at / Slots], at % Slots];
+
+    /// <summary>Whether an earlier place in the grid holds <paramref name="press"/>.</summary>
+    private bool HeldBefore(Press press, int at)
+    {
+        for (int earlier = 0; earlier < at; earlier++)
+            if (PressAt(earlier) == press) return true;
+        return false;
     }
 
     private void Save(GameAction action)
