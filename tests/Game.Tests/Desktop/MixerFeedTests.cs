@@ -1,5 +1,5 @@
-using Holdout.Engine.Audio;
 using Holdout.Engine.Desktop.Audio;
+using static Holdout.Game.Tests.Desktop.MixerSamples;
 
 namespace Holdout.Game.Tests.Desktop;
 
@@ -9,19 +9,6 @@ namespace Holdout.Game.Tests.Desktop;
 /// </summary>
 public sealed class MixerFeedTests
 {
-    private const int Rate = 44100;
-
-    private static short[] Constant(int length, float level) => new AudioClip("Test", Enumerable.Repeat(level, length).ToArray()).Pcm.ToArray();
-
-    private static float Level(float level) => MathF.Round(level * AudioClip.FullScale) / AudioClip.FullScale;
-
-    private static float[] Mix(VoiceMixer mixer, int frames)
-    {
-        var output = new float[frames];
-        mixer.Mix(output);
-        return output;
-    }
-
     [Fact]
     public void Commands_past_the_rings_room_wait_and_reach_the_mixer_in_order()
     {
@@ -39,7 +26,7 @@ public sealed class MixerFeedTests
         }
 
         Assert.Equal(0, feed.Waiting);
-        Assert.Equal(Level(0.5f), Mix(mixer, 4 * VoiceMixer.RampFrames)[^1], 1e-6f); // the last gain sent holds
+        Assert.Equal(U(0.5f), Mix(mixer, 4 * VoiceMixer.RampFrames)[^1], 1e-6f); // the last gain sent holds
     }
 
     [Fact]
@@ -71,7 +58,7 @@ public sealed class MixerFeedTests
         Assert.Equal(0, feed.Waiting);
         Assert.Equal(2, feed.VoiceCount);
         Assert.Equal(1, mixer.PlayingCount); // the one-shot is not started again
-        Assert.Equal(Level(0.5f) * 0.25f * 0.5f, output[^1], 1e-5f);
+        Assert.Equal(U(0.5f) * 0.25f * 0.5f, output[^1], 1e-5f);
     }
 
     [Fact]

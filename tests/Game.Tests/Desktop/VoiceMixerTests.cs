@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Holdout.Engine.Audio;
 using Holdout.Engine.Desktop.Audio;
 using Holdout.Game.Content;
+using static Holdout.Game.Tests.Desktop.MixerSamples;
 
 namespace Holdout.Game.Tests.Desktop;
 
@@ -11,33 +12,6 @@ namespace Holdout.Game.Tests.Desktop;
 /// </summary>
 public sealed class VoiceMixerTests
 {
-    private const int Rate = 44100;
-
-    /// <summary>A level as a clip keeps it, to 16 bits.</summary>
-    private static float U(float level) => MathF.Round(level * AudioClip.FullScale) / AudioClip.FullScale;
-
-    private static short[] Pcm(IEnumerable<float> levels) => new AudioClip("Test", levels.ToArray()).Pcm.ToArray();
-
-    private static short[] Constant(int length, float level) => Pcm(Enumerable.Repeat(level, length));
-
-    private static short[] Sine(int length, int period, float amplitude = 0.5f) =>
-        Pcm(Enumerable.Range(0, length).Select(i => amplitude * MathF.Sin(2 * MathF.PI * i / period)));
-
-    private static float[] Mix(VoiceMixer mixer, int frames)
-    {
-        var output = new float[frames];
-        mixer.Mix(output);
-        return output;
-    }
-
-    /// <summary>Mixes in small blocks, as the device asks, so a voice's state carries from one block to the next.</summary>
-    private static float[] MixInBlocks(VoiceMixer mixer, int frames, int block = 97)
-    {
-        var output = new float[frames];
-        for (int at = 0; at < frames; at += block) mixer.Mix(output.AsSpan(at, Math.Min(block, frames - at)));
-        return output;
-    }
-
     private static int LastSounding(float[] output) => Array.FindLastIndex(output, s => s != 0f);
 
     [Theory]
