@@ -1,11 +1,11 @@
 namespace Holdout.Engine.Audio;
 
 /// <summary>
-/// Working arrays for the layers of clips being built, lent out and handed back, and kept only while some clip is
-/// being built. Recipes made side by side reuse each other's arrays, so sounds made while a game runs leave the
-/// collector little to do; once the last recipe is built every array goes, so nothing outlives the sound making.
-/// An array is lent at the length asked for or the nearest longer one kept: no pool of powers of two doubling a long
-/// loop's working memory.
+/// Working arrays of the clips being built and of their layers, lent out and handed back, and kept only while some
+/// clip is being built. Recipes made side by side reuse each other's arrays, so sounds made while a game runs leave
+/// the collector little to do; once the last recipe is built every array goes, so nothing outlives the sound making
+/// (a recipe never built keeps them, as many as were ever lent at once). An array is lent at the length asked for or
+/// the nearest longer one kept: no pool of powers of two doubling a long loop's working memory.
 /// </summary>
 internal sealed class SampleScratch
 {
@@ -25,7 +25,7 @@ internal sealed class SampleScratch
         }
     }
 
-    /// <summary>A clip started building; its layers may borrow until it is built.</summary>
+    /// <summary>A clip started building; it and its layers may borrow until it is built.</summary>
     public void Opened()
     {
         lock (_gate) _building++;
