@@ -67,6 +67,7 @@ public static class GameLauncher
     private static Phase<int> Launch(string[] args, TextWriter stdout, TextWriter stderr, StopSignals signals)
     {
         if (Parse(args, stdout).Ended(out var options, out var failure)) return failure;
+        StartProfile.Begin(options);
         var started = StartContent(options);
         if (options.Headless)
         {
