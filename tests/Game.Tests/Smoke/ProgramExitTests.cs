@@ -160,9 +160,13 @@ public sealed class ProgramExitTests : IDisposable
         if (File.Exists(In("r.json"))) JsonNode.Parse(File.ReadAllText(In("r.json"))); // nothing else was written into it
     }
 
+    // A number no X server on this machine holds: a fixed one may be another test run's display.
+    private static string NoServer() =>
+        ":" + Enumerable.Range(6100, 900).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+
     public static TheoryData<string?, string?> BadDisplays => new()
     {
-        { ":77", null }, // no server there
+        { NoServer(), null },
         { "garbage", null },
         { null, "wayland-0" }, // only Wayland, which this build cannot speak
     };
