@@ -13,9 +13,11 @@ internal static class BareWindow
 
     /// <summary>
     /// As <see cref="Run(bool)"/> with a window of this size held open for <paramref name="frames"/> cleared frames,
-    /// the sound device open from the first on: what a bare window holds in memory.
+    /// the sound device open from the first on: what a bare window holds in memory. With <paramref name="text"/>, every
+    /// frame also draws one line in raylib's default font, as raylib's own first window does: the least textured
+    /// drawing there is.
     /// </summary>
-    public static int Run(bool split, int frames, int width, int height)
+    public static int Run(bool split, int frames, int width, int height, bool text = false)
     {
         var clock = new StepClock();
         void Mark(string step) => clock.Mark(step);
@@ -24,24 +26,25 @@ internal static class BareWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Bare window");
         Mark("window");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndDrawing();
+        Frame(text);
         if (StartMark.Asked) StartMark.Write();
         Mark("one cleared frame");
         // After the first frame, as the game opens it.
         Raylib.InitAudioDevice();
         Mark("audio device");
-        for (int i = 1; i < frames; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
-        }
+        for (int i = 1; i < frames; i++) Frame(text);
         Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         Mark("closed");
         if (split) clock.Print();
         return 0;
+    }
+
+    private static void Frame(bool text)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (text) Raylib.DrawText("Congrats! You created your first window!", 190, 200, 20, Color.LightGray);
+        Raylib.EndDrawing();
     }
 }

@@ -13,6 +13,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "bare-window": return BareWindow.Run();
     case "bare-window-split": return BareWindow.Run(split: true);
     case "bare-window-held": return BareWindow.Run(false, int.Parse(args[1]), 1920, 1080);
+    case "bare-window-text": return BareWindow.Run(false, int.Parse(args[1]), 1920, 1080, text: true);
     case "window-memory": return WindowMemory.Run(args);
     case "sound-alloc": return SoundAllocation.Run(args);
     case "script-memory": return ScriptMemory.Run(args);

@@ -14,11 +14,15 @@ internal static class WindowMemory
     public static int Run(string[] args)
     {
         int runs = args.Length > 1 ? int.Parse(args[1]) : 3;
-        return Measure(runs) is null ? 1 : 0;
+        return Measure(runs, withText: true) is null ? 1 : 0;
     }
 
-    /// <summary>Prints each run's peaks; returns the medians (MB), or null when the game is not built.</summary>
-    public static (double Game, double Bare)? Measure(int runs)
+    /// <summary>
+    /// Prints each run's peaks; returns the medians (MB), or null when the game is not built. With
+    /// <paramref name="withText"/>, a third process also takes turns: the bare window drawing one line of text, whose
+    /// figure is printed beside the others and judged by nothing.
+    /// </summary>
+    public static (double Game, double Bare)? Measure(int runs, bool withText = false)
     {
         string game = GamePaths.ReleaseGame();
         if (!File.Exists(game))
@@ -30,6 +34,7 @@ internal static class WindowMemory
         string folder = Directory.CreateTempSubdirectory("holdout-memory-").FullName;
         var ours = new List<double>();
         var bare = new List<double>();
+        var text = new List<double>();
         try
         {
             string prefs = Path.Combine(folder, "preferences.json");
@@ -37,6 +42,7 @@ internal static class WindowMemory
             {
                 ours.Add(Peak(game, $"--scene Game --frames {Frames} --size 1920x1080 --prefs \"{prefs}\""));
                 bare.Add(Peak(bench, $"bare-window-held {Frames}"));
+                if (withText) text.Add(Peak(bench, $"bare-window-text {Frames}"));
             }
         }
         finally
@@ -47,6 +53,11 @@ internal static class WindowMemory
         Console.WriteLine($"Window memory, peak resident set, {runs} runs each of {Frames} frames at 1920 x 1080:");
         Console.WriteLine($"  game, in the level: median {g:F0} MB (all: {string.Join(" ", ours.Select(x => x.ToString("F0")))})");
         Console.WriteLine($"  bare window:        median {b:F0} MB (all: {string.Join(" ", bare.Select(x => x.ToString("F0")))})");
+        if (withText)
+        {
+            double t = text.Order().ElementAt(runs / 2);
+            Console.WriteLine($"  bare window, a line of text each frame: median {t:F0} MB (all: {string.Join(" ", text.Select(x => x.ToString("F0")))}), {t - b:+0;-0} MB for the first textured drawing");
+        }
         Console.WriteLine($"  ratio (medians): {g / b:F2}");
         return (g, b);
     }

@@ -25,11 +25,15 @@ public static class GameLauncher
 {
     public const string AppFolder = "Holdout";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="soleRun">
+    /// True when the run is the only thing the process does (the program itself): the window then lets go of the
+    /// atlas's pixels once it has uploaded them, as nothing else will read them.
+    /// </param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, bool soleRun = false)
     {
         // First of all, so that a signal at any time after this still ends in a report.
         using var signals = new StopSignals();
-        int code = Launch(args, stdout, stderr, signals) switch
+        int code = Launch(args, stdout, stderr, signals, soleRun) switch
         {
             { End: { } failure } => Report(failure, stderr),
             { Value: var ended } => ended,
@@ -64,7 +68,7 @@ public static class GameLauncher
         return failure.Code;
     }
 
-    private static Phase<int> Launch(string[] args, TextWriter stdout, TextWriter stderr, StopSignals signals)
+    private static Phase<int> Launch(string[] args, TextWriter stdout, TextWriter stderr, StopSignals signals, bool soleRun)
     {
         if (Parse(args, stdout).Ended(out var options, out var failure)) return failure;
         StartProfile.Begin(options);
@@ -85,7 +89,7 @@ public static class GameLauncher
             return checking.GetAwaiter().GetResult().End ?? failure;
         }
         // Held open until the window has a connection of its own (see DisplayCheck), or the run ends first.
-        using (displayHeld) return RunWindow(options, checking, started, displayHeld, stderr, signals);
+        using (displayHeld) return RunWindow(options, checking, started, displayHeld, stderr, signals, soleRun);
     }
 
     /// <summary>Parse: the options, or the help (written here) or the error.</summary>
@@ -247,7 +251,7 @@ public static class GameLauncher
     /// opens, once the files the options name are checked, and the window waits for them before its first frame.
     /// </summary>
     private static Phase<int> RunWindow(LaunchOptions options, Task<Phase<Plan>> checking, Started started, IDisposable? displayHeld,
-        TextWriter stderr, StopSignals signals)
+        TextWriter stderr, StopSignals signals, bool soleRun)
     {
         // The device opens after the window's first frame, on this thread.
         var device = new RaylibAudioOutput(stderr);
@@ -265,13 +269,16 @@ public static class GameLauncher
         WindowOutcome window;
         try
         {
-            window = OpenWindow(Run, options, stderr, signals, opened: () => displayHeld?.Dispose(),
+            window = OpenWindow(Run, options, stderr, signals, soleRun, opened: () => displayHeld?.Dispose(),
                 afterFirstFrame: () =>
                 {
                     // The first picture waits for neither: the device takes a few milliseconds to open, and sounds
                     // made beside the opening window slowed it. What the first frame played starts now.
                     device.Open();
                     started.Content().MakeTheRest();
+                    // The first frame uploaded the atlas and let go of its pixels; nothing would collect them
+                    // otherwise, as the content's own collection may already have run.
+                    if (soleRun) Task.Run(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
                 });
         }
         finally
@@ -338,7 +345,7 @@ public static class GameLauncher
     private enum WindowOutcome { Ran, NotOpened, ScreenshotFailed }
 
     private static WindowOutcome OpenWindow(Func<Running?> run, LaunchOptions options, TextWriter stderr, StopSignals signals,
-        Action opened, Action afterFirstFrame)
+        bool soleRun, Action opened, Action afterFirstFrame)
     {
         bool recorded = options.RecordPath is not null;
         // Drawn while the window opens, which takes far longer.
@@ -353,6 +360,7 @@ public static class GameLauncher
             FollowFocus = !recorded,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            ReleaseUploadedPixels = soleRun,
             Opened = opened,
             AfterFirstFrame = afterFirstFrame,
             // Frames run only once there is a host.

@@ -7,6 +7,13 @@ namespace Holdout.Engine.Desktop.Rendering;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<PixelImage, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly bool _releaseFrozen;
+
+    /// <param name="releaseFrozen">
+    /// Whether a frozen image lets go of its pixels once uploaded: it never changes, so the texture is all that is
+    /// needed, unless something else in the process reads the image.
+    /// </param>
+    public TextureCache(bool releaseFrozen = false) => _releaseFrozen = releaseFrozen;
 
     public Texture2D Get(PixelImage image)
     {
@@ -19,6 +26,7 @@ internal sealed class TextureCache : IDisposable
         }
         var texture = Upload(image);
         _textures[image] = (texture, image.Version);
+        if (_releaseFrozen && image.IsFrozen) image.ReleasePixels();
         return texture;
     }
 

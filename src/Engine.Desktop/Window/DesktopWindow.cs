@@ -94,7 +94,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.SetWindowMinSize(320, 180);
             if (_settings.Icons is { } icons) WindowIcon.Set(icons());
             if (_settings.Size is null) FitToMonitor();
-            _textures = new TextureCache();
+            _textures = new TextureCache(_settings.ReleaseUploadedPixels);
             _world = new WorldRenderer(_textures);
             _interface = new InterfaceRenderer(_textures);
             _post = new PostProcessor();

@@ -47,6 +47,11 @@ public sealed record WindowSettings
     /// into (a window minimized from the start). Work the first picture need not wait for can start here.
     /// </summary>
     public Action? AfterFirstFrame { get; init; }
+    /// <summary>
+    /// Whether frozen pictures (the atlas) let go of their pixels once uploaded. Only for a process whose one window
+    /// is the last reader: a later window or a headless scene in it would find them gone.
+    /// </summary>
+    public bool ReleaseUploadedPixels { get; init; }
     /// <summary>Called after every frame the game runs, before it is drawn.</summary>
     public Action? AfterFrame { get; init; }
     /// <summary>Called after each step of drawing a frame, with the step's name (see <see cref="DesktopWindow.DrawSteps"/>): for measuring where a frame goes.</summary>

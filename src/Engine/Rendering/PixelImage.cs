@@ -9,7 +9,7 @@ namespace Holdout.Engine.Rendering;
 /// </summary>
 public sealed class PixelImage
 {
-    private readonly byte[] _pixels;
+    private byte[] _pixels;
 
     public PixelImage(int width, int height) : this(width, height, null) { }
 
@@ -34,7 +34,28 @@ public sealed class PixelImage
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, rows top to bottom.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            ThrowIfReleased();
+            return _pixels;
+        }
+    }
+
+    /// <summary>True once <see cref="ReleasePixels"/> is called: the size stays, the pixels are gone.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Lets go of a frozen image's pixels once a window holds them as a texture and nothing else will read them;
+    /// reading them afterwards throws rather than showing a blank picture.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (!IsFrozen) throw new InvalidOperationException("Only a frozen image can let go of its pixels: it would change no more.");
+        IsReleased = true;
+        _pixels = [];
+    }
 
     /// <summary>True once <see cref="Freeze"/> is called: the image no longer changes.</summary>
     public bool IsFrozen { get; private set; }
@@ -59,6 +80,7 @@ public sealed class PixelImage
 
     public Color GetPixel(int x, int y)
     {
+        ThrowIfReleased();
         int i = (y * Width + x) * 4;
         return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
@@ -89,6 +111,7 @@ public sealed class PixelImage
     public void Blit(PixelImage source, int x, int y)
     {
         ThrowIfFrozen();
+        source.ThrowIfReleased();
         for (int sy = 0; sy < source.Height; sy++)
         {
             int ty = y + sy;
@@ -103,6 +126,11 @@ public sealed class PixelImage
     private void ThrowIfFrozen()
     {
         if (IsFrozen) throw new InvalidOperationException("This image is frozen: it is shared as drawn and changes no more.");
+    }
+
+    private void ThrowIfReleased()
+    {
+        if (IsReleased) throw new InvalidOperationException("This image's pixels were let go once its texture was made.");
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -120,6 +120,43 @@ public sealed class SpriteAtlasTests
         return (atlas, new WeakReference(square));
     }
 
+    [Fact]
+    public void An_image_still_being_drawn_cannot_let_go_of_its_pixels_and_keeps_them()
+    {
+        var image = Patterned(3, 2, 0);
+        byte[] before = image.Pixels.ToArray();
+
+        Assert.Throws<InvalidOperationException>(image.ReleasePixels);
+        Assert.False(image.IsReleased);
+        Assert.Equal(before, image.Pixels.ToArray());
+        image.SetPixel(0, 0, Color.White);
+    }
+
+    public static TheoryData<string, Action<PixelImage>> ReadsOfReleasedPixels => new()
+    {
+        { "pixels", image => _ = image.Pixels.Length },
+        { "one pixel", image => image.GetPixel(0, 0) },
+        { "copied into another", image => new PixelImage(16, 16).Blit(image, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadsOfReleasedPixels))]
+    public void A_released_atlas_keeps_its_size_and_sprites_and_refuses_to_be_read(string read, Action<PixelImage> act)
+    {
+        var atlas = Packed();
+        var image = atlas.Image!;
+        int width = image.Width, height = image.Height, version = image.Version;
+
+        image.ReleasePixels();
+        image.ReleasePixels();
+
+        Assert.True(image.IsReleased);
+        Assert.Equal((width, height, version), (image.Width, image.Height, image.Version));
+        Assert.Same(image, atlas["square"].Image);
+        var error = Assert.Throws<InvalidOperationException>(() => act(image));
+        Assert.True(error.Message.Contains("let go", StringComparison.Ordinal), $"{read}: {error.Message}");
+    }
+
     [Theory]
     [InlineData(2, 2, 15)]
     [InlineData(2, 2, 17)]
