@@ -13,7 +13,9 @@ internal static class StartProfile
 {
     /// <summary>
     /// Where the records live: beside the preference file <c>--prefs</c> names (so scripted runs and tests never
-    /// write to the player's folders), only if that folder exists; else the user's cache folder. Headless runs keep none.
+    /// write to the player's folders), only if that folder exists and no one else may write in it (in a shared folder
+    /// such as /tmp another user could plant the record's name as a link to a file of ours); else the user's cache
+    /// folder. Headless runs keep none.
     /// </summary>
     public static string? Folder(LaunchOptions options, Func<string, string?> getEnv, Func<Environment.SpecialFolder, string> getFolder)
     {
@@ -21,7 +23,7 @@ internal static class StartProfile
         if (options.PrefsPath is { } prefs)
         {
             string? beside = Path.GetDirectoryName(Path.GetFullPath(prefs));
-            return beside is not null && Directory.Exists(beside) ? beside : null;
+            return beside is not null && Directory.Exists(beside) && !OthersMayWrite(beside) ? beside : null;
         }
         return CacheRoot(getEnv, getFolder) is { } root ? Path.Combine(root, GameLauncher.AppFolder) : null;
     }
@@ -61,6 +63,13 @@ internal static class StartProfile
         string? cacheHome = getEnv("XDG_CACHE_HOME");
         if (cacheHome is { Length: > 0 } && cacheHome[0] == '/') return cacheHome;
         return home is null ? null : Path.Combine(home, ".cache");
+    }
+
+    private static bool OthersMayWrite(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        var mode = File.GetUnixFileMode(folder);
+        return (mode & (UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) != 0;
     }
 
     private static string? NonEmpty(string? path) => string.IsNullOrEmpty(path) ? null : path;

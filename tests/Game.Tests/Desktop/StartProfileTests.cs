@@ -38,6 +38,22 @@ public sealed class StartProfileTests : IDisposable
         Assert.False(Directory.Exists(Path.GetDirectoryName(inMissing)));
     }
 
+    [SkippableTheory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, true)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute, true)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupWrite | UnixFileMode.GroupRead | UnixFileMode.GroupExecute, false)]
+    [InlineData((UnixFileMode)0b1_111_111_111, false)] // as /tmp: everyone writes, the sticky bit set
+    public void Beside_prefs_only_in_a_folder_no_one_else_may_write_in(UnixFileMode mode, bool beside)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "folder modes are a Unix matter");
+        string shared = Directory.CreateDirectory(Path.Combine(_folder, "shared")).FullName;
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(shared, mode);
+
+        var folder = StartProfile.Folder(new LaunchOptions { PrefsPath = Path.Combine(shared, "p.json") }, _ => "/var/cache", Home);
+
+        Assert.Equal(beside ? shared : null, folder);
+    }
+
     [Fact]
     public void Headless_runs_keep_none()
     {
