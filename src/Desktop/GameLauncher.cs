@@ -278,7 +278,7 @@ public static class GameLauncher
                     started.Content().MakeTheRest();
                     // The first frame uploaded the atlas and let go of its pixels; nothing would collect them
                     // otherwise, as the content's own collection may already have run.
-                    if (soleRun) Task.Run(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+                    if (soleRun) Task.Run(GameContent.GiveBackFreeMemory);
                 });
         }
         finally

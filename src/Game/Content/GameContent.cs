@@ -58,7 +58,7 @@ public sealed class GameContent
         // The art (which the first scene needs) is made on every core; the sounds wait to be asked for.
         var art = GameArt.StartBuilding();
         var (making, order) = HoldSounds(Recipes());
-        Task.WhenAll(making.Values).ContinueWith(_ => GiveBackLoadingMemory(), CancellationToken.None,
+        Task.WhenAll(making.Values).ContinueWith(_ => GiveBackFreeMemory(), CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return new GameContent(art.GetAwaiter().GetResult(), making, order);
     }
@@ -66,9 +66,10 @@ public sealed class GameContent
     /// <summary>
     /// Drawing the art and making the sounds leave more garbage behind than they keep, and little is made afterwards
     /// to prompt a collection, so the collector would hold that memory for good. Once, when the last sound is made,
-    /// one collection that compacts and hands the free memory back to the system.
+    /// one collection that compacts and hands the free memory back to the system. A program that lets go of more
+    /// later (a window, of the atlas's pixels once uploaded) calls it again.
     /// </summary>
-    private static void GiveBackLoadingMemory() =>
+    public static void GiveBackFreeMemory() =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Content whose sounds are made from <paramref name="recipes"/>, held as <see cref="LoadForFirstScene"/> holds the game's.</summary>
