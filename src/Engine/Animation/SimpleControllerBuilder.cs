@@ -11,7 +11,10 @@ public sealed class SimpleControllerBuilder
     private readonly AnimationClip _idle;
     private readonly string _idleState;
     private readonly List<(string Bool, AnimationClip Clip)> _loops = new();
-    private readonly List<(string Trigger, AnimationClip Clip, ShotKind Kind)> _shots = new();
+    private readonly List<Shot> _shots = new();
+
+    // A class, not a tuple: lists and LINQ over a struct are compiled afresh while the level is being built.
+    private sealed record Shot(string Trigger, AnimationClip Clip, ShotKind Kind);
 
     internal SimpleControllerBuilder(AnimationClip idle, string idleState)
     {
@@ -49,15 +52,19 @@ public sealed class SimpleControllerBuilder
     {
         var controller = new AnimatorController().AddState(_idleState, _idle);
         foreach (var (name, clip) in _loops) controller.AddState(name, clip);
-        foreach (var (name, clip, _) in _shots) controller.AddState(name, clip);
+        foreach (var shot in _shots) controller.AddState(shot.Trigger, shot.Clip);
 
-        var finals = _shots.Where(s => s.Kind == ShotKind.Final).Select(s => s.Trigger).ToArray();
-        foreach (var (name, _, _) in _shots.Where(s => s.Kind == ShotKind.Final))
+        var finalList = new List<string>();
+        foreach (var shot in _shots)
+            if (shot.Kind == ShotKind.Final) finalList.Add(shot.Trigger);
+        var finals = finalList.ToArray();
+        foreach (var name in finals)
             controller.AddAnyStateTransition(name).WhenTrigger(name).ExceptFrom(finals);
-        foreach (var (name, _, kind) in _shots.Where(s => s.Kind != ShotKind.Final))
+        foreach (var shot in _shots)
         {
-            controller.AddAnyStateTransition(name).WhenTrigger(name).ExceptFrom(finals);
-            if (kind == ShotKind.ReturnToIdle) controller.AddTransition(name, _idleState).AfterClipEnds();
+            if (shot.Kind == ShotKind.Final) continue;
+            controller.AddAnyStateTransition(shot.Trigger).WhenTrigger(shot.Trigger).ExceptFrom(finals);
+            if (shot.Kind == ShotKind.ReturnToIdle) controller.AddTransition(shot.Trigger, _idleState).AfterClipEnds();
         }
         foreach (var (name, _) in _loops)
         {
@@ -73,7 +80,7 @@ public sealed class SimpleControllerBuilder
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(clip);
-        _shots.Add((name, clip, kind));
+        _shots.Add(new Shot(name, clip, kind));
         return this;
     }
 }

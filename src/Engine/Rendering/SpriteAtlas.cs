@@ -8,7 +8,17 @@ namespace Holdout.Engine.Rendering;
 /// </summary>
 public sealed class SpriteAtlas
 {
-    private readonly List<(string Name, PixelImage Image, float PixelsPerUnit, Vector2 Pivot)> _pending = new();
+    // A class, not a tuple: generic code over a struct is compiled at start-up, shared code over a class is not.
+    private sealed class Pending(string name, PixelImage image, float pixelsPerUnit, Vector2 pivot)
+    {
+        public readonly string Name = name;
+        public readonly PixelImage Image = image;
+        public readonly float PixelsPerUnit = pixelsPerUnit;
+        public readonly Vector2 Pivot = pivot;
+        public int X, Y;
+    }
+
+    private readonly List<Pending> _pending = new();
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     public SpriteAtlas(int width = 1024)
@@ -63,8 +73,9 @@ public sealed class SpriteAtlas
     {
         if (Image is not null) throw new InvalidOperationException("The atlas is already built.");
         if (image.Width + 2 > Width) throw new ArgumentException($"'{name}' is wider than the atlas.");
-        if (_pending.Any(p => p.Name == name)) throw new ArgumentException($"A sprite named '{name}' is already in the atlas.");
-        _pending.Add((name, image, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)));
+        foreach (var p in _pending)
+            if (p.Name == name) throw new ArgumentException($"A sprite named '{name}' is already in the atlas.");
+        _pending.Add(new Pending(name, image, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)));
     }
 
     /// <summary>
@@ -76,8 +87,11 @@ public sealed class SpriteAtlas
     public PixelImage Build()
     {
         if (Image is not null) return Image;
-        var order = _pending.OrderByDescending(p => p.Image.Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
-        var places = new Dictionary<string, (int X, int Y)>();
+        // Names are unique, so this order is total and the unstable sort places every picture the same way each time.
+        var order = new List<Pending>(_pending);
+        order.Sort(static (a, b) => a.Image.Height != b.Image.Height
+            ? b.Image.Height.CompareTo(a.Image.Height)
+            : string.CompareOrdinal(a.Name, b.Name));
         int x = 1, y = 1, rowHeight = 0;
         foreach (var p in order)
         {
@@ -87,7 +101,8 @@ public sealed class SpriteAtlas
                 y += rowHeight + 2;
                 rowHeight = 0;
             }
-            places[p.Name] = (x, y);
+            p.X = x;
+            p.Y = y;
             x += p.Image.Width + 2;
             rowHeight = Math.Max(rowHeight, p.Image.Height);
         }
@@ -96,7 +111,7 @@ public sealed class SpriteAtlas
         var atlas = new PixelImage(Width, height);
         foreach (var p in _pending)
         {
-            var (px, py) = places[p.Name];
+            int px = p.X, py = p.Y;
             atlas.Blit(p.Image, px, py);
             Extrude(atlas, px, py, p.Image.Width, p.Image.Height);
             _sprites[p.Name] = new Sprite(p.Name, atlas, new PixelRect(px, py, p.Image.Width, p.Image.Height), p.PixelsPerUnit, p.Pivot);

@@ -58,7 +58,9 @@ public static class MapInstaller
         area.Size = MapLayout.KillZoneSize;
 
         var spawnParent = scene.CreateObject("SpawnPoints");
-        var spawnPoints = MapLayout.SpawnPoints.Select((p, i) => scene.CreateObject($"SpawnPoint{i}", p, spawnParent).Transform).ToArray();
+        var spawnPoints = new Transform[MapLayout.SpawnPoints.Count];
+        for (int i = 0; i < spawnPoints.Length; i++)
+            spawnPoints[i] = scene.CreateObject($"SpawnPoint{i}", MapLayout.SpawnPoints[i], spawnParent).Transform;
 
         var markerParent = scene.CreateObject("Markers");
         var markers = new Dictionary<string, Transform>(StringComparer.Ordinal);

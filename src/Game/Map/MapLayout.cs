@@ -75,15 +75,31 @@ public static class MapLayout
     /// <paramref name="obstacleHeight"/> tall: whatever stands on the floor within a body's width of such an end can
     /// pen in a player under the platform, who has neither the room to jump it nor the room to stand clear of the edge.
     /// </summary>
-    public static IEnumerable<float> LowPlatformEnds(float bodyHeight, float obstacleHeight) =>
-        Platforms.Where(p => p.Top - PlatformThickness - FloorTop - bodyHeight < obstacleHeight).SelectMany(p => new[] { p.Left, p.Right });
+    public static IReadOnlyList<float> LowPlatformEnds(float bodyHeight, float obstacleHeight)
+    {
+        // Plain loops: LINQ over these tuples is compiled on the way to the level's first frame.
+        var ends = new List<float>();
+        foreach (var p in Platforms)
+        {
+            if (p.Top - PlatformThickness - FloorTop - bodyHeight >= obstacleHeight) continue;
+            ends.Add(p.Left);
+            ends.Add(p.Right);
+        }
+        return ends;
+    }
 
     /// <summary>
     /// Where a supply crate (<paramref name="crate"/> wide and tall) may not come down: over a low platform's end, where it
     /// would tip off, or on the floor closer to it than <paramref name="body"/>'s width and a margin.
     /// </summary>
-    public static IReadOnlyList<(float Min, float Max)> CrateNoLanding(Vector2 crate, Vector2 body) =>
-        LowPlatformEnds(body.Y, crate.Y).Select(end => (end - crate.X / 2f - body.X - 0.2f, end + crate.X / 2f + body.X + 0.2f)).ToArray();
+    public static IReadOnlyList<(float Min, float Max)> CrateNoLanding(Vector2 crate, Vector2 body)
+    {
+        var ends = LowPlatformEnds(body.Y, crate.Y);
+        var spans = new (float Min, float Max)[ends.Count];
+        for (int i = 0; i < spans.Length; i++)
+            spans[i] = (ends[i] - crate.X / 2f - body.X - 0.2f, ends[i] + crate.X / 2f + body.X + 0.2f);
+        return spans;
+    }
 
     /// <summary>Left edge, right edge, right edge dropping in from above; the last is the spare the spawner skips.</summary>
     public static IReadOnlyList<Vector2> SpawnPoints { get; } = [new(-23f, 1f), new(23f, 1f), new(23f, 4.5f), new(0f, 13f)];
