@@ -13,7 +13,12 @@ public sealed record FrameSet(string Name, int Count)
     public IEnumerable<string> Names => Enumerable.Range(0, Count).Select(i => this[i]);
 
     /// <summary>The frames' sprites in order, ready for a frames track.</summary>
-    public Sprite[] From(SpriteAtlas atlas) => Names.Select(n => atlas[n]).ToArray();
+    public Sprite[] From(SpriteAtlas atlas)
+    {
+        var sprites = new Sprite[Count];
+        for (int i = 0; i < sprites.Length; i++) sprites[i] = atlas[this[i]];
+        return sprites;
+    }
 
     public override string ToString() => $"{Name} ×{Count}";
 }

@@ -40,8 +40,15 @@ public static class LevelArt
 
     public static string Digits(int n) => "level_digits_" + n;
 
+    private static string[] DigitsUpTo(int last)
+    {
+        var names = new string[last + 1];
+        for (int n = 0; n <= last; n++) names[n] = Digits(n);
+        return names;
+    }
+
     /// <summary>The wall counter's figures, 0 to 10 in order.</summary>
-    public static IReadOnlyList<string> DigitNames { get; } = Enumerable.Range(0, 11).Select(Digits).ToArray();
+    public static IReadOnlyList<string> DigitNames { get; } = DigitsUpTo(10);
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color O = ArtPalette.Outline;

@@ -36,9 +36,17 @@ public static class GameOverScreen
 
     /// <summary>Everything the panel fades in as it appears, as paths from the panel.</summary>
     public static IReadOnlyList<string> FadedPaths { get; } =
-        InterfaceArt.PanelPieces.Concat(["Title", "Divider"]).Concat(Lines.Select(l => l.Name)).Concat(Buttons)
+        InterfaceArt.PanelPieces.Concat(["Title", "Divider"]).Concat(LineNames()).Concat(Buttons)
             .Concat(Buttons.Select(name => $"{name}/Text"))
             .ToArray();
+
+    // A loop, not LINQ over the tuples: this runs while the level is being built.
+    private static string[] LineNames()
+    {
+        var names = new string[Lines.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = Lines[i].Name;
+        return names;
+    }
 
     public static GameOverPanel Build(SceneObject damageScreen, GameContent content)
     {

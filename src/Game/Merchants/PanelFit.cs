@@ -10,7 +10,7 @@ namespace Holdout.Game.Merchants;
 /// </summary>
 public sealed class PanelFit : Component
 {
-    private readonly List<(SceneObject Part, Vector2 Size)> _parts = new();
+    private readonly List<Part> _parts = new();
     private UiRect? _rect;
     private Vector2 _normal;
 
@@ -21,15 +21,18 @@ public sealed class PanelFit : Component
             _rect = GetComponent<UiRect>()!;
             _normal = _rect.SizeDelta;
         }
-        _parts.Add((part, size));
+        _parts.Add(new Part(part, size));
     }
 
     protected override void OnLateFrame()
     {
         if (_rect is null) return;
         var size = _normal;
-        foreach (var (part, needs) in _parts)
-            if (part.ActiveSelf) size = Vector2.Max(size, needs);
+        foreach (var part in _parts)
+            if (part.Object.ActiveSelf) size = Vector2.Max(size, part.Needs);
         if (_rect.SizeDelta != size) _rect.SizeDelta = size;
     }
+
+    // A class, not a tuple: a list of a struct is compiled afresh while the level is being built.
+    private sealed record Part(SceneObject Object, Vector2 Needs);
 }

@@ -41,7 +41,8 @@ public static class PlayerAnimations
         c.AddTransition("Stab", "Idle").AfterClipEnds();
 
         var guns = CharacterArt.Guns;
-        var shootStates = guns.Select((_, i) => "Shoot" + (GunType)i).ToArray();
+        var shootStates = new string[guns.Count];
+        for (int i = 0; i < shootStates.Length; i++) shootStates[i] = "Shoot" + (GunType)i;
         for (int i = 0; i < guns.Count; i++)
         {
             c.AddState("Hold" + (GunType)i, AnimationClip.Build("Hold", 0.1f).Frames("", 1f, sprites[CharacterArt.HoldFor(guns[i])]));

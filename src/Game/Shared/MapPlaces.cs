@@ -28,5 +28,10 @@ public sealed record MapPlaces(
 
     public IReadOnlyList<Transform> GrenadeLauncherSlots => Series(MapMarkers.GrenadeLauncherSlot, MapMarkers.GrenadeLauncherSlots);
 
-    private IReadOnlyList<Transform> Series(Func<int, string> name, int count) => Enumerable.Range(0, count).Select(i => Marker(name(i))).ToArray();
+    private IReadOnlyList<Transform> Series(Func<int, string> name, int count)
+    {
+        var series = new Transform[count];
+        for (int i = 0; i < count; i++) series[i] = Marker(name(i));
+        return series;
+    }
 }

@@ -28,27 +28,34 @@ internal static class StairBuilder
         var hatchOpen = hatchShut + new Vector2(width, 0f);
         Piece(root, content, "Hatch", hatchShut, new Vector2(width, MapLayout.StairThickness), LevelArt.Hatch, layer);
 
-        var stepsIn = new List<(string Name, Vector2 In, Vector2 Out)>();
+        int steps = MapLayout.StairStepTops.Count;
+        var stepNames = new string[steps];
+        var stepsIn = new Vector2[steps];
+        var stepsOut = new Vector2[steps];
         float outX = MapLayout.HalfWidth - MapLayout.StairStepWidth / 2f - root.Transform.Position.X;
-        for (int i = 0; i < MapLayout.StairStepTops.Count; i++)
+        for (int i = 0; i < steps; i++)
         {
             var atOut = new Vector2(outX, MapLayout.StairStepTops[i] - MapLayout.StairThickness / 2f);
             var atIn = atOut + new Vector2(MapLayout.StairStepWidth + 0.05f, 0f);
             string name = "Step" + i;
             Piece(root, content, name, atIn, new Vector2(MapLayout.StairStepWidth, MapLayout.StairThickness), LevelArt.Step, layer);
-            stepsIn.Add((name, atIn, atOut));
+            stepNames[i] = name;
+            stepsIn[i] = atIn;
+            stepsOut[i] = atOut;
         }
 
         var shut = AnimationClip.Build("Shut", 0.1f).Position("Hatch", hatchShut, hatchShut);
         var open = AnimationClip.Build("Open", Seconds).Position("Hatch", (0f, hatchShut), (3f, hatchOpen), (Seconds, hatchOpen));
         var close = AnimationClip.Build("Close", Seconds).Position("Hatch", (0f, hatchOpen), (3f, hatchOpen), (Seconds, hatchShut));
-        for (int i = 0; i < stepsIn.Count; i++)
+        for (int i = 0; i < steps; i++)
         {
-            var (name, atIn, atOut) = stepsIn[i];
+            string name = stepNames[i];
+            var atIn = stepsIn[i];
+            var atOut = stepsOut[i];
             shut.Position(name, atIn, atIn);
             float from = 1f + 1.5f * i;
             open.Position(name, (0f, atIn), (from, atIn), (from + 2f, atOut), (Seconds, atOut));
-            float back = 1.5f * (stepsIn.Count - 1 - i);
+            float back = 1.5f * (steps - 1 - i);
             close.Position(name, (0f, atOut), (back, atOut), (back + 2f, atIn), (Seconds, atIn));
         }
         var animator = root.AddComponent<Animator>();

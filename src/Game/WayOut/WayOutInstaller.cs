@@ -114,7 +114,9 @@ public static class WayOutInstaller
         digits.Transform.LocalScale = new Vector2(1.6f, 1.6f);
         var show = digits.AddComponent<WallDigits>();
         show.Source = label;
-        show.Digits = Enumerable.Range(0, Button.MaxClicks + 1).Select(n => content.Sprite(LevelArt.Digits(n))).ToArray();
+        var figures = new Sprite[Button.MaxClicks + 1];
+        for (int n = 0; n < figures.Length; n++) figures[n] = content.Sprite(LevelArt.Digits(n));
+        show.Digits = figures;
         var button = o.AddComponent<Button>();
         button.Ui = label;
         return button;

@@ -21,8 +21,10 @@ public static class DefencesInstaller
 {
     public static DefencesParts Install(LevelContext level, DefencesDef def, ExplosivesParts explosives, ExplosivesDef explosivesDef)
     {
-        var bars = Enumerable.Range(0, MapMarkers.WoodSlots).Select(i => Bar(level, def, i)).ToArray();
-        var woods = Enumerable.Range(0, MapMarkers.WoodSlots).Select(i => WoodTemplate(level, def, i)).ToArray();
+        var bars = new WorldBar[MapMarkers.WoodSlots];
+        for (int i = 0; i < bars.Length; i++) bars[i] = Bar(level, def, i);
+        var woods = new Template[MapMarkers.WoodSlots];
+        for (int i = 0; i < woods.Length; i++) woods[i] = WoodTemplate(level, def, i);
         var bullet = BulletTemplate.Create(level.Content, level.Layers, def.TurretBullet);
         return new DefencesParts(TurretTemplate(level, def, bullet), LauncherTemplate(level, def, explosives.Grenade, explosivesDef), woods, bars);
     }

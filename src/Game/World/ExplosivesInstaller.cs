@@ -30,7 +30,8 @@ public static class ExplosivesInstaller
         var mineBlast = ExplosionEffect.Create(content, "MineExplosion", def.MineRadius, content.Sound(WorldSounds.MineBlast));
         var grenadeBlast = ExplosionEffect.Create(content, "GrenadeExplosion", def.GrenadeRadius, content.Sound(WorldSounds.GrenadeBlast),
             pitch: 1.1f);
-        var mines = Enumerable.Range(0, MapMarkers.MineSlots).Select(i => MineTemplate(level, def, i, mask, mineBlast, tally)).ToArray();
+        var mines = new Template[MapMarkers.MineSlots];
+        for (int i = 0; i < mines.Length; i++) mines[i] = MineTemplate(level, def, i, mask, mineBlast, tally);
         return new ExplosivesParts(BarrelTemplate(level, def, mask, barrelBlast, tally), mines,
             GrenadeTemplate(level, def, mask, grenadeBlast, tally), tally)
         {
