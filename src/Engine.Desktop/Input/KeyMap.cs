@@ -10,11 +10,8 @@ internal static class KeyMap
 
     private static (Key, KeyboardKey)[] Build()
     {
-        var map = new List<(Key, KeyboardKey)>();
-        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
-        for (int i = 0; i < 10; i++) map.Add((Key.D0 + i, KeyboardKey.Zero + i));
-        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        map.AddRange(new (Key, KeyboardKey)[]
+        // One array, no list: a list of these pairs is generic code compiled afresh at start-up.
+        var named = new (Key, KeyboardKey)[]
         {
             (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
             (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
@@ -28,7 +25,13 @@ internal static class KeyMap
             (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
             (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket),
             (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
-        });
-        return map.ToArray();
+        };
+        var map = new (Key, KeyboardKey)[26 + 10 + 12 + named.Length];
+        int at = 0;
+        for (int i = 0; i < 26; i++) map[at++] = (Key.A + i, KeyboardKey.A + i);
+        for (int i = 0; i < 10; i++) map[at++] = (Key.D0 + i, KeyboardKey.Zero + i);
+        for (int i = 0; i < 12; i++) map[at++] = (Key.F1 + i, KeyboardKey.F1 + i);
+        Array.Copy(named, 0, map, at, named.Length);
+        return map;
     }
 }
