@@ -54,15 +54,11 @@ public static class ZombieArt
     /// <summary>Lights the outline pixels open to the sky (above) or behind (to the left, facing right).</summary>
     internal static void Rim(ArtCanvas art)
     {
-        // Found first, lit after, so a lit pixel never hides its neighbour's edge. Plain indices: a list of tuples is
-        // compiled afresh at start-up.
-        var lit = new int[art.Width * art.Height];
-        int count = 0;
+        // Lit in place: a lit pixel is still set, so the pixels after it test their neighbours as before.
         for (int y = 0; y < art.Height; y++)
             for (int x = 0; x < art.Width; x++)
                 if (art.Get(x, y) == ArtPalette.Outline && (!art.IsSet(x, y - 1) || !art.IsSet(x - 1, y)))
-                    lit[count++] = y * art.Width + x;
-        for (int i = 0; i < count; i++) art.Set(lit[i] % art.Width, lit[i] / art.Width, RimLight);
+                    art.Set(x, y, RimLight);
     }
 
     private static void Add(SpriteAtlas atlas, FrameSet set, Func<int, FigurePose> pose, FigureStyle style, int width, int height)
